@@ -1,0 +1,34 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A routine run across frames by its owner behaviour. It runs at once up to its first yield; then
+/// <c>yield return null</c> resumes next frame, <see cref="WaitForSeconds"/> on game time,
+/// <see cref="WaitForSecondsRealtime"/> on real time, <see cref="WaitUntil"/>/<see cref="WaitWhile"/> on a
+/// condition, <see cref="WaitForFixedUpdate"/> after the next fixed update, <see cref="WaitForEndOfFrame"/> at the
+/// end of the frame; yielding an <see cref="IEnumerator"/> runs it nested, yielding a <see cref="Coroutine"/>
+/// waits for it. It stops when stopped, when its owner is destroyed or its object deactivated.
+/// </summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour Owner;
+    internal readonly Stack<IEnumerator> Stack = new(2);
+    internal WaitKind Wait;
+    internal double WaitUntilTime;
+    internal int ReadyFrame;
+    internal Func<bool>? Condition;
+    internal bool ResumeWhen;
+    internal Coroutine? Awaited;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    /// <summary>True once the routine has finished or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    internal enum WaitKind { NextFrame, GameTime, RealTime, Condition, Fixed, EndOfFrame, Routine }
+}

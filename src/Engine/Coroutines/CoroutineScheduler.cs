@@ -1,0 +1,168 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Steps the coroutines of one world at their points of the frame (see <see cref="World"/>).</summary>
+internal sealed class CoroutineScheduler(World world)
+{
+    private readonly List<Coroutine> _running = new();
+
+    public int Count => _running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var c = new Coroutine(owner, routine);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Debug.LogWarning($"Coroutine not started: \"{owner.Name}\" is inactive");
+            c.IsDone = true;
+            return c;
+        }
+        _running.Add(c);
+        Step(c);
+        return c;
+    }
+
+    public void Stop(Coroutine c) => c.IsDone = true;
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var c in _running)
+            if (c.Owner == owner) c.IsDone = true;
+    }
+
+    public void StopAllOn(GameObject go)
+    {
+        foreach (var c in _running)
+            if (c.Owner.GameObject == go) c.IsDone = true;
+    }
+
+    public void ResumeFrame() => Resume(Phase.Frame);
+    public void ResumeFixed() => Resume(Phase.Fixed);
+    public void ResumeEndOfFrame() => Resume(Phase.EndOfFrame);
+
+    private enum Phase { Frame, Fixed, EndOfFrame }
+
+    private void Resume(Phase phase)
+    {
+        var n = _running.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = _running[i];
+            if (c.IsDone || c.Owner.IsDestroyed) { c.IsDone = true; continue; }
+            if (IsReady(c, phase)) Step(c);
+        }
+        _running.RemoveAll(static c => c.IsDone);
+    }
+
+    private bool IsReady(Coroutine c, Phase phase)
+    {
+        var clock = world.Clock;
+        switch (c.Wait)
+        {
+            case Coroutine.WaitKind.Fixed: return phase == Phase.Fixed;
+            case Coroutine.WaitKind.EndOfFrame: return phase == Phase.EndOfFrame;
+        }
+        if (phase != Phase.Frame || clock.FrameCount < c.ReadyFrame) return false;
+        return c.Wait switch
+        {
+            Coroutine.WaitKind.NextFrame => true,
+            Coroutine.WaitKind.GameTime => clock.GameTime >= c.WaitUntilTime - 1e-9,
+            Coroutine.WaitKind.RealTime => clock.RealTime >= c.WaitUntilTime - 1e-9,
+            Coroutine.WaitKind.Condition => Evaluate(c),
+            Coroutine.WaitKind.Routine => c.Awaited is null || c.Awaited.IsDone,
+            _ => true,
+        };
+    }
+
+    private static bool Evaluate(Coroutine c)
+    {
+        try
+        {
+            return c.Condition!() == c.ResumeWhen;
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            c.IsDone = true;
+            return false;
+        }
+    }
+
+    private void Step(Coroutine c)
+    {
+        var clock = world.Clock;
+        while (!c.IsDone)
+        {
+            var top = c.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                c.IsDone = true;
+                return;
+            }
+            if (c.IsDone) return;
+            if (!moved)
+            {
+                c.Stack.Pop();
+                if (c.Stack.Count == 0) c.IsDone = true;
+                continue;
+            }
+            c.ReadyFrame = clock.FrameCount + 1;
+            c.Awaited = null;
+            c.Condition = null;
+            switch (top.Current)
+            {
+                case null:
+                    c.Wait = Coroutine.WaitKind.NextFrame;
+                    return;
+                case WaitForSeconds w:
+                    c.Wait = Coroutine.WaitKind.GameTime;
+                    c.WaitUntilTime = clock.GameTime + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    c.Wait = Coroutine.WaitKind.RealTime;
+                    c.WaitUntilTime = clock.RealTime + w.Seconds;
+                    return;
+                case WaitUntil w:
+                    c.Wait = Coroutine.WaitKind.Condition;
+                    c.Condition = w.Condition;
+                    c.ResumeWhen = true;
+                    c.ReadyFrame = clock.FrameCount;
+                    if (!clock.InFixedStep && Evaluate(c)) continue;
+                    return;
+                case WaitWhile w:
+                    c.Wait = Coroutine.WaitKind.Condition;
+                    c.Condition = w.Condition;
+                    c.ResumeWhen = false;
+                    c.ReadyFrame = clock.FrameCount;
+                    if (!clock.InFixedStep && Evaluate(c)) continue;
+                    return;
+                case WaitForFixedUpdate:
+                    c.Wait = Coroutine.WaitKind.Fixed;
+                    return;
+                case WaitForEndOfFrame:
+                    c.Wait = Coroutine.WaitKind.EndOfFrame;
+                    return;
+                case IEnumerator nested:
+                    c.Stack.Push(nested);
+                    continue;
+                case Coroutine other:
+                    if (other.IsDone) continue;
+                    c.Wait = Coroutine.WaitKind.Routine;
+                    c.Awaited = other;
+                    c.ReadyFrame = clock.FrameCount;
+                    return;
+                default:
+                    c.Wait = Coroutine.WaitKind.NextFrame;
+                    return;
+            }
+        }
+    }
+}

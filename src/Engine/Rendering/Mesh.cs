@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Triangle geometry in local space. Shared by every renderer that uses it; bump <see cref="Version"/> after edits.</summary>
+public sealed class Mesh
+{
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+    public Vector3[] Vertices { get; set; } = [];
+    public Vector3[] Normals { get; set; } = [];
+    /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
+    public Color[]? Colors { get; set; }
+    public Vector2[]? Uvs { get; set; }
+    /// <summary>Three indices per triangle.</summary>
+    public int[] Indices { get; set; } = [];
+
+    /// <summary>Grows on every change so the renderer knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Smooth normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[Vertices.Length];
+        for (var i = 0; i + 2 < Indices.Length; i += 3)
+        {
+            int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+            var n = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            normals[a] += n;
+            normals[b] += n;
+            normals[c] += n;
+        }
+        for (var i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
+        Normals = normals;
+        MarkChanged();
+    }
+}
