@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine.Tests.TestSupport;
+
+namespace Engine.Tests.Math;
+
+public class TransformTests : EngineFixture
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Child_world_pose_follows_parent_translation_rotation_and_scale()
+    {
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(0, 0, 1);
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Quaternions.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        // Positive yaw turns +Z towards +X.
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vectors.Right, child.Forward);
+        child.Position = new Vector3(10, 0, -2);
+        Near(new Vector3(1, 0, 0), child.LocalPosition);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_and_sibling_order_can_change()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        a.Position = new Vector3(1, 2, 3);
+        b.Position = new Vector3(5, 0, 0);
+        b.Rotation = Quaternions.Euler(0, 45, 0);
+        a.SetParent(b);
+        Near(new Vector3(1, 2, 3), a.Position);
+        var c = new GameObject("c", b).Transform;
+        c.SetSiblingIndex(0);
+        Assert.Equal(0, c.GetSiblingIndex());
+        Assert.Equal(1, a.GetSiblingIndex());
+        Assert.Same(a, b.Find("a"));
+        Assert.Throws<InvalidOperationException>(() => b.SetParent(a));
+    }
+
+    [Theory]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 120, 0)]
+    [InlineData(10, 200, 30)]
+    [InlineData(-45, 10, -80)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Quaternions.Euler(x, y, z);
+        var back = Quaternions.Euler(q.ToEuler());
+        Assert.True(Quaternions.Angle(q, back) < 0.01f);
+    }
+
+    [Fact]
+    public void Look_rotation_points_forward_and_pitch_down_is_positive_x()
+    {
+        Near(Vectors.Right, Quaternions.LookRotation(Vectors.Right).Rotate(Vectors.Forward));
+        var down = Quaternions.Euler(90, 0, 0).Rotate(Vectors.Forward);
+        Near(Vectors.Down, down);
+    }
+}
