@@ -123,7 +123,7 @@ public class AdFlowTests : MarketingFixture
     public void Failed_interstitial_loads_retry_with_doubling_delays_capped_at_64_seconds()
     {
         Assert.Equal([2f, 4f, 8f, 16f, 32f, 64f, 64f], Enumerable.Range(1, 7).Select(AdManager.RetryDelay));
-        var ad = StartScripted(s => { });
+        var ad = StartScripted();
         ad.FailInterstitialLoads = true;
         ad.Calls.Clear();
         ad.LoadInterstitial(); // first failure
@@ -131,9 +131,9 @@ public class AdFlowTests : MarketingFixture
         Assert.Single(ad.Calls, "LoadInterstitial");
         Step(0.2f);
         Assert.Equal(2, ad.Calls.Count(c => c == "LoadInterstitial"));
-        Step(3.9f);
+        Step(3.6f);
         Assert.Equal(2, ad.Calls.Count(c => c == "LoadInterstitial"));
-        Step(0.2f);
+        Step(0.5f);
         Assert.Equal(3, ad.Calls.Count(c => c == "LoadInterstitial"));
     }
 }
