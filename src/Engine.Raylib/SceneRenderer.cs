@@ -39,7 +39,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Render(World world, int width, int height)
     {
         var scene = RenderScene.Of(world);
-        _view = MakeView(scene.ActiveCamera, width, height);
+        _view = ViewState.For(RenderScene.ActiveCamera(world), width, height);
         DrawSky();
 
         var lighting = GatherLighting(scene);
@@ -93,17 +93,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         batch.Draw();
         DrawCalls += batch.DrawCalls;
         Triangles += batch.Triangles;
-    }
-
-    private static ViewState MakeView(IRenderCamera? camera, int width, int height)
-    {
-        if (camera is null)
-        {
-            var pos = new Vector3(0, 6, -10);
-            var rot = Quaternions.LookRotation(new Vector3(0, 1, 0) - pos, Vector3.UnitY);
-            return ViewState.Create(pos, rot, 50f, 0.3f, 500f, width, height);
-        }
-        return ViewState.Create(camera.ViewPosition, camera.ViewRotation, camera.VerticalFieldOfView, camera.NearClip, camera.FarClip, width, height);
     }
 
     private void DrawSky()

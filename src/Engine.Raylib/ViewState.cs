@@ -19,24 +19,26 @@ internal struct ViewState
     public int Height;
     public Plane Left, RightPlane, Bottom, Top, NearPlane, FarPlane;
 
-    /// <summary>Reference shape of the game's screen (portrait 9:16); wider windows see more to the sides.</summary>
-    public const float ReferenceAspect = 9f / 16f;
+    /// <summary>The view of <paramref name="camera"/>, or a default look at the origin when there is none.</summary>
+    public static ViewState For(Camera? camera, int width, int height)
+    {
+        if (camera is null)
+        {
+            var pos = new Vector3(0, 6, -10);
+            var rot = Quaternions.LookRotation(new Vector3(0, 1, 0) - pos, Vector3.UnitY);
+            return Create(pos, rot, 50f, 0.3f, 500f, width, height);
+        }
+        var t = camera.Transform;
+        return Create(t.Position, t.Rotation, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, width, height);
+    }
 
     public static ViewState Create(Vector3 position, Quaternion rotation, float fovDegrees, float near, float far, int width, int height)
     {
         var aspect = width / (float)Math.Max(1, height);
-        var fov = Math.Clamp(fovDegrees, 1f, 170f) * MathF.PI / 180f;
-        // Narrower than the reference: widen the vertical angle so the sides stay in view.
-        if (aspect < ReferenceAspect) fov = 2f * MathF.Atan(MathF.Tan(fov / 2f) * ReferenceAspect / aspect);
         near = MathF.Max(0.01f, near);
         far = MathF.Max(near + 0.1f, far);
-        var f = 1f / MathF.Tan(fov / 2f);
-        // Left-handed (+Z forward) into GL clip space, written for row vectors.
-        var projection = new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (far - near), 1,
-            0, 0, -2f * far * near / (far - near), 0);
+        // Same projection as the camera's own, so screen points and rays agree with what is drawn.
+        var projection = Camera.Perspective(fovDegrees, aspect, near, far);
         var view = Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
         var vp = view * projection;
         var s = new ViewState
@@ -48,7 +50,7 @@ internal struct ViewState
             View = view,
             Projection = projection,
             ViewProjection = vp,
-            VerticalFovDegrees = fov * 180f / MathF.PI,
+            VerticalFovDegrees = fovDegrees,
             Near = near,
             Far = far,
             Width = width,

@@ -17,10 +17,7 @@ internal sealed class YardstickRenderer : IDisposable
     public void Render(World world, int width, int height)
     {
         var scene = RenderScene.Of(world);
-        var cam = scene.ActiveCamera;
-        var view = cam is null
-            ? ViewState.Create(new Vector3(0, 6, -10), Quaternion.Identity, 50f, 0.3f, 500f, width, height)
-            : ViewState.Create(cam.ViewPosition, cam.ViewRotation, cam.VerticalFieldOfView, cam.NearClip, cam.FarClip, width, height);
+        var view = ViewState.For(RenderScene.ActiveCamera(world), width, height);
         RL.ClearBackground(SceneRenderer.ToRaylib(RenderSettings.SkyHorizonColor));
         var camera = new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.VerticalFovDegrees, CameraProjection.Perspective);
         RL.BeginMode3D(camera);

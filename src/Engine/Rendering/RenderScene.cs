@@ -15,22 +15,19 @@ public sealed class RenderScene : IWorldSystem
     public RenderList<BlobShadow> Shadows { get; } = new();
     public RenderList<TrailRenderer> Trails { get; } = new();
     public RenderList<Light> Lights { get; } = new();
-    public RenderList<IRenderCamera> Cameras { get; } = new();
     public ParticlePool Particles { get; } = new();
 
     /// <summary>The world's render scene, created on first use.</summary>
     public static RenderScene Of(World world) => world.GetSystem<RenderScene>();
 
-    /// <summary>The enabled camera with the highest depth (the first registered among equals), or null.</summary>
-    public IRenderCamera? ActiveCamera
+    /// <summary>The enabled camera with the highest depth (the first enabled among equals), or null.</summary>
+    public static Camera? ActiveCamera(World world)
     {
-        get
-        {
-            IRenderCamera? best = null;
-            for (var i = 0; i < Cameras.Count; i++)
-                if (best is null || Cameras[i].RenderDepth > best.RenderDepth) best = Cameras[i];
-            return best;
-        }
+        var cameras = CameraSystem.Of(world).Cameras;
+        Camera? best = null;
+        for (var i = 0; i < cameras.Count; i++)
+            if (best is null || cameras[i].Depth > best.Depth) best = cameras[i];
+        return best;
     }
 
     /// <summary>The first enabled directional light, or null (the render settings' sun is used).</summary>
