@@ -13,6 +13,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
 {
     private readonly WindowOptions _options;
     private readonly Queue<string> _screenshots = new();
+    private readonly RaylibTouchSource _touches = new();
     private FontCache? _fonts;
     private SceneRenderer? _scene;
     private YardstickRenderer? _yardstick;
@@ -80,6 +81,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
     public void Run(World world, Func<bool> shouldStop)
     {
         if (!TryOpen(out var error)) throw new InvalidOperationException(error);
+        var input = world.GetSystem<InputSystem>();
+        input.Source ??= _touches;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var first = true;
