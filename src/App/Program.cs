@@ -4,7 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("laststanding: not built yet");
-        return 1;
+        var parsed = CommandLine.CreateCommand(Launcher.Run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            var reason = string.Join(" ", parsed.Errors[0].Message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries).Select(s => s.Trim()));
+            Console.Error.WriteLine($"laststanding: {reason} (see --help)");
+            return 2;
+        }
+        return parsed.Invoke();
     }
 }

@@ -1,0 +1,93 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace App;
+
+/// <summary>Parses the command line into <see cref="LaunchOptions"/>; errors come back as one line.</summary>
+public static class CommandLine
+{
+    /// <summary>The root command; its action binds the options and hands them to <paramref name="run"/>.</summary>
+    public static RootCommand CreateCommand(Func<LaunchOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Where prefs.json, log.txt and analytics.jsonl live", HelpName = "DIR" };
+        var reset = new Option<bool>("--reset") { Description = "Delete saved progress and preferences first" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the engine's random generator", HelpName = "N" };
+        var size = new Option<string?>("--size") { Description = "Window size, e.g. 540x960", HelpName = "WxH" };
+        size.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (got \"{v}\")");
+        });
+        var headless = new Option<bool>("--headless") { Description = "No window: simulate frames at 60 Hz as fast as possible" };
+        var autoplay = new Option<string?>("--autoplay") { Description = "An automatic player plays: win, lose or mixed", HelpName = "win|lose|mixed" };
+        autoplay.AcceptOnlyFromAmong("win", "lose", "mixed");
+        var levelOrder = new Option<string?>("--level-order") { Description = "Use this level order instead of the built-in one, e.g. 0/3", HelpName = "TEXT" };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "A JSON object of remote values applied as the fetched remote configuration", HelpName = "FILE" };
+        var stages = new Option<int?>("--stages") { Description = "Stop after N stage outcomes", HelpName = "N" };
+        var seasons = new Option<int?>("--seasons") { Description = "Stop after N finished seasons", HelpName = "N" };
+        var maxSeconds = new Option<double?>("--max-seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
+        var screenshots = new Option<string?>("--screenshots") { Description = "Save a PNG at every game-state change and at the end", HelpName = "DIR" };
+        var demo = new Option<bool>("--demo") { Description = "Open the art kit's demo scene instead of the game" };
+        var bench = new Option<bool>("--bench") { Description = "Print frame-time and memory figures for the run" };
+        Positive(stages, "--stages");
+        Positive(seasons, "--seasons");
+        maxSeconds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--max-seconds must be greater than 0");
+        });
+
+        var root = new RootCommand("Last Standing: a party game of elimination mini-games")
+        {
+            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench,
+        };
+        root.SetAction(r => run(Bind(r)));
+        return root;
+
+        LaunchOptions Bind(ParseResult r)
+        {
+            var (w, h) = ParseSize(r.GetValue(size) ?? "540x960") ?? (540, 960);
+            return new LaunchOptions
+            {
+                DataDir = r.GetValue(dataDir) ?? DataDirectory.Default(),
+                Reset = r.GetValue(reset),
+                Seed = r.GetValue(seed),
+                Width = w,
+                Height = h,
+                Headless = r.GetValue(headless),
+                Autoplay = r.GetValue(autoplay) switch
+                {
+                    "win" => AutoplayMode.Win,
+                    "lose" => AutoplayMode.Lose,
+                    "mixed" => AutoplayMode.Mixed,
+                    _ => AutoplayMode.None,
+                },
+                LevelOrder = r.GetValue(levelOrder),
+                RemoteConfigFile = r.GetValue(remoteConfig),
+                Stages = r.GetValue(stages),
+                Seasons = r.GetValue(seasons),
+                MaxSeconds = r.GetValue(maxSeconds),
+                ScreenshotDir = r.GetValue(screenshots),
+                Demo = r.GetValue(demo),
+                Bench = r.GetValue(bench),
+            };
+        }
+    }
+
+    private static void Positive(Option<int?> option, string name) =>
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError($"{name} must be at least 1");
+        });
+
+    /// <summary>"540x960" → (540, 960); null when malformed or out of 100..8192.</summary>
+    public static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w < 100 || h < 100 || w > 8192 || h > 8192) return null;
+        return (w, h);
+    }
+}

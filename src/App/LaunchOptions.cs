@@ -1,0 +1,32 @@
+namespace App;
+
+public enum AutoplayMode
+{
+    None,
+    Win,
+    Lose,
+    Mixed,
+}
+
+/// <summary>What the command line asked for; every member has a sane default.</summary>
+public sealed record LaunchOptions
+{
+    public string DataDir { get; init; } = "";
+    public bool Reset { get; init; }
+    public int? Seed { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Headless { get; init; }
+    public AutoplayMode Autoplay { get; init; }
+    public string? LevelOrder { get; init; }
+    public string? RemoteConfigFile { get; init; }
+    public int? Stages { get; init; }
+    public int? Seasons { get; init; }
+    public double? MaxSeconds { get; init; }
+    public string? ScreenshotDir { get; init; }
+    public bool Demo { get; init; }
+    public bool Bench { get; init; }
+
+    /// <summary>Game seconds a headless run simulates when nothing else stops it.</summary>
+    public const double DefaultHeadlessSeconds = 600;
+}

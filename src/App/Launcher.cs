@@ -1,0 +1,77 @@
+using Engine;
+
+namespace App;
+
+/// <summary>Prepares the data folder and engine services, runs the game in the chosen host and prints the summary.</summary>
+public static class Launcher
+{
+    public static int Run(LaunchOptions options)
+    {
+        var unavailable = NotAvailableYet(options);
+        if (unavailable is not null) return Fail(unavailable + " is not available yet", 5);
+        if (!options.Headless && !HasDisplay())
+            return Fail("no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless", 3);
+
+        var dataError = DataDirectory.Prepare(options.DataDir);
+        if (dataError is not null) return Fail(dataError, 4);
+        try
+        {
+            if (options.Reset) DataDirectory.Reset(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"could not reset \"{options.DataDir}\": {e.Message}", 4);
+        }
+
+        Debug.OpenLogFile(Path.Combine(options.DataDir, DataDirectory.LogFile));
+        Debug.ConsoleLevel = LogType.Warning;
+        Application.PersistentDataPath = options.DataDir;
+        PlayerPrefs.Open(Path.Combine(options.DataDir, DataDirectory.PrefsFile));
+        if (options.Seed is { } seed) Rand.Seed(seed);
+        Screen.SetSize(options.Width, options.Height);
+
+        var world = new World();
+        var session = new GameSession(world, options);
+        IGameHost host = new HeadlessHost();
+        try
+        {
+            session.Start();
+            host.Run(world, session.ShouldStop);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            PlayerPrefs.Save();
+            return Fail($"the run stopped on an error: {e.Message}", 1);
+        }
+        PlayerPrefs.Save();
+        if (options.Bench) Console.WriteLine(host.Stats.ToJson());
+        Console.WriteLine(session.SummaryJson());
+        Debug.CloseLogFile();
+        return 0;
+    }
+
+    private static string? NotAvailableYet(LaunchOptions o)
+    {
+        if (!o.Headless) return "the window";
+        if (o.Demo) return "--demo";
+        if (o.Autoplay != AutoplayMode.None) return "--autoplay";
+        if (o.LevelOrder is not null) return "--level-order";
+        if (o.RemoteConfigFile is not null) return "--remote-config";
+        if (o.Stages is not null) return "--stages";
+        if (o.Seasons is not null) return "--seasons";
+        if (o.ScreenshotDir is not null) return "--screenshots";
+        return null;
+    }
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static int Fail(string reason, int code)
+    {
+        Console.Error.WriteLine($"laststanding: {reason}");
+        return code;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace App.Tests.TestSupport;
+
+/// <summary>Runs the built laststanding executable as a child process and collects what it printed.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string StdOut, string StdErr)
+    {
+        public string LastLine => StdOut.TrimEnd().Split('\n').LastOrDefault()?.Trim() ?? "";
+    }
+
+    public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "laststanding.dll");
+
+    public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string>? env = null, string? wrapper = null)
+    {
+        var psi = new ProcessStartInfo(wrapper ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (wrapper is not null) psi.ArgumentList.Add("dotnet");
+        psi.ArgumentList.Add(ExecutablePath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env is not null)
+            foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout ?? TimeSpan.FromSeconds(120)))
+        {
+            p.Kill(true);
+            throw new TimeoutException("laststanding did not finish in time");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string NewDataDir() => Directory.CreateTempSubdirectory("ls-data-").FullName;
+}
