@@ -1,6 +1,9 @@
+using Kestrune.MarketingSDK.Core.RemoteConfig;
+
 namespace Game.Core;
 
 /// <summary>The game's remote keys: each field is one key, its initial value the built-in default.</summary>
+[RemoteConfigDefinitionClass]
 public static class RemoteConfigs
 {
     public static int TargetFrameRate = 60;
