@@ -99,12 +99,31 @@ public sealed class RedLightRig
                 rig.Player.hitPoints.Add(hit.Transform);
             }
         }
-        rig.Level.PrepareMiniGame();
+        rig.WatchOutcome();
+        rig.Level.PrepareMiniGame(null);
         world.Tick(1f / 60f);
         return rig;
     }
 
     public double Now => World.Current.Clock.RealTime;
+
+    /// <summary>The delivered outcome (true: won) and the real time it came, once it has come.</summary>
+    public bool? Outcome;
+    public double OutcomeAt = double.NaN;
+    public int Outcomes;
+
+    public void WatchOutcome()
+    {
+        Level.OnMiniGameFinished += _ => Record(true);
+        Level.OnMiniGameFailed += _ => Record(false);
+    }
+
+    private void Record(bool won)
+    {
+        Outcomes++;
+        Outcome ??= won;
+        if (double.IsNaN(OutcomeAt)) OutcomeAt = Now;
+    }
 }
 
 public static class Timing
