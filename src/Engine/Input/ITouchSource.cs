@@ -6,7 +6,10 @@ namespace Engine;
 /// </summary>
 public interface ITouchSource
 {
-    /// <summary>Adds every finger held down right now. A finger that is no longer listed has been released.</summary>
+    /// <summary>
+    /// Adds every finger held down right now, and once more each finger lifted since the last read (marked released,
+    /// at the position where it was lifted). A finger that simply stops being listed counts as released where it was last.
+    /// </summary>
     void ReadContacts(List<TouchContact> contacts);
 
     /// <summary>Whether the key is held down right now.</summary>

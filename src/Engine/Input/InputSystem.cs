@@ -51,8 +51,11 @@ public sealed class InputSystem : IWorldSystem
             if (before is { } b && b.IsDown)
             {
                 var delta = c.Position - b.Position;
-                var phase = c.Canceled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                var phase = c.Canceled ? TouchPhase.Canceled
+                    : c.Released ? TouchPhase.Ended
+                    : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
                 _touches.Add(new Touch(c.FingerId, c.Position, delta, phase, b.TapCount));
+                if (phase == TouchPhase.Ended) _lastTaps[c.FingerId] = (now, c.Position, b.TapCount);
             }
             else
             {

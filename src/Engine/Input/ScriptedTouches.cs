@@ -6,7 +6,8 @@ namespace Engine;
 /// A touch source driven by code, for tests and the automatic player. Direct calls (<see cref="Press"/>,
 /// <see cref="MoveTo"/>, <see cref="Release"/>) change the held fingers at once; queued gestures
 /// (<see cref="Drag"/>, <see cref="Hold"/>, <see cref="Wait"/>) advance one step per frame. A finger pressed and
-/// released before the input system has read it is still seen down for one frame.
+/// released before the input system has read it is still seen down for one frame; a finger moved and released
+/// between two frames ends where it was moved to.
 /// </summary>
 public sealed class ScriptedTouches : ITouchSource
 {
@@ -23,6 +24,7 @@ public sealed class ScriptedTouches : ITouchSource
         public bool Seen;
         public bool ReleasePending;
         public bool Canceled;
+        public bool Gone;
     }
 
     /// <summary>No queued gesture steps remain.</summary>
@@ -52,9 +54,7 @@ public sealed class ScriptedTouches : ITouchSource
     public void Release(int fingerId = 0)
     {
         var f = Get(fingerId);
-        if (f is null) return;
-        if (f.Seen) _fingers.Remove(f);
-        else f.ReleasePending = true;
+        if (f is not null) f.ReleasePending = true;
     }
 
     /// <summary>The finger is reported once more as cancelled (the system lost it), then removed.</summary>
@@ -133,10 +133,12 @@ public sealed class ScriptedTouches : ITouchSource
         for (var i = 0; i < _fingers.Count; i++)
         {
             var f = _fingers[i];
-            contacts.Add(new TouchContact(f.Id, f.Position, f.Canceled));
+            var lifted = f.Seen && f.ReleasePending;
+            contacts.Add(new TouchContact(f.Id, f.Position, f.Canceled, lifted));
             f.Seen = true;
+            if (lifted || f.Canceled) f.Gone = true;
         }
-        _fingers.RemoveAll(static f => f.ReleasePending || f.Canceled);
+        _fingers.RemoveAll(static f => f.Gone);
     }
 
     public bool IsKeyHeld(Key key) => _keys.Contains(key) || _keysForOneFrame.Contains(key);

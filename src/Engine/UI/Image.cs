@@ -66,15 +66,15 @@ public sealed class Image : Graphic
             switch (FillMethod)
             {
                 case FillMethod.Horizontal:
-                {
-                    var w = r.Width * _fillAmount;
-                    return FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
-                }
+                    {
+                        var w = r.Width * _fillAmount;
+                        return FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
+                    }
                 case FillMethod.Vertical:
-                {
-                    var h = r.Height * _fillAmount;
-                    return FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
-                }
+                    {
+                        var h = r.Height * _fillAmount;
+                        return FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+                    }
                 default:
                     return r;
             }

@@ -34,16 +34,17 @@ public class InputSystemTests : EngineFixture
         Assert.Equal((TouchPhase.Moved, new Vector2(5, -8)), (t.Phase, t.DeltaPosition));
         Assert.Equal(new Vector3(15, 12, 0), Engine.Input.MousePosition);
 
+        _touches.MoveTo(new Vector2(18, 12));
         _touches.Release();
         Step();
         t = Finger0();
-        Assert.Equal((TouchPhase.Ended, new Vector2(15, 12)), (t.Phase, t.Position));
+        Assert.Equal((TouchPhase.Ended, new Vector2(18, 12), new Vector2(3, 0)), (t.Phase, t.Position, t.DeltaPosition));
         Assert.True(Engine.Input.GetMouseButtonUp(0) && !Engine.Input.GetMouseButton(0));
 
         Step();
         Assert.Equal(0, Engine.Input.TouchCount);
         Assert.False(Engine.Input.GetMouseButtonUp(0));
-        Assert.Equal(new Vector3(15, 12, 0), Engine.Input.MousePosition);
+        Assert.Equal(new Vector3(18, 12, 0), Engine.Input.MousePosition);
     }
 
     [Fact]
