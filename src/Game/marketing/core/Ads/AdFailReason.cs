@@ -1,0 +1,9 @@
+namespace Kestrune.MarketingSDK.Core.Ads;
+
+public enum AdFailReason
+{
+    Unknown = 0,
+    NotReady = 1,
+    DisplayFailed = 2,
+    Offline = 3,
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>
+/// The doll at the far end: turns its head with the light and, at each red light, searches the field and has the
+/// caught runners shot one after another, from the last spawned bot to the first.
+/// </summary>
+public sealed class DollController : Behaviour
+{
+    /// <summary>Head yaw facing away from the field (green) and facing it (red), degrees.</summary>
+    public const float GreenYaw = 178f, RedYaw = 1f;
+
+    public GameObject? tree, doll;
+    public RunnerAnimation animator = new();
+    public Transform? head;
+    public GameObject? redZone;
+    public RedLightSettings settings = new();
+    public bool isSearching;
+    public Coroutine? search;
+
+    private RedLightLevelController? _redLightLevelController;
+    private float _headYaw = RedYaw;
+    private float _turnFrom, _turnTo;
+    private double _turnStart;
+    private float _turnDuration;
+    private bool _turning;
+
+    /// <summary>The head's yaw now, degrees.</summary>
+    public float HeadYaw => _headYaw;
+    public bool IsTurning => _turning;
+
+    protected override void Awake()
+    {
+        _redLightLevelController = GetComponentInParent<RedLightLevelController>();
+        if (_redLightLevelController is not null) settings = _redLightLevelController.levelSettings;
+        if (head is not null) _headYaw = head.LocalEulerAngles.Y;
+    }
+
+    protected override void Start() => redZone?.SetActive(settings.redZoneActive);
+
+    /// <summary>Turns the head to face away (green) or toward the field (red) over <paramref name="duration"/> real seconds.</summary>
+    public void ChangeLightColor(RedLightLevelController.LightColor lightColor, float duration)
+    {
+        _turnFrom = _headYaw;
+        _turnTo = lightColor == RedLightLevelController.LightColor.Green ? GreenYaw : RedYaw;
+        _turnStart = World.Current.Clock.RealTime;
+        _turnDuration = duration;
+        _turning = true;
+        if (duration <= 0f) StepTurn();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_turning) StepTurn();
+    }
+
+    private void StepTurn()
+    {
+        var t = _turnDuration <= 0f ? 1f : Mathf.Clamp01((float)((World.Current.Clock.RealTime - _turnStart) / _turnDuration));
+        // Numeric yaw from the current value to the target (1° to 178° and back), eased in and out.
+        var eased = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+        _headYaw = t >= 1f ? _turnTo : _turnFrom + (_turnTo - _turnFrom) * eased;
+        if (head is not null) head.LocalRotation = Quaternions.Euler(0f, _headYaw, 0f);
+        if (t >= 1f) _turning = false;
+    }
+
+    public void Search(List<RedLightBot> bots, RedLightPlayer player, Material? red, Material? green, Action onComplete)
+    {
+        search = StartCoroutine(SearchRoutine(bots, player, red, onComplete));
+        EliminatePlayers(bots, player, red, green);
+    }
+
+    private IEnumerator SearchRoutine(List<RedLightBot> bots, RedLightPlayer player, Material? red, Action onComplete)
+    {
+        isSearching = true;
+        var cameras = _redLightLevelController?.cameraController;
+        if (!player.isWin && settings.dollCameraActive)
+        {
+            tree?.SetActive(false);
+            doll?.SetActive(false);
+            cameras?.ActivateDollCamera();
+        }
+        yield return new WaitForSeconds(0.05f);
+        var playerKilled = false;
+        if (player.isEliminated)
+        {
+            cameras?.DollCameraLook(player.Transform, 0.15f);
+            player.SetColor(red);
+            yield return new WaitForSeconds(0.25f);
+            player.Kill();
+            playerKilled = true;
+        }
+        var w = 0.1f / (settings.killSpeed > 0f ? settings.killSpeed : 1f);
+        for (var i = bots.Count - 1; i >= 0; i--)
+        {
+            // The walk reads the live list: winners leave it during the waits.
+            if (i < bots.Count)
+            {
+                var bot = bots[i];
+                if (bot.isEliminated)
+                {
+                    KillBot(bots, red, bot, i);
+                    yield return new WaitForSeconds(w);
+                }
+            }
+            if (player.isEliminated && !playerKilled)
+            {
+                yield return new WaitForSeconds(0.3f);
+                KillPlayer(player, red, cameras);
+                playerKilled = true;
+            }
+        }
+        isSearching = false;
+        if (!playerKilled) onComplete();
+        if (!player.isEliminated && !player.isWin && settings.dollCameraActive)
+            cameras?.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
+        cameras?.ResetDollCamera();
+        yield return WaitForEndOfFrame.Instance;
+        if (!player.isEliminated)
+        {
+            tree?.SetActive(true);
+            doll?.SetActive(true);
+        }
+    }
+
+    public bool KillPlayer(RedLightPlayer player, Material? red) => KillPlayer(player, red, _redLightLevelController?.cameraController);
+
+    public bool KillPlayer(RedLightPlayer player, Material? red, CameraController? cameraController)
+    {
+        if (settings.dollCameraActive) cameraController?.DollCameraLook(player.Transform, 0.15f);
+        player.SetColor(red);
+        player.Kill();
+        return true;
+    }
+
+    public void KillBot(List<RedLightBot> bots, Material? red, RedLightBot bot, int i)
+    {
+        bot.SetColor(red);
+        bots.RemoveAt(i);
+        bot.Kill();
+    }
+
+    /// <summary>Every runner shows red when caught, green when safe.</summary>
+    public void EliminatePlayers(List<RedLightBot> bots, RedLightPlayer player, Material? red, Material? green)
+    {
+        for (var i = 0; i < bots.Count; i++) bots[i].SetColor(bots[i].isEliminated ? red : green);
+        player.SetColor(player.isEliminated ? red : green);
+    }
+
+    public void StartDoll() => animator.SetTrigger("Start");
+
+    protected override void OnDestroy()
+    {
+        _turning = false;
+        if (search is not null) StopCoroutine(search);
+        isSearching = false;
+    }
+}

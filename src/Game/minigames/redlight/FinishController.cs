@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>The finish line and its guards: the guards aim at a red light, and each shot's flash flies from one of them.</summary>
+public sealed class FinishController : Behaviour
+{
+    public List<PinkMan> pinkMen = new();
+    /// <summary>Runners win at this line's z.</summary>
+    public Transform? finishLine;
+    /// <summary>Template name of the muzzle flash.</summary>
+    public string? muzzleTemplate;
+
+    private GameObject? _lastmuzzle;
+    private bool _listening;
+    private readonly Action<Vector3, float> _getMuzzle;
+
+    public FinishController() => _getMuzzle = GetMuzzle;
+
+    public GameObject? LastMuzzle => _lastmuzzle;
+
+    protected override void Start()
+    {
+        _listening = true;
+        RedLightRunner.needMuzzle += _getMuzzle;
+    }
+
+    public void GetMuzzle(Vector3 position, float time)
+    {
+        if (pinkMen.Count == 0) return;
+        var guard = pinkMen[Rand.Range(0, pinkMen.Count)];
+        GameObject? go = muzzleTemplate is not null && Templates.Exists(muzzleTemplate) ? Templates.Instantiate(muzzleTemplate, Transform) : null;
+        go ??= new GameObject("Muzzle", Transform);
+        var flight = go.GetComponent<MuzzleFlight>() ?? go.AddComponent<MuzzleFlight>();
+        var from = guard.firePoint?.Position ?? guard.Transform.Position;
+        flight.Fly(from, position, time);
+        _lastmuzzle = go;
+        LastShooter = guard;
+    }
+
+    /// <summary>The guard the latest flash started from.</summary>
+    public PinkMan? LastShooter { get; private set; }
+
+    public void Shot()
+    {
+        for (var i = 0; i < pinkMen.Count; i++) pinkMen[i].Shot();
+    }
+
+    public void Idle()
+    {
+        for (var i = 0; i < pinkMen.Count; i++) pinkMen[i].Idle();
+    }
+
+    /// <summary>No flash flies once the mini-game has finished or failed.</summary>
+    public void StopMuzzle(object? miniGame)
+    {
+        if (!_listening) return;
+        _listening = false;
+        RedLightRunner.needMuzzle -= _getMuzzle;
+    }
+
+    protected override void OnDestroy()
+    {
+        StopMuzzle(null);
+        if (_lastmuzzle) _lastmuzzle!.GetComponent<MuzzleFlight>()?.Stop();
+    }
+}

@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>
+/// A bot on the field. At each light change it rolls whether it will get the light right (by its IQ) and reacts
+/// after a short delay; on green it then rolls once a second whether to run; a wrong roll on red makes it run and get caught.
+/// </summary>
+public sealed class RedLightBot : RedLightRunner
+{
+    public float IQ;
+    public RedLightLevelController.LightColor _currentLightColor;
+    public bool isCorrect;
+    /// <summary>The bot has reacted to the latest light change.</summary>
+    public bool _isMove;
+    /// <summary>Light changes seen.</summary>
+    public int _turn;
+    /// <summary>Seconds until the next decision.</summary>
+    public float _time;
+
+    private readonly PendingCall _react = new();
+    private readonly PendingCall _tween = new();
+    private readonly PendingCall _stopAfterCatch = new();
+    private readonly Action<RedLightLevelController.LightColor> _updateDecision;
+    private readonly Action _reacted;
+    private readonly Action _winPose;
+    private readonly Action _stopNow;
+    private Coroutine? _runAway;
+    private bool _subscribedToLights;
+
+    /// <summary>A bot crossed the line uncaught.</summary>
+    public static event Action<RedLightBot>? win;
+
+    public RedLightBot()
+    {
+        _updateDecision = UpdateDesicion;
+        _reacted = () => _isMove = true;
+        _winPose = WinPose;
+        _stopNow = StopAfterCatch;
+    }
+
+    /// <summary>The reaction bound of the latest light change, seconds.</summary>
+    public float ReactionBound { get; private set; }
+
+    public bool IsRunningAway => _runAway is not null && !_runAway.IsDone;
+
+    protected override void Start()
+    {
+        if (levelController is not null && !_subscribedToLights)
+        {
+            _subscribedToLights = true;
+            levelController.lightActivated += _updateDecision;
+        }
+        animator.SetBool(RunnerAnimation.IsBot, true);
+        Transform.Position += Vector3.UnitZ * Settings.botStartPosition;
+    }
+
+    public void SetIQ(Vector2 range, float bonus) => IQ = Rand.Range(range.X, range.Y) + bonus;
+
+    /// <summary>A number from 1 to the contestant count less one, not the player's when another is possible.</summary>
+    public void SetID()
+    {
+        var count = levelController?.HumanCount ?? 2;
+        var playerId = RedLightPlayer.PlayerNumber?.Invoke() ?? -1;
+        ID = Rand.Range(1, count);
+        for (var tries = 0; ID == playerId && count > 2 && tries < 16; tries++) ID = Rand.Range(1, count);
+        ShowID();
+    }
+
+    public void UpdateDesicion(RedLightLevelController.LightColor newLight)
+    {
+        _currentLightColor = newLight;
+        if (_turn > 0) IQ += 1f;
+        var r = Rand.Range(0, 100);
+        _isMove = false;
+        _turn++;
+        _time = 0f;
+        isCorrect = IQ > r;
+        ReactionBound = Mathf.Clamp01(1f - IQ / 100f - 0.1f * _turn);
+        _react.Schedule(Rand.Range(0f, ReactionBound), _reacted);
+    }
+
+    protected override void Update()
+    {
+        _react.Poll();
+        _tween.Poll();
+        _stopAfterCatch.Poll();
+        ChangeDesicion();
+        _time -= Time.DeltaTime;
+    }
+
+    private void ChangeDesicion()
+    {
+        if (!_isMove)
+        {
+            Stand();
+            return;
+        }
+        if (!isActive || _time > 0f) return;
+        _time = 1f;
+        if (!isCorrect && _currentLightColor == RedLightLevelController.LightColor.Red)
+        {
+            Run();
+            return;
+        }
+        var r = Rand.Range(0, 100);
+        if (IQ >= r && _currentLightColor == RedLightLevelController.LightColor.Green) Run();
+        else Stand();
+    }
+
+    private void Run()
+    {
+        state = State.Run;
+        targetSpeed = runSpeed;
+    }
+
+    private void Stand()
+    {
+        state = State.Stand;
+        targetSpeed = 0f;
+    }
+
+    public override void Dead()
+    {
+        base.Dead();
+        if (isWin || levelController is null) return;
+        var turn = levelController.turn;
+        if (turn < 3)
+        {
+            _isMove = false;
+            if (Settings.botsRunAwayFirstTurn && !IsRunningAway && Rand.Value <= Settings.runAwayPercent)
+                _runAway = StartCoroutine(RunAway());
+        }
+        else if (Rand.Range(0, turn) != 0 && !_stopAfterCatch.IsPending)
+        {
+            _stopAfterCatch.Schedule(Rand.Range(0.1f, 0.5f), _stopNow);
+        }
+    }
+
+    private void StopAfterCatch()
+    {
+        _isMove = false;
+        Stand();
+    }
+
+    private IEnumerator RunAway()
+    {
+        yield return new WaitForSeconds(Rand.Range(0.15f, 0.65f));
+        if (!isActive) yield break;
+        Run();
+        animator.MoveSpeed = 1f;
+        isActive = false;
+        var turned = 0f;
+        while (turned <= 178f && !isKilled)
+        {
+            var step = 500f * Time.DeltaTime;
+            turned += step;
+            Transform.Rotate(new Vector3(0f, step, 0f), true);
+            yield return null;
+        }
+        for (var frame = 0; frame < 500 && !isKilled; frame++)
+        {
+            Transform.Position += -Vector3.UnitZ * (5f * Time.DeltaTime);
+            yield return null;
+        }
+    }
+
+    public override void Win()
+    {
+        base.Win();
+        if (!isWin) return;
+        win?.Invoke(this);
+        _tween.Schedule(Rand.Range(0.01f, 1f), _winPose);
+    }
+
+    private void WinPose()
+    {
+        _isMove = false;
+        Stand();
+        animator.MoveSpeed = 0f;
+        animator.SetFloat(RunnerAnimation.IdleBlend, 0f);
+        animator.SetTrigger(RunnerAnimation.Win);
+        isActive = false;
+    }
+
+    public override bool Kill()
+    {
+        _tween.Cancel();
+        _stopAfterCatch.Cancel();
+        return base.Kill();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levelController is not null) levelController.lightActivated -= _updateDecision;
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,329 @@
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>
+/// The red light mini-game: the clock and referee of the field. Runs the light cycle (a short red, then random greens
+/// alternating with reds during which the doll searches), counts the level time down, keeps the players-left counter
+/// and ends the level once as a win or a failure. Its timers run in real time; the countdown runs in game time.
+/// Runs before the runners in every frame, so a light change is seen by the bots' decisions of the same frame.
+/// </summary>
+[ExecutionOrder(-50)]
+public sealed partial class RedLightLevelController : MiniGameStandIn
+{
+    public enum LightColor { Red = 0, Green = 1 }
+
+    public enum GameState { NotStarted = 0, Green = 1, Red = 2, Doll = 3, Finished = 4 }
+
+    /// <summary>Red before the first green, seconds.</summary>
+    public const float StartRedDuration = 1.5f;
+    /// <summary>From the switch to red to the start of the doll's search, seconds.</summary>
+    public const float SearchDelay = 0.25f;
+    /// <summary>Extra red after a search, on top of the head turn, seconds.</summary>
+    public const float AfterSearchRed = 0.5f;
+
+    public RedLightPlayer? player;
+    public RedLightSettings levelSettings = new();
+    public BotSpawner? botSpawner;
+    public DollController? dollController;
+    public FinishController? finishController;
+    /// <summary>Effect templates (template names) used by the runners.</summary>
+    public string? bloodSmash, bloodGround, bloodSmashNoBlood;
+    public CameraController? cameraController;
+    public Material? defaultMaterial, redMaterial, greenMaterial;
+
+    public System.Numerics.Vector2 greenLightRange;
+    /// <summary>Level time, seconds.</summary>
+    public float time;
+    public LightColor currentLight = LightColor.Red;
+    /// <summary>Light changes so far; the first red light of the search cycle has turn 2.</summary>
+    public int turn;
+    public GameState gameState;
+    public int playerLeft;
+    /// <summary>The light cycle and the countdown are running.</summary>
+    public bool isActive;
+
+    private readonly PendingCall _tween = new();
+    private readonly PendingCall _search = new();
+    private readonly PendingCall _dollTween = new();
+    private readonly PendingCall _killPlayer = new();
+    private float _timeLeft;
+    private int _killCount;
+    private bool _ended;
+    private bool _subscribed;
+    private LightColor _nextHeadLight;
+    private int _shownMinutes = -1, _shownSeconds = -1;
+
+    private readonly Action _changeLight;
+    private readonly Action _turnHead;
+    private readonly Action _startSearch;
+    private readonly Action _searchComplete;
+    private readonly Action _killPlayerNow;
+    private readonly Action _firstGreen;
+    private readonly Action _updatePlayerLeft;
+    private readonly Action _eliminatePlayer;
+    private readonly Action _finishGame;
+
+    public RedLightLevelController()
+    {
+        _changeLight = ChangeLight;
+        _turnHead = TurnHeadAsScheduled;
+        _startSearch = StartSearch;
+        _searchComplete = OnSearchComplete;
+        _killPlayerNow = KillPlayerNow;
+        _firstGreen = FirstGreen;
+        _updatePlayerLeft = UpdatePlayerLeft;
+        _eliminatePlayer = EliminatePlayer;
+        _finishGame = FinishGame;
+    }
+
+    /// <summary>The light now showing changed; also raised once with Red at the level start.</summary>
+    public event Action<LightColor>? lightActivated;
+    /// <summary>The next light comes in the given seconds.</summary>
+    public event Action<LightColor, float>? lightTime;
+    /// <summary>The light has turned red and the doll's search is being scheduled.</summary>
+    public event Action? pauseGame;
+    /// <summary>The next light change has been scheduled.</summary>
+    public event Action? continueGame;
+    /// <summary>The first green light has begun: runners may move.</summary>
+    public event Action? onGameStarted;
+
+    /// <summary>Seconds left on the countdown.</summary>
+    public float TimeLeft => _timeLeft;
+    /// <summary>Contestants eliminated from the roster at the end; 0 until then.</summary>
+    public int KillCount => _killCount;
+    /// <summary>The level's outcome has been decided.</summary>
+    public bool HasEnded => _ended;
+
+    public string InfoString { get; private set; } = "";
+    public string TimeString { get; private set; } = "";
+    public string PlayerLeftString { get; private set; } = "";
+
+    /// <summary>Real time at which the scheduled light change comes; for the autoplayer and the bars.</summary>
+    public double NextLightChangeAt => _tween.IsPending ? _tween.Due : double.PositiveInfinity;
+    public bool IsLightChangePending => _tween.IsPending;
+
+    protected override void Awake()
+    {
+        time = levelSettings.gameTime;
+        greenLightRange = levelSettings.greenLightRange;
+        _timeLeft = time;
+        UpdateTime();
+    }
+
+    protected override void OnMiniGamePrepare()
+    {
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            RedLightRunner.runnerKilled += _updatePlayerLeft;
+            if (player) player!.eliminated += _eliminatePlayer;
+        }
+        playerLeft = 2 * HumanCount;
+        WritePlayerLeft();
+        gameState = GameState.NotStarted;
+        Time.TimeScale = 1f;
+        botSpawner?.CreateBots(this);
+    }
+
+    protected override void Start()
+    {
+        if (player) player!.killed += _finishGame;
+        dollController?.ChangeLightColor(currentLight, levelSettings.dollSwitchDuration);
+        if (!isActive) _timeLeft = time;
+    }
+
+    protected override void OnMiniGameStart() => StartLevel();
+
+    public void StartLevel()
+    {
+        SetInfo(LightColor.Red);
+        isActive = true;
+        lightActivated?.Invoke(LightColor.Red);
+        gameState = GameState.Red;
+        lightTime?.Invoke(LightColor.Green, StartRedDuration);
+        _tween.Schedule(StartRedDuration, _firstGreen);
+    }
+
+    private void FirstGreen()
+    {
+        dollController?.ChangeLightColor(LightColor.Green, levelSettings.dollSwitchDuration);
+        ChangeLight();
+        onGameStarted?.Invoke();
+    }
+
+    public void ChangeLight()
+    {
+        currentLight = Opposite(currentLight);
+        gameState = currentLight == LightColor.Green ? GameState.Green : GameState.Red;
+        lightActivated?.Invoke(currentLight);
+        turn++;
+        if (currentLight == LightColor.Green)
+        {
+            ResetColors();
+            CallNextLightChange();
+        }
+        else
+        {
+            PauseGame(_searchComplete);
+        }
+        SetInfo(currentLight);
+    }
+
+    public void CallNextLightChange()
+    {
+        var d = Rand.Range(greenLightRange.X, greenLightRange.Y);
+        var next = Opposite(currentLight);
+        var turnTime = levelSettings.dollSwitchDuration;
+        if (currentLight == LightColor.Red) d = turnTime + AfterSearchRed;
+        lightTime?.Invoke(next, d);
+        _nextHeadLight = next;
+        // The head finishes facing the field exactly when the light turns red, and starts turning away at green.
+        _dollTween.Schedule(currentLight == LightColor.Green ? d - turnTime : d, _turnHead);
+        _tween.Schedule(d, _changeLight);
+        continueGame?.Invoke();
+    }
+
+    private void TurnHeadAsScheduled()
+    {
+        // A late frame shortens the turn so that it still ends on schedule.
+        var duration = MathF.Max(0f, levelSettings.dollSwitchDuration - (float)_dollTween.Lateness);
+        dollController?.ChangeLightColor(_nextHeadLight, duration);
+    }
+
+    public void PauseGame(Action onComplete)
+    {
+        pauseGame?.Invoke();
+        gameState = GameState.Doll;
+        finishController?.Shot();
+        _pendingSearchComplete = onComplete;
+        _search.Schedule(SearchDelay, _startSearch);
+    }
+
+    private Action? _pendingSearchComplete;
+
+    private void StartSearch()
+    {
+        var onComplete = _pendingSearchComplete ?? _searchComplete;
+        if (dollController is null || botSpawner is null || player is null)
+        {
+            onComplete();
+            return;
+        }
+        dollController.Search(botSpawner.bots, player, redMaterial, greenMaterial, onComplete);
+    }
+
+    private void OnSearchComplete()
+    {
+        CallNextLightChange();
+        finishController?.Idle();
+    }
+
+    public void ResetColors()
+    {
+        if (player) player!.SetColor(defaultMaterial);
+        if (botSpawner is null) return;
+        var bots = botSpawner.bots;
+        for (var i = 0; i < bots.Count; i++) bots[i].SetColor(defaultMaterial);
+    }
+
+    protected override void Update()
+    {
+        _tween.Poll();
+        _search.Poll();
+        _dollTween.Poll();
+        _killPlayer.Poll();
+        if (!isActive) return;
+        if (_timeLeft <= 0f)
+        {
+            FinishGame();
+            return;
+        }
+        _timeLeft -= Time.DeltaTime;
+        UpdateTime();
+    }
+
+    public void UpdateTime()
+    {
+        var left = MathF.Max(0f, _timeLeft);
+        var m = (int)(left / 60f);
+        var s = (int)(left - m * 60);
+        if (m == _shownMinutes && s == _shownSeconds) return;
+        _shownMinutes = m;
+        _shownSeconds = s;
+        TimeString = FormatTime(m, s);
+        WriteTime();
+    }
+
+    internal static string FormatTime(int minutes, int seconds) =>
+        minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" +
+        seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void EliminatePlayer()
+    {
+        if (dollController is not null && dollController.isSearching) return;
+        if (!_killPlayer.IsPending) _killPlayer.Schedule(0.3f, _killPlayerNow);
+    }
+
+    private void KillPlayerNow()
+    {
+        if (player is null) return;
+        if (dollController is not null) dollController.KillPlayer(player, redMaterial);
+        else player.Kill();
+    }
+
+    public void UpdatePlayerLeft()
+    {
+        playerLeft--;
+        WritePlayerLeft();
+    }
+
+    /// <summary>The countdown reached zero or the player's kill sequence ended.</summary>
+    public void FinishGame()
+    {
+        _tween.Cancel();
+        _search.Cancel();
+        isActive = false;
+        FinishGameplay(false, 1f);
+    }
+
+    /// <summary>Ends the level; only the first call decides.</summary>
+    public void FinishGameplay(bool success, float wait)
+    {
+        if (_ended) return;
+        _ended = true;
+        _killCount = Rand.Range(5, 12);
+        KillHumans(_killCount, !success);
+        if (success) FinishMiniGame(wait, null);
+        else FailMiniGame(wait);
+    }
+
+    protected override void OnDestroy()
+    {
+        RedLightRunner.runnerKilled -= _updatePlayerLeft;
+        if (player is not null)
+        {
+            player.eliminated -= _eliminatePlayer;
+            player.killed -= _finishGame;
+        }
+        _tween.Cancel();
+        _search.Cancel();
+        _dollTween.Cancel();
+        _killPlayer.Cancel();
+        base.OnDestroy();
+    }
+
+    public static LightColor Opposite(LightColor light) => light == LightColor.Red ? LightColor.Green : LightColor.Red;
+
+    private void SetInfo(LightColor light)
+    {
+        InfoString = (light == LightColor.Red ? "Red" : "Green") + " LIGHT";
+        WriteInfo();
+    }
+
+    private void WritePlayerLeft()
+    {
+        PlayerLeftString = playerLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " LEFT";
+        WritePlayerLeftText();
+    }
+}

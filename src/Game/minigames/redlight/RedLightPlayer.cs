@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>The player's runner: runs while the touch is held and steers with the touch's horizontal movement.</summary>
+public sealed class RedLightPlayer : RedLightRunner
+{
+    /// <summary>The body model that leans while steering.</summary>
+    public Transform? player;
+    public float lerpSpeed = 10f;
+    /// <summary>Steering units per inch of finger movement.</summary>
+    public float horizontalSpeed = 1f;
+    public float clampLimitMin = -4f, clampLimitMax = 4f;
+    public Vector2 lookRotationClamp = new(-30f, 30f);
+    public float lookDirectionMultiplier = 16f;
+    public float localLookLerp = 4f;
+
+    private float _delta, _offset, _currentOffset, _rotation;
+    private bool _slowedTime;
+
+    /// <summary>Where the touch is read from.</summary>
+    public IRunnerInput input = new TouchRunnerInput();
+
+    /// <summary>The player's contestant number; set by whoever builds the level.</summary>
+    public static Func<int>? PlayerNumber;
+
+    protected override void Start()
+    {
+        var level = GetComponentInParent<RedLightLevelController>();
+        if (level is not null)
+        {
+            SetLevelController(level);
+            level.cameraController?.SetCameraTargets(Transform);
+        }
+        ID = PlayerNumber?.Invoke() ?? 1;
+        ShowID();
+        Transform.Position += Vector3.UnitZ * Settings.playerStartPosition;
+        _currentOffset = _offset = Transform.Position.X;
+    }
+
+    protected override void Update()
+    {
+        if (!isActive) return;
+        var held = input.Held;
+        var dt = Time.DeltaTime;
+        if (held)
+        {
+            _delta = Mathf.Clamp(input.HorizontalInches * horizontalSpeed, -0.8f, 0.8f);
+            _offset = Mathf.Clamp(_offset + _delta, clampLimitMin, clampLimitMax);
+            state = State.Run;
+            targetSpeed = runSpeed;
+            _currentOffset += (_offset - _currentOffset) * MathF.Min(1f, dt * lerpSpeed);
+            var p = Transform.Position;
+            Transform.Position = new Vector3(_currentOffset, p.Y, p.Z);
+            _rotation = Mathf.Clamp(_rotation + _delta * lookDirectionMultiplier, lookRotationClamp.X, lookRotationClamp.Y);
+            if (player is not null) player.LocalRotation = Quaternions.Euler(0f, _rotation, 0f);
+            _rotation += (0f - _rotation) * MathF.Min(1f, localLookLerp * dt);
+        }
+        else
+        {
+            state = State.Stand;
+            targetSpeed = 0f;
+            _offset = _currentOffset;
+        }
+    }
+
+    /// <summary>Steering target and current lateral position, for tests and the cameras.</summary>
+    public float SteeringOffset => _offset;
+    public float LastSteeringDelta => _delta;
+
+    public override void Win()
+    {
+        if (isEliminated && !isWin) return;
+        isWin = true;
+        animator.SetTrigger(RunnerAnimation.Win);
+        isActive = false;
+        levelController?.FinishGameplay(true, 2f);
+    }
+
+    public override bool Kill()
+    {
+        if (!base.Kill()) return false;
+        if (Settings.deathCameraActive) levelController?.cameraController?.ActivateCamera(CameraController.CameraType.PlayerDeath, 0f);
+        return true;
+    }
+
+    /// <summary>One to three shots on different points in slowed time, then the level is told.</summary>
+    protected override IEnumerator KillShots()
+    {
+        var shots = Math.Min(Rand.Range(1, 4), Math.Max(1, hitPoints.Count));
+        Time.TimeScale = 0.8f;
+        _slowedTime = true;
+        targetSpeed = 0f;
+        state = State.Stand;
+        _offset = _currentOffset;
+        animator.MoveSpeed = 0f;
+        for (var i = 0; i < shots; i++)
+        {
+            Transform? hit = null;
+            if (hitPoints.Count > 0)
+            {
+                var k = Rand.Range(0, hitPoints.Count);
+                hit = hitPoints[k];
+                hitPoints.RemoveAt(k);
+            }
+            ShotsFired++;
+            RaiseNeedMuzzle(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime);
+            yield return new WaitForSeconds(ShotTime);
+            if (hit is not null) SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
+            yield return new WaitForSeconds(0.05f);
+        }
+        yield return new WaitForSeconds((12 - shots) * 0.15f);
+        yield return new WaitForSeconds(0.5f);
+        Time.TimeScale = 1f;
+        _slowedTime = false;
+        RaiseKilled();
+    }
+
+    /// <summary>Shots fired in the kill sequence (for tests).</summary>
+    public int ShotsFired { get; private set; }
+
+    protected override void OnDestroy()
+    {
+        // A level removed during the slowed death must not leave the game slowed.
+        if (_slowedTime && World.HasCurrent) Time.TimeScale = 1f;
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>
+/// A contestant on the red light field: forward movement in physics steps, the catch rule (moving on red while
+/// meaning to run), the win at the finish line and the kill sequence the doll's search starts.
+/// </summary>
+public abstract class RedLightRunner : Behaviour
+{
+    public enum State { Stand = 0, Run = 1 }
+
+    /// <summary>Seconds a shot's flash takes to reach its hit point.</summary>
+    public const float ShotTime = 0.2f;
+
+    /// <summary>A shot is fired at a world position and takes the given seconds to arrive. The guards answer it.</summary>
+    public static event Action<Vector3, float>? needMuzzle;
+
+    /// <summary>A bot's kill sequence has started.</summary>
+    public static event Action? runnerKilled;
+
+    /// <summary>Raised every time the runner is caught.</summary>
+    public event Action? eliminated;
+
+    /// <summary>Raised when the runner's kill sequence ends.</summary>
+    public event Action? killed;
+
+    public RunnerAnimation animator = new();
+    /// <summary>The body's renderers; their shared material is swapped by <see cref="SetColor"/>.</summary>
+    public List<MeshRenderer> renderers = new();
+    /// <summary>Points on the body where shots land.</summary>
+    public List<Transform> hitPoints = new();
+
+    public State state;
+    public float runSpeed, acceleration, deceleration;
+    public bool isEliminated;
+    public bool isActive;
+    public bool isWin;
+    public bool isKilled;
+    public int ID;
+    public float targetSpeed, currentSpeed;
+    public RedLightLevelController? levelController;
+    public Transform? finishLine;
+
+    private readonly Action _startRunner;
+    private readonly Action _pauseGame;
+    private readonly Action _continueGame;
+
+    protected RedLightRunner()
+    {
+        _startRunner = StartRunner;
+        _pauseGame = PauseGame;
+        _continueGame = ContinueGame;
+    }
+
+    /// <summary>The material the body shows now (null: the authored one).</summary>
+    public Material? CurrentMaterial { get; private set; }
+
+    /// <summary>Shows the runner's number; set by the template builder.</summary>
+    public Action<int>? showNumber;
+
+    protected RedLightSettings Settings => levelController?.levelSettings ?? DefaultSettings;
+    private static readonly RedLightSettings DefaultSettings = new();
+
+    public void SetLevelController(RedLightLevelController level)
+    {
+        if (levelController is not null) Unsubscribe();
+        levelController = level;
+        SetSettings(level.levelSettings);
+        finishLine = level.finishController?.finishLine;
+        level.onGameStarted += _startRunner;
+        level.pauseGame += _pauseGame;
+        level.continueGame += _continueGame;
+    }
+
+    protected void SetSettings(RedLightSettings settings)
+    {
+        runSpeed = settings.runSpeed;
+        acceleration = settings.acceleration;
+        deceleration = settings.deceleration;
+    }
+
+    public void StartRunner() => isActive = true;
+
+    public virtual void PauseGame() { }
+
+    public void ContinueGame() { }
+
+    public void SetColor(Material? material)
+    {
+        CurrentMaterial = material;
+        if (material is null) return;
+        for (var i = 0; i < renderers.Count; i++) renderers[i].SharedMaterial = material;
+    }
+
+    protected void ShowID() => showNumber?.Invoke(ID);
+
+    protected override void FixedUpdate()
+    {
+        if (!isActive) return;
+        var dt = Time.DeltaTime;
+        var rate = targetSpeed < currentSpeed ? deceleration : acceleration;
+        currentSpeed += (targetSpeed - currentSpeed) * MathF.Min(1f, dt * rate);
+        animator.MoveSpeed = runSpeed > 0f ? currentSpeed / runSpeed : 0f;
+        if (currentSpeed != 0f)
+        {
+            // No tolerance: any step on red with the intent to run and some speed catches the runner.
+            if (levelController is not null && levelController.currentLight == RedLightLevelController.LightColor.Red && state == State.Run)
+                Dead();
+            if (!isActive) return;
+            Transform.Position += Transform.Forward * (currentSpeed * dt);
+        }
+        if (!isWin && finishLine is not null && Transform.Position.Z >= finishLine.Position.Z) Win();
+    }
+
+    /// <summary>Crossed the finish line.</summary>
+    public virtual void Win()
+    {
+        if (!isEliminated) isWin = true;
+    }
+
+    /// <summary>Caught moving on red.</summary>
+    public virtual void Dead()
+    {
+        if (isWin) return;
+        isEliminated = true;
+        eliminated?.Invoke();
+    }
+
+    /// <summary>Starts the kill sequence; false when it had already started.</summary>
+    public virtual bool Kill()
+    {
+        if (isKilled) return false;
+        isActive = false;
+        StopAllCoroutines();
+        isKilled = true;
+        StartCoroutine(DieAfter(0.2f));
+        StartCoroutine(KillShots());
+        return true;
+    }
+
+    private IEnumerator DieAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        animator.SetTrigger(RunnerAnimation.Die);
+    }
+
+    /// <summary>One shot, then the body lies; the object is removed afterwards.</summary>
+    protected virtual IEnumerator KillShots()
+    {
+        runnerKilled?.Invoke();
+        Transform? hit = hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
+        var target = hit?.Position ?? Transform.Position + Vector3.UnitY;
+        RaiseNeedMuzzle(target, ShotTime);
+        yield return new WaitForSeconds(ShotTime);
+        if (hit is not null) SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
+        yield return new WaitForSeconds(0.05f);
+        yield return new WaitForSeconds(12 * 0.15f);
+        RaiseKilled();
+        yield return new WaitForSecondsRealtime(2.5f);
+        GameObject.Destroy(GameObject);
+    }
+
+    protected static void RaiseNeedMuzzle(Vector3 position, float time) => needMuzzle?.Invoke(position, time);
+
+    protected void RaiseKilled() => killed?.Invoke();
+
+    /// <summary>Places a copy of an effect template as a child of <paramref name="parent"/> at a world position.</summary>
+    protected static void SpawnEffect(string? template, Transform parent, Vector3 position)
+    {
+        if (template is null || !Templates.Exists(template)) return;
+        var fx = Templates.Instantiate(template, parent);
+        if (fx is not null) fx.Transform.Position = position;
+    }
+
+    /// <summary>Blood on the ground under a hit point, if something is below it.</summary>
+    public void GroundBlood(Transform hitPoint)
+    {
+        var from = hitPoint.Position;
+        if (from.Y < 0f) return;
+        SpawnEffect(levelController?.bloodGround, Transform, new Vector3(from.X, 0.1f, from.Z));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levelController is not null) Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
+        levelController!.onGameStarted -= _startRunner;
+        levelController.pauseGame -= _pauseGame;
+        levelController.continueGame -= _continueGame;
+    }
+}

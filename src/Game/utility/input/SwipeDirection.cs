@@ -1,0 +1,10 @@
+namespace Kestrune.Utility.GenericUtilities;
+
+public enum SwipeDirection
+{
+    None = 0,
+    Left = 1,
+    Right = 2,
+    Up = 3,
+    Down = 4,
+}

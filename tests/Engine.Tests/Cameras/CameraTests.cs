@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Tests.TestSupport;
+
+namespace Engine.Tests.Cameras;
+
+public class CameraTests : EngineFixture
+{
+    public CameraTests() => Screen.SetSize(540, 960);
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private static Camera MakeCamera(Vector3 position, Vector3 euler, string name = "cam")
+    {
+        var cam = new GameObject(name).AddComponent<Camera>();
+        cam.Transform.SetPositionAndRotation(position, Quaternions.Euler(euler));
+        return cam;
+    }
+
+    [Fact]
+    public void Straight_ahead_is_the_screen_centre_and_right_and_up_go_right_and_up()
+    {
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        Near(new Vector3(270, 480, 10), cam.WorldToScreenPoint(new Vector3(0, 0, 10)));
+        var right = cam.WorldToScreenPoint(new Vector3(1, 0, 10));
+        var up = cam.WorldToScreenPoint(new Vector3(0, 1, 10));
+        Assert.True(right.X > 270 && MathF.Abs(right.Y - 480) < 1e-3f, $"right went to {right}");
+        Assert.True(up.Y > 480 && MathF.Abs(up.X - 270) < 1e-3f, $"up went to {up}");
+        // The top edge of the view at depth 10 is 10 * tan(30°) up with the default 60° vertical field of view.
+        Near(new Vector3(270, 960, 10), cam.WorldToScreenPoint(new Vector3(0, 10 * MathF.Tan(MathF.PI / 6), 10)));
+    }
+
+    [Fact]
+    public void Clip_matrix_agrees_with_the_viewport_mapping_and_spans_near_to_far()
+    {
+        var cam = MakeCamera(new Vector3(3, 4, -8), new Vector3(20, -35, 0));
+        cam.NearClipPlane = 0.5f;
+        cam.FarClipPlane = 200f;
+        foreach (var p in new[] { new Vector3(1, 2, 3), new Vector3(-4, 0, 10), new Vector3(6, 7, -2) })
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1), cam.WorldToClipMatrix);
+            var vp = cam.WorldToViewportPoint(p);
+            Assert.Equal(vp.Z, clip.W, 3);
+            Assert.Equal(vp.X * 2 - 1, clip.X / clip.W, 3);
+            Assert.Equal(vp.Y * 2 - 1, clip.Y / clip.W, 3);
+        }
+        var forward = cam.Transform.Forward;
+        float Ndc(float depth)
+        {
+            var c = Vector4.Transform(new Vector4(cam.Transform.Position + forward * depth, 1), cam.WorldToClipMatrix);
+            return c.Z / c.W;
+        }
+        Assert.Equal(-1f, Ndc(0.5f), 3);
+        Assert.Equal(1f, Ndc(200f), 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(15, 120, 10)]
+    [InlineData(-40, 250, 0)]
+    public void Screen_and_world_conversions_round_trip_for_any_pose(float pitch, float yaw, float roll)
+    {
+        var cam = MakeCamera(new Vector3(2, 5, -10), new Vector3(pitch, yaw, roll));
+        var world = cam.Transform.Position + cam.Transform.Forward * 12 + cam.Transform.Right * 2 - cam.Transform.Up;
+        var screen = cam.WorldToScreenPoint(world);
+        Assert.Equal(12f, screen.Z, 3);
+        Near(world, cam.ScreenToWorldPoint(screen));
+        Near(world, cam.ViewportToWorldPoint(cam.WorldToViewportPoint(world)));
+
+        var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Assert.Equal(1f, ray.Direction.Length(), 4);
+        Assert.Equal(cam.NearClipPlane, Vector3.Dot(ray.Origin - cam.Transform.Position, cam.Transform.Forward), 3);
+        var along = Vector3.Dot(world - ray.Origin, ray.Direction);
+        Near(world, ray.GetPoint(along));
+    }
+
+    [Fact]
+    public void Screen_point_at_minus_the_camera_z_lies_on_the_plane_z_zero()
+    {
+        var cam = MakeCamera(new Vector3(1, 3, -7), Vector3.Zero);
+        var p = cam.ScreenToWorldPoint(new Vector3(100, 800, -cam.Transform.Position.Z));
+        Assert.Equal(0f, p.Z, 4);
+    }
+
+    [Fact]
+    public void Main_is_the_enabled_main_tagged_camera_else_the_first_enabled()
+    {
+        Assert.Null(Camera.Main);
+        var first = MakeCamera(Vector3.Zero, Vector3.Zero, "first");
+        var tagged = MakeCamera(Vector3.Zero, Vector3.Zero, "tagged");
+        Assert.Same(first, Camera.Main);
+        tagged.GameObject.Tag = Camera.MainCameraTag;
+        Assert.Same(tagged, Camera.Main);
+        tagged.Enabled = false;
+        Assert.Same(first, Camera.Main);
+        first.GameObject.SetActive(false);
+        Assert.Null(Camera.Main);
+    }
+}
