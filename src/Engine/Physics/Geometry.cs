@@ -196,24 +196,24 @@ internal static class Geometry
         switch (s.Kind)
         {
             case ShapeKind.Sphere:
-            {
-                var d = p - s.Center;
-                var len = d.Length();
-                return len <= s.Radius ? p : s.Center + d / len * s.Radius;
-            }
+                {
+                    var d = p - s.Center;
+                    var len = d.Length();
+                    return len <= s.Radius ? p : s.Center + d / len * s.Radius;
+                }
             case ShapeKind.Box:
-            {
-                var local = Vector3.Transform(p - s.Center, Quaternion.Conjugate(s.Rotation));
-                var clamped = Vector3.Clamp(local, -s.HalfExtents, s.HalfExtents);
-                return s.Center + Vector3.Transform(clamped, s.Rotation);
-            }
+                {
+                    var local = Vector3.Transform(p - s.Center, Quaternion.Conjugate(s.Rotation));
+                    var clamped = Vector3.Clamp(local, -s.HalfExtents, s.HalfExtents);
+                    return s.Center + Vector3.Transform(clamped, s.Rotation);
+                }
             default:
-            {
-                var q = ClosestOnSegment(p, s.P0, s.P1);
-                var d = p - q;
-                var len = d.Length();
-                return len <= s.Radius ? p : q + d / len * s.Radius;
-            }
+                {
+                    var q = ClosestOnSegment(p, s.P0, s.P1);
+                    var d = p - q;
+                    var len = d.Length();
+                    return len <= s.Radius ? p : q + d / len * s.Radius;
+                }
         }
     }
 

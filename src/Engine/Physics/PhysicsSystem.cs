@@ -483,7 +483,12 @@ public sealed class PhysicsSystem : IWorldSystem
             var cb = _colliders[b];
             var manifold = new Manifold
             {
-                A = a, B = b, BodyA = ia, BodyB = ib, First = _contactCount, Count = count,
+                A = a,
+                B = b,
+                BodyA = ia,
+                BodyB = ib,
+                First = _contactCount,
+                Count = count,
                 Friction = (ca.Friction + cb.Friction) * 0.5f,
                 Restitution = (ca.Bounciness + cb.Bounciness) * 0.5f,
             };

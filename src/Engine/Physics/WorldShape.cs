@@ -44,8 +44,14 @@ internal struct WorldShape
         var r = new Vector3(radius);
         return new WorldShape
         {
-            Kind = ShapeKind.Capsule, Center = center, Rotation = rotation, Radius = radius, P0 = p0, P1 = p1,
-            Min = Vector3.Min(p0, p1) - r, Max = Vector3.Max(p0, p1) + r,
+            Kind = ShapeKind.Capsule,
+            Center = center,
+            Rotation = rotation,
+            Radius = radius,
+            P0 = p0,
+            P1 = p1,
+            Min = Vector3.Min(p0, p1) - r,
+            Max = Vector3.Max(p0, p1) + r,
         };
     }
 

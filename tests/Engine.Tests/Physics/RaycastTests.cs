@@ -53,15 +53,15 @@ public class RaycastTests : EngineFixture
                 Make.Box("B", Vector3.Zero, new Vector3(2, 2, 2)).Transform.EulerAngles = new Vector3(0, 45, 0);
                 break;
             default:
-            {
-                // Radius 0.25 scaled ×2 → 0.5; height 1.5 scaled ×2 → 3, so the caps' tips are at y = ±1.5.
-                var go = new GameObject("C");
-                go.Transform.LocalScale = new Vector3(2, 2, 2);
-                var c = go.AddComponent<CapsuleCollider>();
-                c.Radius = 0.25f;
-                c.Height = 1.5f;
-                break;
-            }
+                {
+                    // Radius 0.25 scaled ×2 → 0.5; height 1.5 scaled ×2 → 3, so the caps' tips are at y = ±1.5.
+                    var go = new GameObject("C");
+                    go.Transform.LocalScale = new Vector3(2, 2, 2);
+                    var c = go.AddComponent<CapsuleCollider>();
+                    c.Radius = 0.25f;
+                    c.Height = 1.5f;
+                    break;
+                }
         }
 
         Assert.True(P.Raycast(new Ray(origin, direction), out var hit, 100f), shape);
