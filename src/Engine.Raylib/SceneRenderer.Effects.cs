@@ -121,49 +121,49 @@ internal sealed unsafe partial class SceneRenderer
             switch (p.Shape)
             {
                 case ParticleShape.Dot:
-                {
-                    var chunk = batch.Reserve(7, 18);
-                    if (chunk is null) continue;
-                    var center = Vertex(chunk, p.Position, toCamera, color, 1f);
-                    var half = size * 0.5f;
-                    for (var k = 0; k < 6; k++)
-                        Vertex(chunk, p.Position + (right * Hexagon[k].X + up * Hexagon[k].Y) * half, toCamera, color, 1f);
-                    for (var k = 0; k < 6; k++) Tri(chunk, center, center + 1 + k, center + 1 + (k + 1) % 6);
-                    break;
-                }
+                    {
+                        var chunk = batch.Reserve(7, 18);
+                        if (chunk is null) continue;
+                        var center = Vertex(chunk, p.Position, toCamera, color, 1f);
+                        var half = size * 0.5f;
+                        for (var k = 0; k < 6; k++)
+                            Vertex(chunk, p.Position + (right * Hexagon[k].X + up * Hexagon[k].Y) * half, toCamera, color, 1f);
+                        for (var k = 0; k < 6; k++) Tri(chunk, center, center + 1 + k, center + 1 + (k + 1) % 6);
+                        break;
+                    }
                 case ParticleShape.Square:
                     Quad(batch, p.Position, right * (size * 0.5f), up * (size * 0.5f), toCamera, color, 1f);
                     break;
                 case ParticleShape.Shard:
-                {
-                    var q = Quaternion.CreateFromAxisAngle(p.SpinAxis.LengthSquared() > 0.5f ? p.SpinAxis : Vector3.UnitY, p.Angle);
-                    var a = Vector3.Transform(Vector3.UnitX, q) * (size * 0.5f);
-                    var b = Vector3.Transform(Vector3.UnitY, q) * (size * 0.35f);
-                    var n = Vector3.Cross(a, b);
-                    Quad(batch, p.Position, a, b, n, color, 0.35f);
-                    break;
-                }
+                    {
+                        var q = Quaternion.CreateFromAxisAngle(p.SpinAxis.LengthSquared() > 0.5f ? p.SpinAxis : Vector3.UnitY, p.Angle);
+                        var a = Vector3.Transform(Vector3.UnitX, q) * (size * 0.5f);
+                        var b = Vector3.Transform(Vector3.UnitY, q) * (size * 0.35f);
+                        var n = Vector3.Cross(a, b);
+                        Quad(batch, p.Position, a, b, n, color, 0.35f);
+                        break;
+                    }
                 case ParticleShape.Streak:
-                {
-                    Vector3 from, to;
-                    if (p.LineEnd != Vector3.Zero)
                     {
-                        // A tracer: the bright part runs from muzzle to target as it fades.
-                        var t = p.T;
-                        from = Vector3.Lerp(p.Position, p.LineEnd, MathF.Max(0f, t * 1.5f - 0.5f));
-                        to = Vector3.Lerp(p.Position, p.LineEnd, MathF.Min(1f, t * 2f + 0.3f));
+                        Vector3 from, to;
+                        if (p.LineEnd != Vector3.Zero)
+                        {
+                            // A tracer: the bright part runs from muzzle to target as it fades.
+                            var t = p.T;
+                            from = Vector3.Lerp(p.Position, p.LineEnd, MathF.Max(0f, t * 1.5f - 0.5f));
+                            to = Vector3.Lerp(p.Position, p.LineEnd, MathF.Min(1f, t * 2f + 0.3f));
+                        }
+                        else
+                        {
+                            from = p.Position - p.Velocity * 0.04f;
+                            to = p.Position;
+                        }
+                        var dir = to - from;
+                        var side = Vector3.Cross(dir, _view.Position - to).Normalized() * (size * 0.5f);
+                        var mid = (from + to) * 0.5f;
+                        Quad(batch, mid, dir * 0.5f, side, toCamera, color, 1f);
+                        break;
                     }
-                    else
-                    {
-                        from = p.Position - p.Velocity * 0.04f;
-                        to = p.Position;
-                    }
-                    var dir = to - from;
-                    var side = Vector3.Cross(dir, _view.Position - to).Normalized() * (size * 0.5f);
-                    var mid = (from + to) * 0.5f;
-                    Quad(batch, mid, dir * 0.5f, side, toCamera, color, 1f);
-                    break;
-                }
             }
         }
     }

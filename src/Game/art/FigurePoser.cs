@@ -142,37 +142,37 @@ public sealed class FigurePoser : Behaviour
                 break;
 
             case FigurePose.Run:
-            {
-                var s = Math.Clamp(speed, 0.1f, 1.5f);
-                var phase = t * MathF.Tau * (1.1f + 0.9f * s);
-                var sin = MathF.Sin(phase);
-                var amp = 18f + 32f * s;
-                f.HipL.X = -amp * sin;
-                f.HipR.X = amp * sin;
-                f.KneeL.X = 12f + 75f * s * MathF.Max(0f, MathF.Sin(phase + 1.3f));
-                f.KneeR.X = 12f + 75f * s * MathF.Max(0f, MathF.Sin(phase + 1.3f + MathF.PI));
-                f.ShoulderL = new Vector3(amp * 1.1f * sin, 0, -8f);
-                f.ShoulderR = new Vector3(-amp * 1.1f * sin, 0, 8f);
-                f.ElbowL.X = f.ElbowR.X = -25f - 55f * s;
-                f.Body.X = 4f + 10f * s;
-                f.Body.Y = 6f * s * sin;
-                f.Spine.Y = -7f * s * sin;
-                f.BodyOffset.Y = 0.05f * s * MathF.Abs(MathF.Cos(phase)) - 0.02f * s;
-                break;
-            }
+                {
+                    var s = Math.Clamp(speed, 0.1f, 1.5f);
+                    var phase = t * MathF.Tau * (1.1f + 0.9f * s);
+                    var sin = MathF.Sin(phase);
+                    var amp = 18f + 32f * s;
+                    f.HipL.X = -amp * sin;
+                    f.HipR.X = amp * sin;
+                    f.KneeL.X = 12f + 75f * s * MathF.Max(0f, MathF.Sin(phase + 1.3f));
+                    f.KneeR.X = 12f + 75f * s * MathF.Max(0f, MathF.Sin(phase + 1.3f + MathF.PI));
+                    f.ShoulderL = new Vector3(amp * 1.1f * sin, 0, -8f);
+                    f.ShoulderR = new Vector3(-amp * 1.1f * sin, 0, 8f);
+                    f.ElbowL.X = f.ElbowR.X = -25f - 55f * s;
+                    f.Body.X = 4f + 10f * s;
+                    f.Body.Y = 6f * s * sin;
+                    f.Spine.Y = -7f * s * sin;
+                    f.BodyOffset.Y = 0.05f * s * MathF.Abs(MathF.Cos(phase)) - 0.02f * s;
+                    break;
+                }
 
             case FigurePose.Win:
-            {
-                var hop = MathF.Abs(MathF.Sin(t * 5f));
-                f.BodyOffset.Y = 0.09f * hop;
-                f.ShoulderL = new Vector3(-10f, 0, -150f + 12f * MathF.Sin(t * 10f));
-                f.ShoulderR = new Vector3(-10f, 0, 150f - 12f * MathF.Sin(t * 10f + 1f));
-                f.ElbowL.X = f.ElbowR.X = -15f;
-                f.KneeL.X = f.KneeR.X = 20f * (1f - hop);
-                f.HipL.X = f.HipR.X = -10f * (1f - hop);
-                f.Head.X = -12f;
-                break;
-            }
+                {
+                    var hop = MathF.Abs(MathF.Sin(t * 5f));
+                    f.BodyOffset.Y = 0.09f * hop;
+                    f.ShoulderL = new Vector3(-10f, 0, -150f + 12f * MathF.Sin(t * 10f));
+                    f.ShoulderR = new Vector3(-10f, 0, 150f - 12f * MathF.Sin(t * 10f + 1f));
+                    f.ElbowL.X = f.ElbowR.X = -15f;
+                    f.KneeL.X = f.KneeR.X = 20f * (1f - hop);
+                    f.HipL.X = f.HipR.X = -10f * (1f - hop);
+                    f.Head.X = -12f;
+                    break;
+                }
 
             case FigurePose.Fall:
                 f.Body.X = -18f;
@@ -186,107 +186,107 @@ public sealed class FigurePoser : Behaviour
                 break;
 
             case FigurePose.Die:
-            {
-                var k = Ease(Math.Clamp(inPose / 0.55f, 0f, 1f));
-                var dir = (variant % 3) switch { 1 => 1f, _ => -1f };
-                if (variant % 3 == 2)
                 {
-                    f.Body.Z = 84f * k;
-                    f.BodyOffset = new Vector3(0.3f * k, -0.72f * k, 0);
+                    var k = Ease(Math.Clamp(inPose / 0.55f, 0f, 1f));
+                    var dir = (variant % 3) switch { 1 => 1f, _ => -1f };
+                    if (variant % 3 == 2)
+                    {
+                        f.Body.Z = 84f * k;
+                        f.BodyOffset = new Vector3(0.3f * k, -0.72f * k, 0);
+                    }
+                    else
+                    {
+                        f.Body.X = 84f * dir * k;
+                        f.BodyOffset = new Vector3(0, -0.72f * k, 0.32f * dir * k);
+                    }
+                    f.ShoulderL = new Vector3(-20f * k, 0, -75f * k);
+                    f.ShoulderR = new Vector3(-10f * k, 0, 95f * k);
+                    f.ElbowL.X = -30f * k;
+                    f.ElbowR.X = -10f * k;
+                    f.HipL = new Vector3(-10f * k, 0, -12f * k);
+                    f.HipR = new Vector3(-25f * k, 0, 8f * k);
+                    f.KneeL.X = 15f * k;
+                    f.KneeR.X = 40f * k;
+                    f.Head = new Vector3(-10f * dir * k, 25f * k, 0);
+                    break;
                 }
-                else
-                {
-                    f.Body.X = 84f * dir * k;
-                    f.BodyOffset = new Vector3(0, -0.72f * k, 0.32f * dir * k);
-                }
-                f.ShoulderL = new Vector3(-20f * k, 0, -75f * k);
-                f.ShoulderR = new Vector3(-10f * k, 0, 95f * k);
-                f.ElbowL.X = -30f * k;
-                f.ElbowR.X = -10f * k;
-                f.HipL = new Vector3(-10f * k, 0, -12f * k);
-                f.HipR = new Vector3(-25f * k, 0, 8f * k);
-                f.KneeL.X = 15f * k;
-                f.KneeR.X = 40f * k;
-                f.Head = new Vector3(-10f * dir * k, 25f * k, 0);
-                break;
-            }
 
             case FigurePose.Pull:
-            {
-                var heave = MathF.Sin(t * 3.2f);
-                f.Body.X = -24f + 5f * heave;
-                f.BodyOffset = new Vector3(0, -0.1f, -0.04f * heave);
-                f.Spine.X = -4f;
-                f.ShoulderL = new Vector3(-78f + 6f * heave, 0, 14f);
-                f.ShoulderR = new Vector3(-72f + 6f * heave, 0, -14f);
-                f.ElbowL.X = f.ElbowR.X = -22f;
-                f.HipL.X = -38f;
-                f.KneeL.X = 30f;
-                f.HipR.X = 18f;
-                f.KneeR.X = 22f;
-                f.Head.X = 10f;
-                break;
-            }
+                {
+                    var heave = MathF.Sin(t * 3.2f);
+                    f.Body.X = -24f + 5f * heave;
+                    f.BodyOffset = new Vector3(0, -0.1f, -0.04f * heave);
+                    f.Spine.X = -4f;
+                    f.ShoulderL = new Vector3(-78f + 6f * heave, 0, 14f);
+                    f.ShoulderR = new Vector3(-72f + 6f * heave, 0, -14f);
+                    f.ElbowL.X = f.ElbowR.X = -22f;
+                    f.HipL.X = -38f;
+                    f.KneeL.X = 30f;
+                    f.HipR.X = 18f;
+                    f.KneeR.X = 22f;
+                    f.Head.X = 10f;
+                    break;
+                }
 
             case FigurePose.Swing:
-            {
-                var p = MathF.Sin(t * 3.5f);
-                f.Body.X = 22f;
-                f.BodyOffset.Y = -0.12f;
-                f.Spine.X = 10f;
-                f.ShoulderR = new Vector3(-35f - 55f * p, 0, 6f);
-                f.ElbowR.X = -10f;
-                f.ShoulderL = new Vector3(-20f, 0, -25f);
-                f.ElbowL.X = -45f;
-                f.HipL.X = -45f;
-                f.KneeL.X = 55f;
-                f.HipR.X = 10f;
-                f.KneeR.X = 35f;
-                f.Head.X = -14f;
-                break;
-            }
+                {
+                    var p = MathF.Sin(t * 3.5f);
+                    f.Body.X = 22f;
+                    f.BodyOffset.Y = -0.12f;
+                    f.Spine.X = 10f;
+                    f.ShoulderR = new Vector3(-35f - 55f * p, 0, 6f);
+                    f.ElbowR.X = -10f;
+                    f.ShoulderL = new Vector3(-20f, 0, -25f);
+                    f.ElbowL.X = -45f;
+                    f.HipL.X = -45f;
+                    f.KneeL.X = 55f;
+                    f.HipR.X = 10f;
+                    f.KneeR.X = 35f;
+                    f.Head.X = -14f;
+                    break;
+                }
 
             case FigurePose.Dance:
-            {
-                var beat = t * 6f;
-                f.BodyOffset.Y = 0.05f * MathF.Abs(MathF.Sin(beat));
-                f.Body.Z = 7f * MathF.Sin(beat * 0.5f);
-                f.Head.Z = -6f * MathF.Sin(beat * 0.5f);
-                if (variant % 2 == 0)
                 {
-                    f.ShoulderL = new Vector3(-15f, 0, -125f + 40f * MathF.Sin(beat));
-                    f.ShoulderR = new Vector3(-15f, 0, 125f + 40f * MathF.Sin(beat));
-                    f.ElbowL.X = f.ElbowR.X = -35f;
+                    var beat = t * 6f;
+                    f.BodyOffset.Y = 0.05f * MathF.Abs(MathF.Sin(beat));
+                    f.Body.Z = 7f * MathF.Sin(beat * 0.5f);
+                    f.Head.Z = -6f * MathF.Sin(beat * 0.5f);
+                    if (variant % 2 == 0)
+                    {
+                        f.ShoulderL = new Vector3(-15f, 0, -125f + 40f * MathF.Sin(beat));
+                        f.ShoulderR = new Vector3(-15f, 0, 125f + 40f * MathF.Sin(beat));
+                        f.ElbowL.X = f.ElbowR.X = -35f;
+                    }
+                    else
+                    {
+                        f.Body.Y = 22f * MathF.Sin(beat * 0.5f);
+                        f.ShoulderL = new Vector3(-60f + 30f * MathF.Sin(beat), 0, -70f);
+                        f.ShoulderR = new Vector3(-60f - 30f * MathF.Sin(beat), 0, 70f);
+                        f.ElbowL.X = f.ElbowR.X = -70f;
+                    }
+                    f.HipL.X = -20f * MathF.Max(0f, MathF.Sin(beat * 0.5f));
+                    f.HipR.X = -20f * MathF.Max(0f, -MathF.Sin(beat * 0.5f));
+                    f.KneeL.X = 35f * MathF.Max(0f, MathF.Sin(beat * 0.5f));
+                    f.KneeR.X = 35f * MathF.Max(0f, -MathF.Sin(beat * 0.5f));
+                    break;
                 }
-                else
-                {
-                    f.Body.Y = 22f * MathF.Sin(beat * 0.5f);
-                    f.ShoulderL = new Vector3(-60f + 30f * MathF.Sin(beat), 0, -70f);
-                    f.ShoulderR = new Vector3(-60f - 30f * MathF.Sin(beat), 0, 70f);
-                    f.ElbowL.X = f.ElbowR.X = -70f;
-                }
-                f.HipL.X = -20f * MathF.Max(0f, MathF.Sin(beat * 0.5f));
-                f.HipR.X = -20f * MathF.Max(0f, -MathF.Sin(beat * 0.5f));
-                f.KneeL.X = 35f * MathF.Max(0f, MathF.Sin(beat * 0.5f));
-                f.KneeR.X = 35f * MathF.Max(0f, -MathF.Sin(beat * 0.5f));
-                break;
-            }
 
             case FigurePose.Jump:
-            {
-                // Crouch, spring, tuck: the move itself comes from whoever carries the figure.
-                var k = Math.Clamp(inPose / 0.25f, 0f, 1f);
-                f.BodyOffset.Y = -0.08f * (1f - k);
-                f.Body.X = 12f;
-                f.ShoulderL = new Vector3(-150f * k, 0, -20f);
-                f.ShoulderR = new Vector3(-150f * k, 0, 20f);
-                f.ElbowL.X = f.ElbowR.X = -20f;
-                f.HipL.X = -60f * k;
-                f.HipR.X = -40f * k;
-                f.KneeL.X = 85f * k;
-                f.KneeR.X = 70f * k;
-                break;
-            }
+                {
+                    // Crouch, spring, tuck: the move itself comes from whoever carries the figure.
+                    var k = Math.Clamp(inPose / 0.25f, 0f, 1f);
+                    f.BodyOffset.Y = -0.08f * (1f - k);
+                    f.Body.X = 12f;
+                    f.ShoulderL = new Vector3(-150f * k, 0, -20f);
+                    f.ShoulderR = new Vector3(-150f * k, 0, 20f);
+                    f.ElbowL.X = f.ElbowR.X = -20f;
+                    f.HipL.X = -60f * k;
+                    f.HipR.X = -40f * k;
+                    f.KneeL.X = 85f * k;
+                    f.KneeR.X = 70f * k;
+                    break;
+                }
 
             case FigurePose.Seated:
                 f.BodyOffset.Y = -0.42f;
@@ -314,18 +314,18 @@ public sealed class FigurePoser : Behaviour
                 break;
 
             case FigurePose.Shoot:
-            {
-                var kick = MathF.Max(0f, 1f - inPose * 6f);
-                f.Body.X = -4f * kick;
-                f.ShoulderR = new Vector3(-88f - 8f * kick, 0, 8f);
-                f.ElbowR = new Vector3(-4f, 0, 0);
-                f.ShoulderL = new Vector3(-80f - 6f * kick, 0, 32f);
-                f.ElbowL = new Vector3(-30f, 0, 0);
-                f.HipL.X = -12f;
-                f.KneeL.X = 12f;
-                f.HipR.X = 10f;
-                break;
-            }
+                {
+                    var kick = MathF.Max(0f, 1f - inPose * 6f);
+                    f.Body.X = -4f * kick;
+                    f.ShoulderR = new Vector3(-88f - 8f * kick, 0, 8f);
+                    f.ElbowR = new Vector3(-4f, 0, 0);
+                    f.ShoulderL = new Vector3(-80f - 6f * kick, 0, 32f);
+                    f.ElbowL = new Vector3(-30f, 0, 0);
+                    f.HipL.X = -12f;
+                    f.KneeL.X = 12f;
+                    f.HipR.X = 10f;
+                    break;
+                }
         }
         return f;
     }
