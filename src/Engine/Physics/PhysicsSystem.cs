@@ -135,7 +135,7 @@ public sealed class PhysicsSystem : IWorldSystem
         foreach (var (key, pair) in _triggerPairs)
         {
             if (pair.A != c && pair.B != c) continue;
-            _pendingExits.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, null, null));
+            _pendingExits.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B));
             _triggerPairs.Remove(key);
         }
         foreach (var key in _touching.Keys)
@@ -680,18 +680,18 @@ public sealed class PhysicsSystem : IWorldSystem
             if (known)
             {
                 pair.Stamp = _step;
-                _events.Add(new PhysicsEvent(EventKind.TriggerStay, pair.A, pair.B, null, null));
+                _events.Add(new PhysicsEvent(EventKind.TriggerStay, pair.A, pair.B));
             }
             else
             {
                 pair = new TriggerPair { A = ca, B = cb, Stamp = _step };
-                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, ca, cb, null, null));
+                _events.Add(new PhysicsEvent(EventKind.TriggerEnter, ca, cb));
             }
         }
         foreach (var (key, pair) in _triggerPairs)
         {
             if (pair.Stamp == _step) continue;
-            _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B, null, null));
+            _events.Add(new PhysicsEvent(EventKind.TriggerExit, pair.A, pair.B));
             _triggerPairs.Remove(key);
         }
     }
@@ -726,9 +726,7 @@ public sealed class PhysicsSystem : IWorldSystem
             _touching[key] = _step;
             point /= m.Count;
             normal = normal.Normalized();
-            _events.Add(new PhysicsEvent(EventKind.CollisionEnter, ca, cb,
-                new Collision(cb, point, normal, m.RelativeVelocity),
-                new Collision(ca, point, -normal, -m.RelativeVelocity)));
+            _events.Add(new PhysicsEvent(EventKind.CollisionEnter, ca, cb, point, normal, m.RelativeVelocity));
         }
         foreach (var (key, stamp) in _touching)
             if (stamp != _step) _touching.Remove(key);
@@ -743,8 +741,8 @@ public sealed class PhysicsSystem : IWorldSystem
             switch (e.Kind)
             {
                 case EventKind.CollisionEnter:
-                    Send(e.A, e.ForA!);
-                    Send(e.B, e.ForB!);
+                    Send(e.A, e.B, e.Point, e.Normal, e.RelativeVelocity);
+                    Send(e.B, e.A, e.Point, -e.Normal, -e.RelativeVelocity);
                     break;
                 case EventKind.TriggerExit:
                     Send(e.A, TriggerPhase.Exit, e.B);
@@ -769,12 +767,18 @@ public sealed class PhysicsSystem : IWorldSystem
         if (body is not null && body.GameObject != go && !body.IsDestroyed) World.SendTrigger(body.GameObject, phase, other);
     }
 
-    private static void Send(Collider self, Collision collision)
+    // The collision record is only made when someone listens, so contacts nobody hears cost no garbage.
+    private static void Send(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         var go = self.GameObject;
-        World.SendCollisionEnter(go, collision);
         var body = self.Body;
-        if (body is not null && body.GameObject != go && !body.IsDestroyed) World.SendCollisionEnter(body.GameObject, collision);
+        var toBody = body is not null && body.GameObject != go && !body.IsDestroyed;
+        var hereListens = CollisionListeners.Any(go);
+        var bodyListens = toBody && CollisionListeners.Any(body!.GameObject);
+        if (!hereListens && !bodyListens) return;
+        var collision = new Collision(other, point, normal, relativeVelocity);
+        if (hereListens) World.SendCollisionEnter(go, collision);
+        if (bodyListens) World.SendCollisionEnter(body!.GameObject, collision);
     }
 
     private static long Key(Collider a, Collider b)
@@ -949,5 +953,6 @@ public sealed class PhysicsSystem : IWorldSystem
         CollisionEnter,
     }
 
-    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Collision? ForA, Collision? ForB);
+    private readonly record struct PhysicsEvent(EventKind Kind, Collider A, Collider B, Vector3 Point = default,
+        Vector3 Normal = default, Vector3 RelativeVelocity = default);
 }
