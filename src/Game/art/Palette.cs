@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>The game's colours: contestants, guards, UI accents, and one small palette per stage.</summary>
 public static class Palette

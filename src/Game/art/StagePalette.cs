@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>A stage's few colours and its atmosphere; <see cref="Apply"/> writes the atmosphere to the render settings.</summary>
 public sealed record StagePalette(
