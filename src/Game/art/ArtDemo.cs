@@ -31,13 +31,13 @@ public static class ArtDemo
         cam.Tag = Camera.MainCameraTag;
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        cam.Transform.Position = new Vector3(0, 4.6f, -7.2f);
-        cam.Transform.LookAt(new Vector3(0, 0.9f, 2.2f));
+        cam.Transform.Position = new Vector3(0, 5.4f, -9.6f);
+        cam.Transform.LookAt(new Vector3(0, 0.2f, 2.6f));
 
         var sun = new GameObject("Sun", world, root.Transform).AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Color = Color.FromHex("#FFF4E0");
-        sun.Intensity = 0.9f;
+        sun.Intensity = 0.75f;
         sun.Transform.LookAt(sun.Transform.Position + new Vector3(-0.5f, -0.85f, 0.35f));
 
         Ground(world, root.Transform);
@@ -49,7 +49,7 @@ public static class ArtDemo
             var col = i % 5;
             var style = i == 0 ? FigureStyle.Player(456) : FigureStyle.Contestant(1 + i * 37, i);
             var fig = FigureBuilder.Contestant(style, root.Transform, $"Figure {Poses[i]}");
-            fig.Transform.Position = new Vector3((col - 2) * 1.45f, 0, row * 2.6f);
+            fig.Transform.Position = new Vector3((col - 2) * 1.2f + row * 0.6f, 0, row * 2.2f);
             fig.Transform.LocalRotation = Quaternions.Euler(0, 180f, 0);
             var poser = fig.GetComponent<FigurePoser>()!;
             poser.Pose = Poses[i];
@@ -60,7 +60,7 @@ public static class ArtDemo
         for (var g = 0; g < 2; g++)
         {
             var guard = FigureBuilder.Guard(g, root.Transform, $"Guard {g}");
-            guard.Transform.Position = new Vector3(g == 0 ? -4.3f : 4.3f, 0, 6.5f);
+            guard.Transform.Position = new Vector3(g == 0 ? -2.6f : 2.6f, 0, 5.6f);
             guard.Transform.LocalRotation = Quaternions.Euler(0, 180f + (g == 0 ? 20f : -20f), 0);
         }
         for (var i = 0; i < extraFigures; i++)

@@ -24,7 +24,7 @@ public sealed class DemoUi : Behaviour
         Label(bar.Transform, "Title", "LAST STANDING", 92f, Palette.Ink, new Vector2(0, 22), new Vector2(940, 110), bold: true);
         ui._counter = Label(bar.Transform, "Subtitle", "", 46f, Palette.PrimaryDark, new Vector2(0, -52), new Vector2(940, 60));
 
-        var panel = Panel(t, "Portraits", new Vector2(0.5f, 0f), new Vector2(980, 330), new Vector2(0, 290), Palette.Panel.WithAlpha(0.94f), 44f);
+        var panel = Panel(t, "Portraits", new Vector2(0.5f, 0f), new Vector2(980, 300), new Vector2(0, 270), Palette.Panel.WithAlpha(0.94f), 44f);
         for (var i = 0; i < 5; i++)
         {
             var cell = Panel(panel.Transform, "Cell", new Vector2(0.5f, 0.5f), new Vector2(160, 160), new Vector2((i - 2) * 182f, 40), Palette.Shade(Palette.Calm, 1.75f), 28f);
@@ -42,7 +42,7 @@ public sealed class DemoUi : Behaviour
             }
         }
 
-        var gaugeBack = Panel(t, "Gauge", new Vector2(0.5f, 0f), new Vector2(820, 56), new Vector2(0, 660), Palette.PanelShade.WithAlpha(0.75f), 28f);
+        var gaugeBack = Panel(t, "Gauge", new Vector2(0.5f, 0f), new Vector2(820, 56), new Vector2(0, 600), Palette.PanelShade.WithAlpha(0.75f), 28f);
         ui._gauge = new GameObject("Fill", gaugeBack.Transform).AddComponent<Image>();
         ui._gauge.RectTransform.Stretch();
         ui._gauge.RectTransform.OffsetMin = new Vector2(8, 8);
