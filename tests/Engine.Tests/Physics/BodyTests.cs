@@ -68,6 +68,36 @@ public class BodyTests : EngineFixture
         Assert.Equal(2, ballLog.Collisions.Count);
     }
 
+    [Fact]
+    public void Collision_enter_reaches_a_listening_body_object_and_unheard_contacts_make_no_garbage()
+    {
+        var floor = Make.Floor();
+        var root = new GameObject("Marble");
+        root.Transform.Position = new Vector3(0, 1, 0);
+        var rb = root.AddComponent<Rigidbody>();
+        var bodyLog = root.AddComponent<HookRecorder>();
+        new GameObject("Shell", root.Transform).AddComponent<SphereCollider>().Radius = 0.25f;
+        // A second ball nobody listens to keeps bouncing for the allocation check.
+        var quiet = Make.Body(Make.Sphere("Quiet", new Vector3(4, 1, 0), 0.25f));
+
+        Step(60 * 2);
+
+        var hit = Assert.Single(bodyLog.Collisions);
+        Assert.Same(floor, hit.Collider);
+        AssertNear(Vector3.Zero, hit.Point, 0.02f);
+
+        bodyLog.Enabled = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            rb.AddForce(new Vector3(0, 3, 0), ForceMode.VelocityChange);
+            quiet.AddForce(new Vector3(0, 3, 0), ForceMode.VelocityChange);
+            Step(60);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(bodyLog.Collisions);
+    }
+
     public static TheoryData<ForceMode, float> Modes => new()
     {
         // mode, expected speed after one step for a 2 kg body pushed with 10
