@@ -1,4 +1,4 @@
-using LastStanding.Art;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 

@@ -39,7 +39,7 @@ public static partial class RedLightStageBuilder
         var camera = eye.AddComponent<Engine.Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 200f;
-        camera.BackgroundColor = LastStanding.Art.Palette.RedLight.SkyHorizon;
+        camera.BackgroundColor = Game.Art.Palette.RedLight.SkyHorizon;
         var brain = cameras.brain = eye.AddComponent<CameraBrain>();
         brain.DefaultBlendTime = cameras.defaultBlendTime;
         level.miniGameCamera = camera;

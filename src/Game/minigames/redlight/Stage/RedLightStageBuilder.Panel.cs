@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using LastStanding.Art;
+using Game.Art;
 using MiniGames.RedLight.Scripts.UI;
 
 namespace MiniGames.RedLight.Scripts.Stage;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using LastStanding.Art;
+using Game.Art;
 using static MiniGames.RedLight.Scripts.Stage.RedLightField;
 
 namespace MiniGames.RedLight.Scripts.Stage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Core;
-using LastStanding.Art;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts.Stage;
 
