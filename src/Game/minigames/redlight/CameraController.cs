@@ -11,32 +11,150 @@ public sealed class CameraController : Behaviour
 {
     public enum CameraType { StartCamera = 0, GameCamera = 1, DollCamera = 2, PlayerDeath = 3 }
 
+    /// <summary>How far the game camera sinks, and its aim rises, between the start line and the finish line.</summary>
+    public const float FollowDrop = 1.75f, AimRise = 0.75f;
+
+    public VirtualCamera? startCamera, gameCamera, dollCamera, playerDeathCamera;
     public RedLightLevelController? levelController;
+    public CameraBrain? brain;
     public float defaultBlendTime = 1f;
     public CameraType activeCameraType = CameraType.StartCamera;
     public int activeCameraPriority = 10;
     public int deActiveCameraPriority = 9;
 
+    private Vector3 _gameCameraFollowOffset, _gameCameraAimOffset;
+    private Vector3 _dollCameraRotation;
+    private Vector3 _dollCameraPositionDistance;
+    private Transform? _player, _finishLine;
+    private float _startDistance;
+    private bool _subscribed;
+
+    private Quaternion _lookFrom, _lookTo;
+    private float _lookDuration, _lookElapsed;
+    private bool _looking;
+
+    protected override void Start()
+    {
+        levelController ??= GetComponentInParent<RedLightLevelController>();
+        if (levelController is not null && !_subscribed)
+        {
+            _subscribed = true;
+            levelController.OnMiniGameStarted += ActivateGameCamera;
+            levelController.OnMiniGameFinished += ActivateStartCamera;
+            levelController.OnMiniGameFailed += ActivateStartCamera;
+        }
+        if (dollCamera is not null) _dollCameraRotation = dollCamera.Transform.EulerAngles;
+        if (gameCamera is not null)
+        {
+            _gameCameraFollowOffset = gameCamera.FollowOffset;
+            _gameCameraAimOffset = gameCamera.LookAtOffset;
+        }
+        _player = levelController?.player?.Transform;
+        _finishLine = levelController?.finishController?.finishLine;
+        if (_player is not null && _finishLine is not null) _startDistance = MathF.Abs(_finishLine.Position.Z - _player.Position.Z);
+        if (_player is not null && dollCamera is not null) _dollCameraPositionDistance = dollCamera.Transform.Position - _player.Position;
+    }
+
+    /// <summary>The live camera's priority goes to the new one; a blend time of −1 means the default.</summary>
+    public void ActivateCamera(CameraType cameraType, float blendTime)
+    {
+        var old = GetCamera(activeCameraType);
+        if (old is not null) old.Priority = deActiveCameraPriority;
+        activeCameraType = cameraType;
+        if (blendTime < 0f) blendTime = defaultBlendTime;
+        LastBlendTime = blendTime;
+        if (brain is not null) brain.DefaultBlendTime = blendTime;
+        var cam = GetCamera(cameraType);
+        if (cam is not null) cam.Priority = activeCameraPriority;
+    }
+
     /// <summary>Blend time of the latest activation, seconds (0 is a cut).</summary>
     public float LastBlendTime { get; private set; }
 
-    public void ActivateCamera(CameraType cameraType, float blendTime)
+    public void ActivateStartCamera(MiniGameStandIn miniGame) => ActivateCamera(CameraType.StartCamera, 0f);
+
+    public void ActivateGameCamera(MiniGameStandIn miniGame) => ActivateCamera(CameraType.GameCamera, defaultBlendTime);
+
+    /// <summary>Cuts to the doll's view, placed where it stood relative to the player at the start.</summary>
+    public void ActivateDollCamera()
     {
-        activeCameraType = cameraType;
-        LastBlendTime = blendTime < 0f ? defaultBlendTime : blendTime;
+        if (dollCamera is not null && _player is not null) dollCamera.Transform.Position = _player.Position + _dollCameraPositionDistance;
+        ActivateCamera(CameraType.DollCamera, 0f);
     }
 
-    public void ActivateStartCamera(object? miniGame) => ActivateCamera(CameraType.StartCamera, 0f);
+    public void SetCameraTargets(Transform target)
+    {
+        if (gameCamera is not null) gameCamera.Follow = gameCamera.LookAt = target;
+        if (playerDeathCamera is not null) playerDeathCamera.Follow = playerDeathCamera.LookAt = target;
+    }
 
-    public void ActivateGameCamera(object? miniGame) => ActivateCamera(CameraType.GameCamera, -1f);
+    /// <summary>Turns the doll camera to look at the player's current position over <paramref name="time"/> seconds.</summary>
+    public void DollCameraLook(Transform playerTransform, float time)
+    {
+        if (dollCamera is null) return;
+        var dir = playerTransform.Position + Vector3.UnitY - dollCamera.Transform.Position;
+        if (dir.LengthSquared() < 1e-8f) return;
+        _lookFrom = dollCamera.Transform.Rotation;
+        _lookTo = Quaternions.LookRotation(Vector3.Normalize(dir));
+        _lookDuration = time;
+        _lookElapsed = 0f;
+        _looking = true;
+        if (time <= 0f) StepLook(0f);
+    }
 
-    public void ActivateDollCamera() => ActivateCamera(CameraType.DollCamera, 0f);
-
-    public void SetCameraTargets(Transform target) { }
-
-    public void DollCameraLook(Transform playerTransform, float time) { }
-
-    public void ResetDollCamera() { }
+    public void ResetDollCamera()
+    {
+        _looking = false;
+        if (dollCamera is not null) dollCamera.Transform.Rotation = Quaternions.Euler(_dollCameraRotation);
+    }
 
     public void DollLookAround(Transform player) { }
+
+    public VirtualCamera? GetCamera(CameraType cameraType) => cameraType switch
+    {
+        CameraType.StartCamera => startCamera,
+        CameraType.GameCamera => gameCamera,
+        CameraType.DollCamera => dollCamera,
+        CameraType.PlayerDeath => playerDeathCamera,
+        _ => null,
+    };
+
+    public void DeActivateCamera(VirtualCamera camera) => camera.Priority = deActiveCameraPriority;
+
+    /// <summary>0 at the start line, 1 at the finish line.</summary>
+    public float Progress
+    {
+        get
+        {
+            if (_player is null || _finishLine is null || _startDistance <= 0f) return 0f;
+            var left = MathF.Max(0f, _finishLine.Position.Z - _player.Position.Z);
+            return Mathf.Clamp01(1f - left / _startDistance);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_looking) StepLook(Time.DeltaTime);
+        if (activeCameraType != CameraType.GameCamera || gameCamera is null) return;
+        var p = Progress;
+        gameCamera.FollowOffset = _gameCameraFollowOffset - Vector3.UnitY * (FollowDrop * p);
+        gameCamera.LookAtOffset = _gameCameraAimOffset + Vector3.UnitY * (AimRise * p);
+    }
+
+    private void StepLook(float dt)
+    {
+        if (dollCamera is null) return;
+        _lookElapsed += dt;
+        var t = _lookDuration <= 0f ? 1f : Mathf.Clamp01(_lookElapsed / _lookDuration);
+        dollCamera.Transform.Rotation = Quaternion.Slerp(_lookFrom, _lookTo, t * t * (3f - 2f * t));
+        if (t >= 1f) _looking = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed || levelController is null) return;
+        levelController.OnMiniGameStarted -= ActivateGameCamera;
+        levelController.OnMiniGameFinished -= ActivateStartCamera;
+        levelController.OnMiniGameFailed -= ActivateStartCamera;
+    }
 }

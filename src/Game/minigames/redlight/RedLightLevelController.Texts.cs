@@ -1,8 +1,34 @@
+using Engine.UI;
+
 namespace MiniGames.RedLight.Scripts;
 
 public sealed partial class RedLightLevelController
 {
-    private void WriteInfo() { }
-    private void WriteTime() { }
-    private void WritePlayerLeftText() { }
+    private Text? _infoText, _timeText, _playerLeft;
+
+    /// <summary>The panel hands over its light name, time and counter texts when the mini-game is prepared.</summary>
+    public void SetTexts(Text? infoText, Text? timeText, Text? playerLeft)
+    {
+        _infoText = infoText;
+        _timeText = timeText;
+        _playerLeft = playerLeft;
+        WriteInfo();
+        WriteTime();
+        WritePlayerLeftText();
+    }
+
+    private void WriteInfo()
+    {
+        if (_infoText is not null) _infoText.Value = InfoString;
+    }
+
+    private void WriteTime()
+    {
+        if (_timeText is not null) _timeText.Value = TimeString;
+    }
+
+    private void WritePlayerLeftText()
+    {
+        if (_playerLeft is not null) _playerLeft.Value = PlayerLeftString;
+    }
 }

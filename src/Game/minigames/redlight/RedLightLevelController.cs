@@ -108,6 +108,7 @@ public sealed partial class RedLightLevelController : MiniGameStandIn
         time = levelSettings.gameTime;
         greenLightRange = levelSettings.greenLightRange;
         _timeLeft = time;
+        UpdateTime();
     }
 
     protected override void OnMiniGamePrepare()

@@ -21,7 +21,7 @@ public sealed class RedLightPlayer : RedLightRunner
     private bool _slowedTime;
 
     /// <summary>Where the touch is read from.</summary>
-    public IRunnerInput? input;
+    public IRunnerInput input = new TouchRunnerInput();
 
     /// <summary>The player's contestant number; set by whoever builds the level.</summary>
     public static Func<int>? PlayerNumber;
@@ -43,11 +43,11 @@ public sealed class RedLightPlayer : RedLightRunner
     protected override void Update()
     {
         if (!isActive) return;
-        var held = input?.Held ?? false;
+        var held = input.Held;
         var dt = Time.DeltaTime;
         if (held)
         {
-            _delta = Mathf.Clamp((input?.HorizontalInches ?? 0f) * horizontalSpeed, -0.8f, 0.8f);
+            _delta = Mathf.Clamp(input.HorizontalInches * horizontalSpeed, -0.8f, 0.8f);
             _offset = Mathf.Clamp(_offset + _delta, clampLimitMin, clampLimitMax);
             state = State.Run;
             targetSpeed = runSpeed;

@@ -57,9 +57,9 @@ public class DollSearchTests : GameFixture
         RunUntil(() => rig.Player.isKilled, 3f, 0.01f);
         Assert.Same(rig.Red, rig.Player.CurrentMaterial);
 
-        RunUntil(() => rig.Level.Outcome is not null, 10f, 0.01f);
-        Assert.False(rig.Level.Outcome);
-        Timing.Within(1.0, rig.Level.OutcomeAt - killedAt, 0.01);
+        RunUntil(() => rig.Outcome is not null, 10f, 0.01f);
+        Assert.False(rig.Outcome);
+        Timing.Within(1.0, rig.OutcomeAt - killedAt, 0.01);
         Assert.False(rig.Level.IsLightChangePending);
     }
 

@@ -85,6 +85,22 @@ public sealed class RedLightRig
 
             rig.Cameras = level.cameraController = new GameObject("Cameras", root.Transform).AddComponent<CameraController>();
             rig.Cameras.levelController = level;
+            VirtualCamera Cam(string name, Vector3 at, int priority)
+            {
+                var c = new GameObject(name, rig.Cameras.Transform).AddComponent<VirtualCamera>();
+                c.Transform.Position = at;
+                c.Priority = priority;
+                return c;
+            }
+            rig.Cameras.startCamera = Cam("Start", new Vector3(0f, 6f, -8f), 10);
+            rig.Cameras.gameCamera = Cam("Game", Vector3.Zero, 9);
+            rig.Cameras.gameCamera.FollowOffset = new Vector3(0f, 4f, -6f);
+            rig.Cameras.gameCamera.LookAtOffset = new Vector3(0f, 1f, 4f);
+            rig.Cameras.dollCamera = Cam("DollView", new Vector3(0f, 3f, 12f), 9);
+            rig.Cameras.playerDeathCamera = Cam("Death", Vector3.Zero, 9);
+            var eye = new GameObject("Eye", root.Transform);
+            eye.AddComponent<Camera>();
+            rig.Cameras.brain = eye.AddComponent<CameraBrain>();
 
             rig.Spawner = level.botSpawner = new GameObject("Spawner", root.Transform).AddComponent<BotSpawner>();
             rig.Spawner.botTemplates.Add(BotTemplate);
@@ -99,12 +115,31 @@ public sealed class RedLightRig
                 rig.Player.hitPoints.Add(hit.Transform);
             }
         }
-        rig.Level.PrepareMiniGame();
+        rig.WatchOutcome();
+        rig.Level.PrepareMiniGame(null);
         world.Tick(1f / 60f);
         return rig;
     }
 
     public double Now => World.Current.Clock.RealTime;
+
+    /// <summary>The delivered outcome (true: won) and the real time it came, once it has come.</summary>
+    public bool? Outcome;
+    public double OutcomeAt = double.NaN;
+    public int Outcomes;
+
+    public void WatchOutcome()
+    {
+        Level.OnMiniGameFinished += _ => Record(true);
+        Level.OnMiniGameFailed += _ => Record(false);
+    }
+
+    private void Record(bool won)
+    {
+        Outcomes++;
+        Outcome ??= won;
+        if (double.IsNaN(OutcomeAt)) OutcomeAt = Now;
+    }
 }
 
 public static class Timing

@@ -1,0 +1,7 @@
+using Game.Core;
+
+namespace Game.Human;
+
+public sealed class GenderSpriteDict : SerializedDictionary<Human.Gender, SpriteArray>
+{
+}

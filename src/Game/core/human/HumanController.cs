@@ -1,0 +1,116 @@
+using Engine;
+using Engine.UI;
+using Kestrune.Utility.GenericUtilities;
+
+namespace Game.Human;
+
+/// <summary>
+/// The roster of the current season attempt: the contestants still in the game and those eliminated. The player
+/// is always one of them under <see cref="PlayerId"/> and is eliminated only when a caller says so.
+/// </summary>
+public sealed class HumanController : Behaviour
+{
+    public GenderSpriteDict humanSpritesDict = new();
+
+    private List<Human> _humans = new();
+    private List<Human> _deadHumans = new();
+
+    public int PlayerId { get; private set; }
+
+    public int HumanCount => _humans.Count;
+
+    /// <summary>The alive contestants in roster order.</summary>
+    public IReadOnlyList<Human> Humans => _humans;
+
+    /// <summary>The contestants eliminated in this season attempt, in order of elimination.</summary>
+    public IReadOnlyList<Human> DeadHumans => _deadHumans;
+
+    public void SetPlayerId(int id) => PlayerId = id;
+
+    /// <summary>A new roster: <paramref name="aliveCount"/> numbers drawn from 1..<paramref name="humanCount"/>, the player among them.</summary>
+    public void CreateHumans(int humanCount, int aliveCount)
+    {
+        var numbers = new int[humanCount];
+        for (var i = 0; i < humanCount; i++) numbers[i] = i + 1;
+        numbers.Shuffle();
+        _humans = new List<Human>(aliveCount);
+        _deadHumans = new List<Human>();
+        var playerIn = false;
+        var count = Math.Min(aliveCount, humanCount);
+        for (var i = 0; i < count; i++)
+        {
+            var gender = (Human.Gender)Rand.Range(0, 2);
+            var portraits = PortraitsOf(gender);
+            var portrait = portraits.Length > 0 ? portraits[Rand.Range(0, portraits.Length)] : null;
+            if (numbers[i] == PlayerId)
+            {
+                _humans.Add(CreatePlayer());
+                playerIn = true;
+            }
+            else
+            {
+                _humans.Add(new Human(numbers[i], gender, portrait));
+            }
+        }
+        if (!playerIn && _humans.Count > 0) _humans[Rand.Range(0, _humans.Count)] = CreatePlayer();
+    }
+
+    /// <summary>
+    /// Eliminates up to <paramref name="count"/> contestants (the player first when <paramref name="isPlayerDead"/>);
+    /// random draws never take the player. Null when nobody could be eliminated.
+    /// </summary>
+    public List<Human>? KillHumans(int count, bool isPlayerDead)
+    {
+        if (_humans.Count == 0 || (_humans.Count == 1 && !isPlayerDead)) return null;
+        var n = count > HumanCount ? HumanCount - 1 : count;
+        var result = new List<Human>();
+        if (isPlayerDead)
+        {
+            var index = _humans.FindIndex(h => h.id == PlayerId);
+            if (index >= 0)
+            {
+                var player = _humans[index];
+                _humans.RemoveAt(index);
+                _deadHumans.Add(player);
+                result.Add(player);
+            }
+            n--;
+        }
+        while (n >= 1 && _humans.Count > 0)
+        {
+            var index = Rand.Range(0, HumanCount);
+            if (_humans[index].id == PlayerId)
+            {
+                index = _humans.FindIndex(h => h.id != PlayerId);
+                if (index < 0) break;
+            }
+            var chosen = _humans[index];
+            _humans.RemoveAt(index);
+            _deadHumans.Add(chosen);
+            result.Add(chosen);
+            n--;
+        }
+        return result;
+    }
+
+    /// <summary>Brings contestants back at the end of the roster.</summary>
+    public void ReviveHumans(Human[] humans)
+    {
+        foreach (var human in humans)
+        {
+            _humans.Add(human);
+            _deadHumans.Remove(human);
+        }
+    }
+
+    public Human? GetHuman(int id) => _humans.Find(h => h.id == id);
+
+    private Human CreatePlayer()
+    {
+        var male = PortraitsOf(Human.Gender.Male);
+        return new Human(PlayerId, Human.Gender.Male, male.Length > 0 ? male[0] : null);
+    }
+
+    private Sprite[] PortraitsOf(Human.Gender gender) =>
+        humanSpritesDict.TryGetValue(gender, out var set) && set.sprites is not null ? set.sprites : [];
+}

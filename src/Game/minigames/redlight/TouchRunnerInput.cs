@@ -1,0 +1,43 @@
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+/// <summary>The player's runner input from finger 0 (the mouse, or Space held): held, and its horizontal drag in inches.</summary>
+public sealed class TouchRunnerInput : IRunnerInput
+{
+    private int _frame = -1;
+    private bool _held;
+    private float _dx;
+    private float _lastX;
+
+    public bool Held
+    {
+        get
+        {
+            Refresh();
+            return _held;
+        }
+    }
+
+    public float HorizontalInches
+    {
+        get
+        {
+            Refresh();
+            return _dx;
+        }
+    }
+
+    private void Refresh()
+    {
+        var frame = Time.FrameCount;
+        if (frame == _frame) return;
+        _frame = frame;
+        var wasHeld = _held;
+        _held = Input.GetMouseButton(0);
+        var x = Input.MousePosition.X;
+        var dpi = Screen.Dpi > 0f ? Screen.Dpi : 96f;
+        _dx = _held && wasHeld ? (x - _lastX) / dpi : 0f;
+        _lastX = x;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace MiniGames.RedLight.Scripts.UI;
+
+/// <summary>One entry of the side list of the killed: a small picture that slides in and moves down as newer ones come.</summary>
+public sealed class DeadListItem : Behaviour
+{
+    public Image? item;
+    public RectTransform? rectTransform;
+
+    private Vector2 _target;
+    private float _appear;
+
+    /// <summary>Where the entry eases to, in its parent's layout units.</summary>
+    public Vector2 Target
+    {
+        get => _target;
+        set => _target = value;
+    }
+
+    public void Appear(Vector2 at)
+    {
+        _target = at;
+        _appear = 0f;
+        if (rectTransform is null) return;
+        rectTransform.AnchoredPosition = at - new Vector2(140f, 0f);
+        Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+    }
+
+    protected override void Update()
+    {
+        if (rectTransform is null) return;
+        var dt = Time.UnscaledDeltaTime;
+        rectTransform.AnchoredPosition = Vector2.Lerp(rectTransform.AnchoredPosition, _target, MathF.Min(1f, dt * 12f));
+        if (_appear < 1f)
+        {
+            _appear = MathF.Min(1f, _appear + dt / 0.3f);
+            var s = OutBack(_appear);
+            Transform.LocalScale = new Vector3(0.6f + 0.4f * s, 0.6f + 0.4f * s, 1f);
+        }
+    }
+
+    private static float OutBack(float t)
+    {
+        const float c1 = 1.70158f, c3 = c1 + 1f;
+        var u = t - 1f;
+        return 1f + c3 * u * u * u + c1 * u * u;
+    }
+}
