@@ -1,5 +1,7 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Core;
 
 namespace App;
 
@@ -8,27 +10,35 @@ public sealed class GameSession(World world, LaunchOptions options)
 {
     public void Start()
     {
+        RunStats.Reset();
+        GameScene.Build(world);
     }
 
     public double GameSeconds => world.Clock.GameTime;
 
     public bool ShouldStop()
     {
-        var limit = options.MaxSeconds ?? (options.Headless && options.Stages is null && options.Seasons is null ? LaunchOptions.DefaultHeadlessSeconds : double.PositiveInfinity);
+        if (options.Stages is { } stages && RunStats.StagesDelivered >= stages) return true;
+        if (options.Seasons is { } seasons && RunStats.SeasonsPassed >= seasons) return true;
+        var unlimited = options.Stages is not null || options.Seasons is not null || !options.Headless;
+        var limit = options.MaxSeconds ?? (unlimited ? double.PositiveInfinity : LaunchOptions.DefaultHeadlessSeconds);
         return GameSeconds >= limit;
     }
 
     /// <summary>The run's one-line JSON summary.</summary>
     public string SummaryJson()
     {
+        var save = new JsonObject();
+        foreach (var field in typeof(GeneralSaveData).GetFields(BindingFlags.Public | BindingFlags.Static))
+            save[field.Name] = JsonValue.Create(field.GetValue(null));
         var summary = new JsonObject
         {
-            ["stages"] = 0,
-            ["wins"] = 0,
-            ["losses"] = 0,
-            ["seasons"] = 0,
+            ["stages"] = RunStats.StagesDelivered,
+            ["wins"] = RunStats.Wins,
+            ["losses"] = RunStats.Losses,
+            ["seasons"] = RunStats.SeasonsPassed,
             ["gameSeconds"] = Math.Round(GameSeconds, 3),
-            ["save"] = new JsonObject(),
+            ["save"] = save,
         };
         return summary.ToJsonString();
     }

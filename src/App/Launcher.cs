@@ -58,8 +58,6 @@ public static class Launcher
         if (o.Autoplay != AutoplayMode.None) return "--autoplay";
         if (o.LevelOrder is not null) return "--level-order";
         if (o.RemoteConfigFile is not null) return "--remote-config";
-        if (o.Stages is not null) return "--stages";
-        if (o.Seasons is not null) return "--seasons";
         if (o.ScreenshotDir is not null) return "--screenshots";
         return null;
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Kestrune.MarketingSDK.Core;
 using Kestrune.MarketingSDK.Dummy.Ads;
 
@@ -7,7 +8,23 @@ namespace Game.Tests.Marketing;
 /// <summary>The placeholder advertisements the shipped game shows.</summary>
 public class DummyAdTests : MarketingFixture
 {
+    private readonly ScriptedTouches _touches = new();
+
+    public DummyAdTests()
+    {
+        Screen.SetSize(540, 960);
+        Engine.Input.SetSource(_touches);
+    }
+
     private DummyAdPlatform Dummy => (DummyAdPlatform)MarketingSDK.Ads.Platform;
+
+    /// <summary>Taps the named button of a view the way a player would.</summary>
+    private void Press(Component view, string button)
+    {
+        var rect = view.Transform.Find("Card/" + button)!.GameObject.GetComponent<RectTransform>()!;
+        _touches.Tap(rect.ScreenCenter);
+        Step(2);
+    }
 
     [Fact]
     public void Without_views_every_show_succeeds_in_the_same_call()
@@ -35,11 +52,11 @@ public class DummyAdTests : MarketingFixture
         Assert.True(view.IsShown);
         Assert.Equal(0f, Time.TimeScale);
 
-        view.OnCloseButton(); // still counting down
+        Press(view, "CloseButton"); // still counting down
         Assert.Equal(0, calls);
         Step(view.closeDelay + 0.1f);
         Assert.Equal(0f, Time.TimeScale);
-        view.OnCloseButton();
+        Press(view, "CloseButton");
         view.OnCloseButton();
         Assert.Equal(1, calls);
         Assert.Equal(1f, Time.TimeScale);
@@ -56,11 +73,10 @@ public class DummyAdTests : MarketingFixture
         bool? result = null;
         MarketingSDK.Ads.ShowRewarded(r => result = r, "GameplayPanelRewardedBalloon");
         Assert.Equal(0f, Time.TimeScale);
-        view.OnClaimButton(); // the claim unlocks after the countdown
+        Press(view, "ClaimButton"); // the claim unlocks after the countdown
         Assert.Null(result);
         Step(view.claimDelay + 0.1f);
-        if (claim) view.OnClaimButton();
-        else view.OnCloseButton();
+        Press(view, claim ? "ClaimButton" : "CloseButton");
         Assert.Equal(expected, result);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -1,26 +1,38 @@
+using System.Globalization;
 using Engine;
+using Engine.UI;
 
 namespace Kestrune.MarketingSDK.Core.UI;
 
 /// <summary>
-/// The placeholder rewarded advertisement: game time stops while it shows; claiming gives the reward, closing does not.
-/// The claim button unlocks after a short countdown in real time; close can be pressed at any time.
+/// The placeholder rewarded advertisement: game time stops while it shows; claiming gives the reward, closing
+/// does not. The claim button unlocks once the "video" has played; close works at any time.
 /// </summary>
 public sealed class DummyRewardedAd : Behaviour
 {
+    public const string ClaimReadyLabel = "CLAIM REWARD";
+
+    public Button? closeButton;
+    public Button? claimButton;
+    public Text? claimText;
+    public Image? progressFill;
+
     /// <summary>Real seconds the "video" plays before the reward can be claimed.</summary>
     public float claimDelay = 3f;
 
     private Action<bool>? _closeCallback;
     private float _shownFor;
 
-    public Action<int>? OnCountdownChanged;
-
     public bool IsShown => GameObject.ActiveSelf;
     public bool CanClaim => _shownFor >= claimDelay;
     public int SecondsLeft => CanClaim ? 0 : (int)MathF.Ceiling(claimDelay - _shownFor);
 
-    protected override void Awake() => GameObject.SetActive(false);
+    protected override void Awake()
+    {
+        closeButton?.OnClick.AddListener(OnCloseButton);
+        claimButton?.OnClick.AddListener(OnClaimButton);
+        GameObject.SetActive(false);
+    }
 
     public void ShowAd(Action<bool>? closeCallback)
     {
@@ -28,15 +40,21 @@ public sealed class DummyRewardedAd : Behaviour
         _shownFor = 0f;
         GameObject.SetActive(true);
         Time.TimeScale = 0f;
-        OnCountdownChanged?.Invoke(SecondsLeft);
+        Refresh();
     }
 
     protected override void Update()
     {
         if (CanClaim) return;
-        var before = SecondsLeft;
         _shownFor += Time.UnscaledDeltaTime;
-        if (SecondsLeft != before) OnCountdownChanged?.Invoke(SecondsLeft);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (claimButton is not null) claimButton.Interactable = CanClaim;
+        if (claimText is not null) claimText.Value = CanClaim ? ClaimReadyLabel : "Reward in " + SecondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
+        if (progressFill is not null) progressFill.FillAmount = claimDelay <= 0f ? 1f : MathF.Min(1f, _shownFor / claimDelay);
     }
 
     public void OnCloseButton() => Close(false);
@@ -50,6 +68,7 @@ public sealed class DummyRewardedAd : Behaviour
 
     private void Close(bool rewardEarned)
     {
+        if (!IsShown) return;
         Time.TimeScale = 1f;
         GameObject.SetActive(false);
         var callback = _closeCallback;

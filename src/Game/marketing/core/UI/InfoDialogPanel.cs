@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Kestrune.MarketingSDK.Core.UI;
 
@@ -9,24 +11,29 @@ public sealed class InfoDialogPanel : Behaviour
     public const float ShowMessageStayDuration = 1.0f;
     public const float ShowMessageFadeOutDuration = 0.6f;
 
-    private float _showMessageTime = -1f;
+    public CanvasGroup? infoMessagePanel;
+    public Text? infoMessageText;
 
-    /// <summary>Applies the panel's alpha and message to its visuals (wired by the template).</summary>
-    public Action<float>? ApplyAlpha;
-    public Action<string>? ApplyText;
-    public Action<float>? ApplyVerticalPosition;
+    private float _showMessageTime = -1f;
 
     public bool IsInitialized { get; private set; }
     public Settings? Settings { get; private set; }
-    public float Alpha { get; private set; }
-    public string Message { get; private set; } = "";
+    public float Alpha => infoMessagePanel?.Alpha ?? 0f;
+    public string Message => infoMessageText?.Value ?? "";
 
     protected override void Awake() => SetAlpha(0f);
 
     public void Initialize(Settings settings)
     {
         Settings = settings;
-        ApplyVerticalPosition?.Invoke(settings.InfoDialogVerticalPosition);
+        if (infoMessagePanel is not null)
+        {
+            var rect = RectTransform.Of(infoMessagePanel.GameObject);
+            var y = settings.InfoDialogVerticalPosition;
+            rect.AnchorMin = new Vector2(rect.AnchorMin.X, y);
+            rect.AnchorMax = new Vector2(rect.AnchorMax.X, y);
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, 0f);
+        }
         IsInitialized = true;
     }
 
@@ -38,8 +45,7 @@ public sealed class InfoDialogPanel : Behaviour
             return;
         }
         _showMessageTime = Time.UnscaledTime;
-        Message = message;
-        ApplyText?.Invoke(message);
+        if (infoMessageText is not null) infoMessageText.Value = message;
         SetAlpha(0f);
     }
 
@@ -52,17 +58,15 @@ public sealed class InfoDialogPanel : Behaviour
     /// <summary>The panel's alpha <paramref name="t"/> seconds after a message was shown.</summary>
     public static float AlphaAt(float t)
     {
+        const float fadeOutStart = ShowMessageFadeInDuration + ShowMessageStayDuration;
         if (t < ShowMessageFadeInDuration) return t / ShowMessageFadeInDuration;
-        if (t < ShowMessageFadeInDuration + ShowMessageStayDuration) return 1f;
-        var fadeOutStart = ShowMessageFadeInDuration + ShowMessageStayDuration;
+        if (t < fadeOutStart) return 1f;
         if (t < fadeOutStart + ShowMessageFadeOutDuration) return 1f - (t - fadeOutStart) / ShowMessageFadeOutDuration;
         return 0f;
     }
 
     private void SetAlpha(float alpha)
     {
-        if (Alpha == alpha && alpha != 0f) return;
-        Alpha = alpha;
-        ApplyAlpha?.Invoke(alpha);
+        if (infoMessagePanel is not null) infoMessagePanel.Alpha = alpha;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Kestrune.MarketingSDK.Core.UI;
 
@@ -10,9 +11,18 @@ public sealed class PrivacyPolicyPanel : Behaviour
     /// <summary>Name shown in the title.</summary>
     public static string ProductName { get; set; } = "Last Standing";
 
-    /// <summary>Sets the title text and switches pages (wired by the template).</summary>
-    public Action<string>? ApplyTitle;
-    public Action<bool>? ShowSecondChancePage;
+    public GameObject? mainPanel;
+    public Text? titleText;
+    public Button? mainPanelRejectButton;
+    public Button? mainPanelAcceptButton;
+    public Toggle[] consentToggles = [];
+    public Button? mainPanelTermsOfUseButton;
+    public Button? mainPanelPrivacyPolicyButton;
+    public GameObject? secondChancePanel;
+    public Button? secondChancePanelRejectButton;
+    public Button? secondChancePanelAcceptButton;
+    public Button? secondChancePanelTermsOfUseButton;
+    public Button? secondChancePanelPrivacyPolicyButton;
 
     public string Title { get; private set; } = "";
 
@@ -23,8 +33,17 @@ public sealed class PrivacyPolicyPanel : Behaviour
     protected override void Awake()
     {
         Title = TitlePrefix + ProductName;
-        ApplyTitle?.Invoke(Title);
-        ShowSecondChancePage?.Invoke(false);
+        if (titleText is not null) titleText.Value = Title;
+        mainPanel?.SetActive(true);
+        secondChancePanel?.SetActive(false);
+        mainPanelAcceptButton?.OnClick.AddListener(OnAcceptButton);
+        secondChancePanelAcceptButton?.OnClick.AddListener(OnAcceptButton);
+        mainPanelRejectButton?.OnClick.AddListener(OnRejectButton);
+        secondChancePanelRejectButton?.OnClick.AddListener(OnRejectButton);
+        mainPanelTermsOfUseButton?.OnClick.AddListener(OnTermsOfUseButton);
+        secondChancePanelTermsOfUseButton?.OnClick.AddListener(OnTermsOfUseButton);
+        mainPanelPrivacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicyButton);
+        secondChancePanelPrivacyPolicyButton?.OnClick.AddListener(OnPrivacyPolicyButton);
     }
 
     public void OnAcceptButton() => Close(true);
@@ -34,6 +53,7 @@ public sealed class PrivacyPolicyPanel : Behaviour
 
     private void Close(bool accepted)
     {
+        if (IsDestroyed) return;
         var closed = OnPanelClosed;
         OnPanelClosed = null;
         OnTermsOfUseRequested = null;
