@@ -36,9 +36,11 @@ public static class EngineFrameBench
     public static void Run()
     {
         var world = BuildScene();
-        const int warmup = 300;
+        // Warm up past tiered compilation and the pools' high-water growth (20 s of game time and at least 1 s of wall time).
+        const int warmupFrames = 1200;
         const int frames = 3000;
-        for (var i = 0; i < warmup; i++) world.Tick(1f / 60f);
+        var warmupStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmupFrames || Stopwatch.GetElapsedTime(warmupStart).TotalSeconds < 1.0; i++) world.Tick(1f / 60f);
         var times = new double[frames];
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
@@ -51,8 +53,12 @@ public static class EngineFrameBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
         var c = CultureInfo.InvariantCulture;
+        var bodies = world.GetSystem<PhysicsSystem>().Bodies;
+        var asleep = 0;
+        foreach (var b in bodies) if (b.IsSleeping) asleep++;
         Console.WriteLine(string.Create(c,
             $"engine frame: mean {times.Average():0.000} ms, median {times[frames / 2]:0.000} ms, p95 {times[(int)(frames * 0.95)]:0.000} ms, " +
-            $"allocated {allocated / (double)frames:0.0} bytes/frame, gen0 collections {GC.CollectionCount(0) - gcBefore}"));
+            $"allocated {allocated} bytes in {frames} frames ({allocated / (double)frames:0.0}/frame), gen0 collections {GC.CollectionCount(0) - gcBefore}, " +
+            $"bodies {bodies.Count} ({asleep} asleep), trigger hooks {ReferenceSceneExtras.TriggerEvents}"));
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Game.Autoplay;
 
 namespace App;
 
@@ -57,10 +58,10 @@ public static class CommandLine
                 Headless = r.GetValue(headless),
                 Autoplay = r.GetValue(autoplay) switch
                 {
-                    "win" => AutoplayMode.Win,
-                    "lose" => AutoplayMode.Lose,
-                    "mixed" => AutoplayMode.Mixed,
-                    _ => AutoplayMode.None,
+                    "win" => AutoPlayMode.Win,
+                    "lose" => AutoPlayMode.Lose,
+                    "mixed" => AutoPlayMode.Mixed,
+                    _ => AutoPlayMode.None,
                 },
                 LevelOrder = r.GetValue(levelOrder),
                 RemoteConfigFile = r.GetValue(remoteConfig),

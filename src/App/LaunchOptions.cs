@@ -1,12 +1,6 @@
-namespace App;
+using Game.Autoplay;
 
-public enum AutoplayMode
-{
-    None,
-    Win,
-    Lose,
-    Mixed,
-}
+namespace App;
 
 /// <summary>What the command line asked for; every member has a sane default.</summary>
 public sealed record LaunchOptions
@@ -17,7 +11,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Headless { get; init; }
-    public AutoplayMode Autoplay { get; init; }
+    public AutoPlayMode Autoplay { get; init; }
     public string? LevelOrder { get; init; }
     public string? RemoteConfigFile { get; init; }
     public int? Stages { get; init; }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Autoplay;
 
 namespace App;
 
@@ -55,7 +56,7 @@ public static class Launcher
     {
         if (!o.Headless) return "the window";
         if (o.Demo) return "--demo";
-        if (o.Autoplay != AutoplayMode.None) return "--autoplay";
+        if (o.Autoplay != AutoPlayMode.None) return "--autoplay";
         if (o.LevelOrder is not null) return "--level-order";
         if (o.RemoteConfigFile is not null) return "--remote-config";
         if (o.ScreenshotDir is not null) return "--screenshots";

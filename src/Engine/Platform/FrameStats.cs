@@ -86,7 +86,7 @@ public sealed class FrameStats
         var sb = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         sb.Append('{');
-        sb.Append(c, $"\"frames\":{Frames},");
+        sb.Append(c, $"\"frames\":{Frames},\"wallSeconds\":{ElapsedSeconds:0.000},");
         sb.Append(c, $"\"fps\":{FramesPerSecond:0.0},");
         sb.Append(c, $"\"frameMsAvg\":{AverageFrameMs:0.000},\"frameMsP95\":{PercentileFrameMs(0.95):0.000},\"frameMsMax\":{MaxFrameMs:0.000},");
         sb.Append(c, $"\"updateMsAvg\":{AverageUpdateMs:0.000},\"updateMsP95\":{PercentileUpdateMs(0.95):0.000},");

@@ -12,11 +12,23 @@ public sealed class Material
     public string Name { get; set; }
     public Color Color { get; set; }
 
-    /// <summary>Drawn after opaque geometry with alpha blending (glass, fades).</summary>
+    /// <summary>Drawn after opaque geometry with alpha blending (glass, fades), farthest first.</summary>
     public bool Transparent { get; set; }
 
     /// <summary>0: fully lit; 1: unlit, shows its colour as is (lamps, glows).</summary>
     public float Emission { get; set; }
 
-    public Material Clone() => new(Color, Name + " (Instance)") { Transparent = Transparent, Emission = Emission };
+    /// <summary>Brightens the edges seen at a grazing angle (glass rims, highlights), 0..1.</summary>
+    public float Rim { get; set; }
+
+    /// <summary>Both sides of each triangle are drawn (planes and panes seen from behind).</summary>
+    public bool DoubleSided { get; set; }
+
+    public Material Clone() => new(Color, Name + " (Instance)")
+    {
+        Transparent = Transparent,
+        Emission = Emission,
+        Rim = Rim,
+        DoubleSided = DoubleSided,
+    };
 }

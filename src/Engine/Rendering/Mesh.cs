@@ -21,6 +21,32 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    private int _boundsVersion = -1;
+    private Vector3 _boundsCenter;
+    private float _boundsRadius;
+
+    /// <summary>Centre and radius of a sphere round every vertex (local space), for culling.</summary>
+    public (Vector3 Center, float Radius) BoundingSphere
+    {
+        get
+        {
+            if (_boundsVersion == Version && _boundsVersion >= 0) return (_boundsCenter, _boundsRadius);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            _boundsCenter = Vertices.Length == 0 ? Vector3.Zero : (min + max) * 0.5f;
+            var r2 = 0f;
+            foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, _boundsCenter));
+            _boundsRadius = MathF.Sqrt(r2);
+            _boundsVersion = Version;
+            return (_boundsCenter, _boundsRadius);
+        }
+    }
+
     /// <summary>Smooth normals from the triangles.</summary>
     public void RecalculateNormals()
     {

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Draws a mesh with a material at its object's transform.</summary>
+/// <summary>Draws a mesh with a material at its object's transform while enabled and active.</summary>
 public sealed class MeshRenderer : Behaviour
 {
     private Material? _instance;
@@ -30,4 +30,19 @@ public sealed class MeshRenderer : Behaviour
     }
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>Multiplies the material colour for this renderer only (a flash, a tint) without copying the material.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    protected internal override void OnEnable() => RenderScene.Of(GameObject.World).Renderers.Add(this);
+    protected internal override void OnDisable() => RenderScene.Of(GameObject.World).Renderers.Remove(this);
+
+    /// <summary>Adds a renderer with this mesh and shared material to <paramref name="go"/>.</summary>
+    public static MeshRenderer Add(GameObject go, Mesh mesh, Material material)
+    {
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return r;
+    }
 }

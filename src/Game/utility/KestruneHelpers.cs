@@ -84,8 +84,8 @@ public static class KestruneHelpers
                     continue;
                 }
                 foreach (var baseType in baseTypes)
-                foreach (var t in types)
-                    if (t.IsClass && t != baseType && baseType.IsAssignableFrom(t)) result.Add(t);
+                    foreach (var t in types)
+                        if (t.IsClass && t != baseType && baseType.IsAssignableFrom(t)) result.Add(t);
             }
             return result;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Core;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -71,9 +72,9 @@ public sealed class CameraController : Behaviour
     /// <summary>Blend time of the latest activation, seconds (0 is a cut).</summary>
     public float LastBlendTime { get; private set; }
 
-    public void ActivateStartCamera(MiniGameStandIn miniGame) => ActivateCamera(CameraType.StartCamera, 0f);
+    public void ActivateStartCamera(BaseMiniGame miniGame) => ActivateCamera(CameraType.StartCamera, 0f);
 
-    public void ActivateGameCamera(MiniGameStandIn miniGame) => ActivateCamera(CameraType.GameCamera, defaultBlendTime);
+    public void ActivateGameCamera(BaseMiniGame miniGame) => ActivateCamera(CameraType.GameCamera, defaultBlendTime);
 
     /// <summary>Cuts to the doll's view, placed where it stood relative to the player at the start.</summary>
     public void ActivateDollCamera()

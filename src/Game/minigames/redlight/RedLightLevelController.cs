@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -9,7 +10,7 @@ namespace MiniGames.RedLight.Scripts;
 /// Runs before the runners in every frame, so a light change is seen by the bots' decisions of the same frame.
 /// </summary>
 [ExecutionOrder(-50)]
-public sealed partial class RedLightLevelController : MiniGameStandIn
+public sealed partial class RedLightLevelController : BaseMiniGame
 {
     public enum LightColor { Red = 0, Green = 1 }
 

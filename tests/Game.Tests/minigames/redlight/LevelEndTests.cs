@@ -69,7 +69,6 @@ public class LevelEndTests : GameFixture
         Assert.Equal(1, rig.Outcomes);
         Timing.Within(2.0, rig.OutcomeAt - wonAt, 0.011);
         Assert.Equal(killed, rig.Level.KillCount);
-        Assert.Equal(killed, rig.Level.DeadHumans.Length);
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public sealed class RedLightRig
             }
         }
         rig.WatchOutcome();
-        rig.Level.PrepareMiniGame(null);
+        rig.Level.PrepareMiniGame(new Game.Core.GameData());
         world.Tick(1f / 60f);
         return rig;
     }

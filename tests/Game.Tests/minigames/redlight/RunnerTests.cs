@@ -92,8 +92,8 @@ public class RunnerTests : GameFixture
         Assert.InRange(X(1), 1.4f + 1f, 1.6f + 1f);
         Assert.InRange(X(9), 0.7f + 1f, 0.8f + 1f);
         for (var line = 0; line < 5; line++)
-        for (var k = 0; k < 10 && line * 10 + k < 49; k++)
-            Assert.InRange(Back(line * 10 + k), 2f * line, 2f * line + 1.5f);
+            for (var k = 0; k < 10 && line * 10 + k < 49; k++)
+                Assert.InRange(Back(line * 10 + k), 2f * line, 2f * line + 1.5f);
         Assert.All(bots, b => Assert.InRange(b.ID, 1, 49));
     }
 

@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Installs what the window, its smoke test and screenshots need: a virtual X server, OpenGL in software,
+# the X libraries the window library loads, and a TTF font. Idempotent; installs only what is missing and only
+# as root. Prints one line per action.
+set -u
+
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 fonts-dejavu-core
+          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+optional=(imagemagick)
+
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [[ "${ENSURE_DEPS_OPTIONAL:-0}" == 1 ]]; then
+  for p in "${optional[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  done
+fi
+
+if [[ ${#missing[@]} -eq 0 ]]; then
+  echo "ensure-deps: all present"
+  exit 0
+fi
+if [[ $(id -u) -ne 0 ]] || ! command -v apt-get >/dev/null; then
+  echo "ensure-deps: missing ${missing[*]} (run as root with apt-get to install)"
+  exit 0
+fi
+echo "ensure-deps: installing ${missing[*]}"
+export DEBIAN_FRONTEND=noninteractive
+if ! apt-get install -y -qq --no-install-recommends "${missing[@]}" >/tmp/ensure-deps.log 2>&1; then
+  apt-get update -qq >>/tmp/ensure-deps.log 2>&1
+  apt-get install -y -qq --no-install-recommends "${missing[@]}" >>/tmp/ensure-deps.log 2>&1 \
+    || { echo "ensure-deps: install failed, see /tmp/ensure-deps.log"; exit 0; }
+fi
+echo "ensure-deps: installed"

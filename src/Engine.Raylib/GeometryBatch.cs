@@ -1,0 +1,116 @@
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// World-space triangles gathered on the CPU each frame and sent to the GPU in a few large draws: one per
+/// chunk of up to 65536 vertices (16-bit indices). Chunks and their GPU buffers are reused frame to frame.
+/// Triangles drawn in the order they were added, so a back-to-front fill stays sorted.
+/// </summary>
+internal sealed unsafe class GeometryBatch : IDisposable
+{
+    public const int MaxVertices = 65536;
+    public const int MaxIndices = MaxVertices * 6;
+
+    private readonly List<Chunk> _chunks = new();
+    private int _active;
+
+    internal sealed class Chunk
+    {
+        public readonly GpuVertex[] Vertices = new GpuVertex[MaxVertices];
+        public readonly ushort[] Indices = new ushort[MaxIndices];
+        public int VertexCount;
+        public int IndexCount;
+        public uint Vao, Vbo, Ebo;
+    }
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    public void Clear()
+    {
+        for (var i = 0; i <= _active && i < _chunks.Count; i++)
+        {
+            _chunks[i].VertexCount = 0;
+            _chunks[i].IndexCount = 0;
+        }
+        _active = 0;
+    }
+
+    /// <summary>
+    /// A chunk with room for <paramref name="vertices"/> more vertices and <paramref name="indices"/> more
+    /// indices. Write at the chunk's counts, indices relative to the chunk, then advance the counts.
+    /// Null when the request can never fit.
+    /// </summary>
+    public Chunk? Reserve(int vertices, int indices)
+    {
+        if (vertices > MaxVertices || indices > MaxIndices) return null;
+        if (_chunks.Count == 0) _chunks.Add(new Chunk());
+        var c = _chunks[_active];
+        if (c.VertexCount + vertices > MaxVertices || c.IndexCount + indices > MaxIndices)
+        {
+            _active++;
+            if (_active == _chunks.Count) _chunks.Add(new Chunk());
+            c = _chunks[_active];
+            c.VertexCount = 0;
+            c.IndexCount = 0;
+        }
+        return c;
+    }
+
+    public bool IsEmpty => _chunks.Count == 0 || (_active == 0 && _chunks[0].IndexCount == 0);
+
+    /// <summary>Uploads and draws every filled chunk with the shader that is bound.</summary>
+    public void Draw()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        for (var i = 0; i <= _active && i < _chunks.Count; i++)
+        {
+            var c = _chunks[i];
+            if (c.IndexCount == 0) continue;
+            EnsureGpu(c);
+            Rlgl.EnableVertexArray(c.Vao);
+            fixed (GpuVertex* v = c.Vertices) Rlgl.UpdateVertexBuffer(c.Vbo, v, c.VertexCount * GpuVertex.Stride, 0);
+            Rlgl.EnableVertexBufferElement(c.Ebo);
+            fixed (ushort* ix = c.Indices) Rlgl.UpdateVertexBufferElements(c.Ebo, ix, c.IndexCount * sizeof(ushort), 0);
+            Rlgl.DrawVertexArrayElements(0, c.IndexCount, null);
+            DrawCalls++;
+            Triangles += c.IndexCount / 3;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBufferElement();
+    }
+
+    private static void EnsureGpu(Chunk c)
+    {
+        if (c.Vao != 0) return;
+        c.Vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(c.Vao);
+        c.Vbo = Rlgl.LoadVertexBuffer(null, MaxVertices * GpuVertex.Stride, true);
+        const int Float = 0x1406, UnsignedByte = 0x1401;
+        Rlgl.SetVertexAttribute(0, 3, Float, false, GpuVertex.Stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(2, 3, Float, false, GpuVertex.Stride, 12);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, UnsignedByte, true, GpuVertex.Stride, 24);
+        Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(1, 2, Float, false, GpuVertex.Stride, 28);
+        Rlgl.EnableVertexAttribute(1);
+        c.Ebo = Rlgl.LoadVertexBufferElement(null, MaxIndices * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _chunks)
+        {
+            if (c.Vao == 0) continue;
+            Rlgl.UnloadVertexBuffer(c.Vbo);
+            Rlgl.UnloadVertexBuffer(c.Ebo);
+            Rlgl.UnloadVertexArray(c.Vao);
+            c.Vao = 0;
+        }
+        _chunks.Clear();
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib;
+
+/// <summary>One vertex as the lit shader reads it: world position, normal, RGBA8 colour, emission and rim.</summary>
+[StructLayout(LayoutKind.Sequential, Pack = 1)]
+internal struct GpuVertex
+{
+    public const int Stride = 36;
+
+    public Vector3 Position;
+    public Vector3 Normal;
+    public uint Color;
+    public float Emission;
+    public float Rim;
+
+    public static uint Pack(Color c)
+    {
+        static uint B(float v) => (uint)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        return B(c.R) | (B(c.G) << 8) | (B(c.B) << 16) | (B(c.A) << 24);
+    }
+}

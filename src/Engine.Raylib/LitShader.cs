@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>The one lit shader: sun with soft wrap, sky/ground ambient, rim, up to four point lights, emission, fog.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragParams;
+        void main()
+        {
+            fragPos = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            fragParams = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragParams;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        uniform vec3 viewPos;
+        uniform vec4 pointPos[4];
+        uniform vec4 pointColor[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 base = fragColor.rgb;
+            float emission = fragParams.x;
+            float rim = fragParams.y;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(viewPos - fragPos);
+            float ndl = dot(n, -sunDir);
+            float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * diffuse;
+            for (int i = 0; i < 4; i++)
+            {
+                if (pointColor[i].a <= 0.0) continue;
+                vec3 d = pointPos[i].xyz - fragPos;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * fall * fall * clamp(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
+            }
+            float fresnel = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+            vec3 lit = base * light + ambientSky * fresnel * 0.12 + vec3(1.0) * fresnel * rim;
+            vec3 color = mix(lit, base, emission);
+            float alpha = clamp(fragColor.a + fresnel * rim * 0.5, 0.0, 1.0);
+            if (fogParams.x >= 0.0)
+            {
+                float dist = length(viewPos - fragPos);
+                float f;
+                if (fogParams.x < 0.5) f = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+                else if (fogParams.x < 1.5) f = 1.0 - exp(-fogParams.y * dist);
+                else f = 1.0 - exp(-(fogParams.y * dist) * (fogParams.y * dist));
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, alpha);
+        }
+        """;
+
+    private readonly int _mvp, _sunDir, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogParams, _viewPos, _pointPos, _pointColor;
+    private readonly Vector4[] _pointPosValues = new Vector4[4];
+    private readonly Vector4[] _pointColorValues = new Vector4[4];
+
+    public LitShader()
+    {
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        _mvp = Location("mvp");
+        _sunDir = Location("sunDir");
+        _sunColor = Location("sunColor");
+        _ambientSky = Location("ambientSky");
+        _ambientGround = Location("ambientGround");
+        _fogColor = Location("fogColor");
+        _fogParams = Location("fogParams");
+        _viewPos = Location("viewPos");
+        _pointPos = Location("pointPos");
+        _pointColor = Location("pointColor");
+    }
+
+    public Shader Shader { get; }
+    public bool Valid { get; }
+
+    private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>Binds the shader and sets this frame's light, fog and camera.</summary>
+    public void Begin(in FrameLighting lighting, Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(viewProjection));
+        Set3(_sunDir, lighting.SunDirection);
+        Set3(_sunColor, lighting.SunColor);
+        Set3(_ambientSky, lighting.AmbientSky);
+        Set3(_ambientGround, lighting.AmbientGround);
+        Set3(_fogColor, lighting.FogColor);
+        var fog = lighting.FogParams;
+        Rlgl.SetUniform(_fogParams, &fog, (int)ShaderUniformDataType.Vec4, 1);
+        Set3(_viewPos, lighting.ViewPosition);
+        for (var i = 0; i < 4; i++)
+        {
+            _pointPosValues[i] = i < lighting.PointCount ? lighting.PointPositions[i] : Vector4.Zero;
+            _pointColorValues[i] = i < lighting.PointCount ? lighting.PointColors[i] : Vector4.Zero;
+        }
+        fixed (Vector4* p = _pointPosValues) Rlgl.SetUniform(_pointPos, p, (int)ShaderUniformDataType.Vec4, 4);
+        fixed (Vector4* p = _pointColorValues) Rlgl.SetUniform(_pointColor, p, (int)ShaderUniformDataType.Vec4, 4);
+    }
+
+    private static void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose()
+    {
+        if (Valid) Raylib_cs.Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window: each frame it reads the mouse and keys, ticks the world, draws the 3D scene,
+/// the UI and the overlay, and saves any screenshot that was asked for. F11 toggles full screen, F12 saves a
+/// screenshot, F3 shows frame statistics. Returns when the window closes, the game quits or the caller says stop.
+/// </summary>
+public sealed class RaylibHost : IGameHost, IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly Queue<string> _screenshots = new();
+    private readonly RaylibTouchSource _touches = new();
+    private FontCache? _fonts;
+    private SceneRenderer? _scene;
+    private YardstickRenderer? _yardstick;
+    private StatsOverlay? _overlay;
+    private RaylibAudio? _audio;
+    private bool _open;
+    private int _f12Count;
+
+    public RaylibHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>The last frame's 3D draw calls (batched draws, not objects).</summary>
+    public int LastDrawCalls => _yardstick?.DrawCalls ?? _scene?.DrawCalls ?? 0;
+
+    /// <summary>Hooks that draw on top of the 3D scene each frame, in screen pixels (the UI model's drawer plugs in here).</summary>
+    public event Action<World>? DrawOverlay;
+
+    /// <summary>
+    /// Opens the window. False with a one-line reason when there is no display or the graphics could not start;
+    /// nothing of the window library is left running then.
+    /// </summary>
+    public bool TryOpen(out string error)
+    {
+        error = "";
+        if (_open) return true;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless";
+            return false;
+        }
+        RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        try
+        {
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            error = $"the window library could not be loaded: {e.Message}";
+            return false;
+        }
+        if (!RL.IsWindowReady())
+        {
+            error = "the window could not be opened (no usable display or OpenGL 3.3)";
+            return false;
+        }
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        if (_options.FullScreen) ToggleFullScreen();
+        _fonts = new FontCache();
+        _scene = new SceneRenderer(_fonts);
+        if (_options.Yardstick) _yardstick = new YardstickRenderer();
+        _overlay = new StatsOverlay(_fonts) { Visible = _options.ShowStats };
+        _audio = RaylibAudio.TryStart();
+        Audio.Backend = _audio;
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Screen.FullScreen = RL.IsWindowFullscreen();
+        return true;
+    }
+
+    public void Run(World world, Func<bool> shouldStop)
+    {
+        if (!TryOpen(out var error)) throw new InvalidOperationException(error);
+        var input = world.GetSystem<InputSystem>();
+        input.Source ??= _touches;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var first = true;
+        while (!RL.WindowShouldClose() && !Application.IsQuitRequested && !shouldStop())
+        {
+            RL.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, Application.TargetFrameRate));
+            Stats.BeginFrame();
+            HandleKeys();
+            if (RL.IsWindowResized() || Screen.Width != RL.GetScreenWidth() || Screen.Height != RL.GetScreenHeight())
+                Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = first ? 1f / 60f : (float)(now - last);
+            last = now;
+            first = false;
+            world.Tick(dt);
+            Stats.EndUpdate();
+            _audio?.Update();
+            DrawFrame(world);
+            Stats.EndFrame();
+        }
+    }
+
+    /// <summary>Draws one frame of <paramref name="world"/> without ticking it.</summary>
+    public void DrawFrame(World world)
+    {
+        RL.BeginDrawing();
+        var w = RL.GetRenderWidth();
+        var h = RL.GetRenderHeight();
+        if (_yardstick is not null) _yardstick.Render(world, w, h);
+        else _scene!.Render(world, w, h);
+        try
+        {
+            DrawOverlay?.Invoke(world);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        _overlay!.Draw(Stats, LastDrawCalls);
+        SavePendingScreenshots();
+        RL.EndDrawing();
+    }
+
+    public bool RequestScreenshot(string pngPath)
+    {
+        if (string.IsNullOrWhiteSpace(pngPath)) return false;
+        _screenshots.Enqueue(Path.GetFullPath(pngPath));
+        return true;
+    }
+
+    private void HandleKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay!.Visible = !_overlay.Visible;
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            var folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
+            RequestScreenshot(Path.Combine(folder, $"laststanding-{DateTime.Now:yyyyMMdd-HHmmss}-{++_f12Count:000}.png"));
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!RL.IsWindowFullscreen())
+        {
+            var monitor = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            RL.ToggleFullscreen();
+        }
+        else
+        {
+            RL.ToggleFullscreen();
+            RL.SetWindowSize(_options.Width, _options.Height);
+        }
+        Screen.FullScreen = RL.IsWindowFullscreen();
+    }
+
+    private void SavePendingScreenshots()
+    {
+        if (_screenshots.Count == 0) return;
+        // Read back before the buffers swap, so the picture is exactly this frame.
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            while (_screenshots.Count > 0)
+            {
+                var path = _screenshots.Dequeue();
+                try
+                {
+                    var dir = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (!RL.ExportImage(image, path)) Debug.LogWarning($"Could not save screenshot {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Debug.LogWarning($"Could not save screenshot {path}: {e.Message}");
+                }
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        if (Audio.Backend == _audio) Audio.Backend = null;
+        _audio?.Dispose();
+        _scene?.Dispose();
+        _yardstick?.Dispose();
+        _fonts?.Dispose();
+        RL.CloseWindow();
+    }
+}

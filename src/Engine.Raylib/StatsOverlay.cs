@@ -1,0 +1,32 @@
+using System.Globalization;
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>The F3 line: frame figures from <see cref="FrameStats"/>, refreshed twice a second.</summary>
+internal sealed class StatsOverlay
+{
+    private readonly TextDrawer _text;
+    private string _line = "";
+    private double _nextRefresh;
+
+    public StatsOverlay(FontCache fonts) => _text = new TextDrawer(fonts);
+
+    public bool Visible { get; set; }
+
+    public void Draw(FrameStats stats, int drawCalls)
+    {
+        if (!Visible) return;
+        var now = RL.GetTime();
+        if (now >= _nextRefresh)
+        {
+            _nextRefresh = now + 0.5;
+            _line = stats.OverlayLine() + string.Create(CultureInfo.InvariantCulture, $"  draws {drawCalls}");
+        }
+        var size = Math.Max(14f, RL.GetScreenHeight() / 60f);
+        var width = _text.Measure(_line, size, false);
+        RL.DrawRectangle(0, 0, (int)width + 12, (int)(size * 1.4f), new Raylib_cs.Color(0, 0, 0, 160));
+        _text.Draw(_line, new Vector2(6, size * 0.2f), size, false, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+}

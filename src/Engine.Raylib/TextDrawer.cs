@@ -1,0 +1,48 @@
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Draws and measures 2D text in screen pixels (origin top-left) with the cached fonts, without allocating.</summary>
+internal sealed class TextDrawer
+{
+    private readonly FontCache _fonts;
+    private readonly Dictionary<uint, GlyphTable> _tables = new();
+
+    public TextDrawer(FontCache fonts) => _fonts = fonts;
+
+    public GlyphTable Table(float pixelSize, bool bold)
+    {
+        var font = _fonts.Get(pixelSize, bold);
+        if (!_tables.TryGetValue(font.Texture.Id, out var t)) _tables[font.Texture.Id] = t = new GlyphTable(font);
+        return t;
+    }
+
+    public float Spacing(float size) => _fonts.HasTrueType ? 0f : size / 10f;
+
+    /// <summary>Width in pixels of one line at <paramref name="size"/> pixels.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var t = Table(size, bold);
+        var scale = size / t.Font.BaseSize;
+        return t.Measure(text, Spacing(size) / scale) * scale;
+    }
+
+    /// <summary>One line with its top-left at <paramref name="position"/>; returns the width drawn.</summary>
+    public float Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
+    {
+        var t = Table(size, bold);
+        var scale = size / t.Font.BaseSize;
+        var spacing = Spacing(size);
+        var x = position.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = GlyphTable.NextCodepoint(text, ref i);
+            if (cp == '\n') break;
+            var gi = t.IndexOf(cp);
+            if (cp != ' ') RL.DrawTextCodepoint(t.Font, cp, new Vector2(x, position.Y), size, color);
+            x += t.Advance(gi) * scale + spacing;
+        }
+        return x - position.X;
+    }
+}

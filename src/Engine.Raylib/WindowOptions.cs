@@ -1,0 +1,28 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Last Standing";
+    public bool FullScreen { get; init; }
+
+    /// <summary>Frames are not paced to <see cref="Application.TargetFrameRate"/> (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Multisampled edges (smoother, costs fill rate under software rendering).</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>The frame statistics line is shown from the start (F3 toggles it).</summary>
+    public bool ShowStats { get; init; }
+
+    /// <summary>
+    /// Draws the scene's meshes with plain per-vertex raylib batch calls instead of the renderer's own buffers:
+    /// the yardstick that benchmarks compare the renderer against.
+    /// </summary>
+    public bool Yardstick { get; init; }
+
+    /// <summary>Where F12 screenshots go; the working folder when null.</summary>
+    public string? ScreenshotFolder { get; init; }
+}

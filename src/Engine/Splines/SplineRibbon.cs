@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A flat strip along a <see cref="Spline"/> between two percents, built into <see cref="Mesh"/> (in this object's
+/// local space). Rebuilt in <c>LateUpdate</c>, after other behaviours, when the clip range, the settings, the spline or
+/// either transform changed; the arrays are reused, so moving the clip range allocates nothing. A
+/// <see cref="MeshRenderer"/> on the same object without a mesh is given this one.
+/// <para>Across the strip u runs 0..1 from its left edge to its right; along it v is the spline percent. The final
+/// uv is the base uv rotated by <see cref="UvRotation"/>, scaled by <see cref="UvScale"/> and moved by <see cref="UvOffset"/>.</para>
+/// </summary>
+[ExecutionOrder(1000)]
+public sealed class SplineRibbon : Behaviour
+{
+    private Spline? _spline;
+    private double _clipFrom;
+    private double _clipTo = 1.0;
+    private float _width = 0.1f;
+    private float _offset;
+    private Vector3 _up = Vector3.UnitY;
+    private int _resolution = 64;
+    private Vector2 _uvScale = Vector2.One;
+    private Vector2 _uvOffset;
+    private float _uvRotation;
+    private bool _dirty = true;
+    private int _builtSplineVersion = -1;
+    private Matrix4x4 _builtSplineMatrix;
+    private Matrix4x4 _builtOwnMatrix;
+    private double[] _percents = [];
+
+    public Mesh Mesh { get; } = new("Spline ribbon");
+
+    public Spline? Spline { get => _spline; set => Set(ref _spline, value); }
+
+    /// <summary>Percent where the strip starts (0..1).</summary>
+    public double ClipFrom { get => _clipFrom; set => Set(ref _clipFrom, Math.Clamp(value, 0.0, 1.0)); }
+
+    /// <summary>Percent where the strip ends (0..1); nothing is drawn while it is not past <see cref="ClipFrom"/>.</summary>
+    public double ClipTo { get => _clipTo; set => Set(ref _clipTo, Math.Clamp(value, 0.0, 1.0)); }
+
+    /// <summary>Full width in world units.</summary>
+    public float Width { get => _width; set => Set(ref _width, value); }
+
+    /// <summary>Raise along <see cref="Up"/>, in world units.</summary>
+    public float Offset { get => _offset; set => Set(ref _offset, value); }
+
+    /// <summary>World direction the strip faces; its front is seen from this side.</summary>
+    public Vector3 Up { get => _up; set => Set(ref _up, value.Normalized() == Vector3.Zero ? Vector3.UnitY : value.Normalized()); }
+
+    /// <summary>Cross-sections over the whole spline (a clip range gets its share), besides one at every control point.</summary>
+    public int Resolution { get => _resolution; set => Set(ref _resolution, Math.Max(1, value)); }
+
+    public Vector2 UvScale { get => _uvScale; set => Set(ref _uvScale, value); }
+    public Vector2 UvOffset { get => _uvOffset; set => Set(ref _uvOffset, value); }
+    /// <summary>Degrees, counter-clockwise in uv space.</summary>
+    public float UvRotation { get => _uvRotation; set => Set(ref _uvRotation, value); }
+
+    /// <summary>Sets both ends of the drawn range.</summary>
+    public void SetClip(double from, double to)
+    {
+        ClipFrom = from;
+        ClipTo = to;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _dirty = true;
+    }
+
+    /// <summary>True when a rebuild is due.</summary>
+    public bool NeedsRebuild =>
+        _dirty
+        || (_spline is not null && (_spline.Version != _builtSplineVersion || _spline.Transform.LocalToWorldMatrix != _builtSplineMatrix))
+        || Transform.LocalToWorldMatrix != _builtOwnMatrix;
+
+    protected internal override void Awake() => LinkRenderer();
+
+    protected internal override void LateUpdate()
+    {
+        if (NeedsRebuild) Rebuild();
+    }
+
+    /// <summary>Builds the mesh now.</summary>
+    public void Rebuild()
+    {
+        _dirty = false;
+        _builtOwnMatrix = Transform.LocalToWorldMatrix;
+        var spline = _spline is not null && _spline ? _spline : null;
+        if (spline is null)
+        {
+            Collapse(0);
+            Mesh.MarkChanged();
+            return;
+        }
+        _builtSplineVersion = spline.Version;
+        _builtSplineMatrix = spline.Transform.LocalToWorldMatrix;
+
+        var capacity = SplineSections.Capacity(spline, _resolution);
+        EnsureCapacity(capacity);
+        var count = SplineSections.Fill(spline, _clipFrom, _clipTo, _resolution, _percents);
+        var toLocal = Transform.WorldToLocalMatrix;
+        var localUp = Vector3.TransformNormal(_up, toLocal).Normalized();
+        var vertices = Mesh.Vertices;
+        var normals = Mesh.Normals;
+        var uvs = Mesh.Uvs!;
+        var half = _width * 0.5f;
+        var side = Vector3.Zero;
+        var rad = _uvRotation * Mathf.Deg2Rad;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        for (var i = 0; i < count; i++)
+        {
+            var p = _percents[i];
+            var centre = spline.Evaluate(p) + _up * _offset;
+            var s = Vector3.Cross(_up, spline.EvaluateTangent(p));
+            // Keep the last good side where the path runs along the up direction.
+            if (s.LengthSquared() > 1e-10f) side = Vector3.Normalize(s);
+            else if (side == Vector3.Zero) side = Vector3.Cross(_up, MathF.Abs(_up.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX).Normalized();
+            vertices[2 * i] = Vector3.Transform(centre - side * half, toLocal);
+            vertices[2 * i + 1] = Vector3.Transform(centre + side * half, toLocal);
+            normals[2 * i] = normals[2 * i + 1] = localUp;
+            uvs[2 * i] = Uv(0f, (float)p, cos, sin);
+            uvs[2 * i + 1] = Uv(1f, (float)p, cos, sin);
+        }
+        Collapse(count);
+        LinkRenderer();
+        Mesh.MarkChanged();
+    }
+
+    private Vector2 Uv(float u, float v, float cos, float sin) =>
+        new Vector2(u * cos - v * sin, u * sin + v * cos) * _uvScale + _uvOffset;
+
+    /// <summary>Folds the unused sections onto the last used one, so their triangles have no area.</summary>
+    private void Collapse(int used)
+    {
+        var vertices = Mesh.Vertices;
+        var normals = Mesh.Normals;
+        var uvs = Mesh.Uvs;
+        var last = used > 0 ? 2 * used - 1 : -1;
+        var normal = last >= 0 ? normals[last] : Vector3.UnitY;
+        for (var i = 2 * used; i < vertices.Length; i++)
+        {
+            vertices[i] = last >= 0 ? vertices[last] : Vector3.Zero;
+            normals[i] = normal;
+            if (uvs is not null) uvs[i] = last >= 0 ? uvs[last] : Vector2.Zero;
+        }
+    }
+
+    private void EnsureCapacity(int sections)
+    {
+        if (_percents.Length >= sections) return;
+        _percents = new double[sections];
+        Mesh.Vertices = new Vector3[2 * sections];
+        Mesh.Normals = new Vector3[2 * sections];
+        Mesh.Uvs = new Vector2[2 * sections];
+        var indices = new int[6 * (sections - 1)];
+        for (var i = 0; i < sections - 1; i++)
+        {
+            int l0 = 2 * i, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
+            // Clockwise seen from the up side: Cross(b - a, c - a) points up.
+            indices[6 * i] = l0;
+            indices[6 * i + 1] = l1;
+            indices[6 * i + 2] = r0;
+            indices[6 * i + 3] = r0;
+            indices[6 * i + 4] = l1;
+            indices[6 * i + 5] = r1;
+        }
+        Mesh.Indices = indices;
+    }
+
+    private void LinkRenderer()
+    {
+        if (GetComponent<MeshRenderer>() is { Mesh: null } renderer) renderer.Mesh = Mesh;
+    }
+}

@@ -1,0 +1,20 @@
+namespace LastStanding.Art;
+
+/// <summary>The poses a figure's body can take.</summary>
+public enum FigurePose
+{
+    Idle,
+    Run,
+    Win,
+    Fall,
+    Die,
+    Pull,
+    Swing,
+    Dance,
+    Jump,
+    Seated,
+    /// <summary>A guard holding a rifle.</summary>
+    Guard,
+    /// <summary>A guard firing.</summary>
+    Shoot,
+}

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace LastStanding.Art;
+
+public enum HairStyle
+{
+    Short,
+    Bun,
+    Bald,
+}
+
+/// <summary>How one figure looks.</summary>
+public sealed record FigureStyle
+{
+    public Color Suit { get; init; } = Palette.Tracksuit;
+    public Color SuitDark { get; init; } = Palette.TracksuitDark;
+    public Color Trim { get; init; } = Palette.TracksuitTrim;
+    public Color Skin { get; init; } = Palette.Skin[1];
+    public Color Hair { get; init; } = Palette.Hair[0];
+    public HairStyle HairStyle { get; init; } = HairStyle.Short;
+    public Color Shoe { get; init; } = Palette.Shoe;
+    /// <summary>Number on the chest and back; none when null.</summary>
+    public int? Number { get; init; }
+    public bool Female { get; init; }
+
+    /// <summary>A contestant whose looks vary with <paramref name="seed"/> (the same seed, the same look).</summary>
+    public static FigureStyle Contestant(int number, int seed)
+    {
+        var r = new Random(seed * 7919 + 17);
+        var female = r.Next(2) == 0;
+        return new FigureStyle
+        {
+            Number = number,
+            Female = female,
+            Skin = Palette.Skin[r.Next(Palette.Skin.Length)],
+            Hair = Palette.Hair[r.Next(Palette.Hair.Length)],
+            HairStyle = female ? (r.Next(3) == 0 ? HairStyle.Short : HairStyle.Bun) : (r.Next(6) == 0 ? HairStyle.Bald : HairStyle.Short),
+        };
+    }
+
+    /// <summary>The player's brighter suit, found at a glance among the others.</summary>
+    public static FigureStyle Player(int number) => new()
+    {
+        Number = number,
+        Suit = Palette.PlayerSuit,
+        SuitDark = Palette.Shade(Palette.PlayerSuit, 0.8f),
+        Skin = Palette.Skin[1],
+        Hair = Palette.Hair[1],
+    };
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace MiniGames.RedLight.Scripts.UI;
+
+/// <summary>
+/// The side list of the killed: a small picture for each bot shot, at most one new entry per <see cref="cooldown"/>
+/// (faster kills wait in a queue). Entries come from a pool reused in a ring, the oldest first.
+/// </summary>
+public sealed class DeadList : Behaviour
+{
+    public List<Sprite> sprites = new();
+    public RectTransform? spawnPoint;
+    public List<DeadListItem> items = new();
+    public float cooldown = 0.2f;
+    /// <summary>Vertical step between entries, layout units; older entries move down by it.</summary>
+    public float spacing = 86f;
+
+    private readonly List<DeadListItem> _activeImages = new();
+    private int _index = -1;
+    private bool _init;
+    private float _timeLeft;
+    private readonly Queue<Action> jobList = new();
+    private readonly Action _addJob;
+    private readonly Action _createSprite;
+
+    public DeadList()
+    {
+        _addJob = AddJob;
+        _createSprite = CreateSprite;
+    }
+
+    public IReadOnlyList<DeadListItem> ActiveImages => _activeImages;
+    public int PendingJobs => jobList.Count;
+
+    public void Init(RedLightLevelController levelController)
+    {
+        if (!levelController.levelSettings.leftSideKillPanel || _init) return;
+        _init = true;
+        RedLightRunner.runnerKilled += _addJob;
+    }
+
+    public void AddJob() => jobList.Enqueue(_createSprite);
+
+    public void GetJob()
+    {
+        if (jobList.Count == 0) return;
+        jobList.Dequeue()();
+        _timeLeft = cooldown;
+    }
+
+    protected override void Update()
+    {
+        if (_timeLeft > 0f) _timeLeft -= Time.DeltaTime;
+        if (_timeLeft <= 0f && jobList.Count > 0) GetJob();
+    }
+
+    public void CreateSprite()
+    {
+        var entry = GetItem();
+        if (entry is null) return;
+        entry.GameObject.SetActive(true);
+        if (entry.item is not null && sprites.Count > 0) entry.item.Sprite = sprites[Rand.Range(0, sprites.Count)];
+        var at = spawnPoint?.AnchoredPosition ?? Vector2.Zero;
+        entry.Appear(at);
+        _activeImages.Add(entry);
+        // Newest on top: the older entries step down.
+        for (var i = 0; i < _activeImages.Count; i++)
+            _activeImages[i].Target = at - new Vector2(0f, spacing * (_activeImages.Count - 1 - i));
+    }
+
+    public DeadListItem? GetItem()
+    {
+        if (items.Count == 0) return null;
+        _index = (_index + 1) % items.Count;
+        var entry = items[_index];
+        entry.GameObject.SetActive(false);
+        _activeImages.Remove(entry);
+        return entry;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_init) RedLightRunner.runnerKilled -= _addJob;
+        _init = false;
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.TestSupport;
+using MiniGames.RedLight.Scripts;
+using MiniGames.RedLight.Scripts.UI;
+
+namespace Game.Tests.minigames.redlight;
+
+public class DeadListTests : GameFixture
+{
+    private DeadList BuildList(int pool, float cooldown)
+    {
+        using (World.BeginBuild())
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var list = new GameObject("DeadList", canvas.Transform).AddComponent<DeadList>();
+            list.cooldown = cooldown;
+            list.spawnPoint = RectTransform.Of(new GameObject("Spawn", list.Transform));
+            list.sprites.Add(Sprite.Procedural("face", SpriteKind.Circle));
+            for (var i = 0; i < pool; i++)
+            {
+                var go = new GameObject("Item" + i, list.Transform);
+                var entry = go.AddComponent<DeadListItem>();
+                entry.item = go.AddComponent<Image>();
+                entry.rectTransform = RectTransform.Of(go);
+                go.SetActive(false);
+                list.items.Add(entry);
+            }
+            return list;
+        }
+    }
+
+    private static RedLightLevelController Level(World world, bool sidePanel)
+    {
+        var settings = RedLightRig.Settings();
+        settings.leftSideKillPanel = sidePanel;
+        return RedLightRig.Build(world, 2, settings).Level;
+    }
+
+    private static void KillBots(int n)
+    {
+        // A bot's kill sequence is what raises the class-wide notification.
+        for (var i = 0; i < n; i++) new GameObject("b" + i).AddComponent<RedLightBot>().Kill();
+    }
+
+    [Fact]
+    public void Kills_faster_than_the_cooldown_are_shown_one_cooldown_apart()
+    {
+        var list = BuildList(6, 0.25f);
+        list.Init(Level(World, true));
+        KillBots(3);
+        var shownAt = new List<double>();
+        RunUntil(() =>
+        {
+            while (shownAt.Count < list.ActiveImages.Count) shownAt.Add(World.Clock.GameTime);
+            return shownAt.Count == 3;
+        }, 3f, 0.01f);
+        Timing.Within(0.25, shownAt[1] - shownAt[0], 0.011);
+        Timing.Within(0.25, shownAt[2] - shownAt[1], 0.011);
+    }
+
+    [Fact]
+    public void A_seventh_kill_reuses_the_oldest_of_six_entries()
+    {
+        var list = BuildList(6, 0f);
+        list.Init(Level(World, true));
+        KillBots(6);
+        Step(8);
+        var first = list.ActiveImages[0];
+        KillBots(1);
+        Step(2);
+        Assert.Equal(6, list.ActiveImages.Count);
+        Assert.Same(first, list.ActiveImages[^1]);
+        Assert.True(first.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Switched_off_side_list_shows_nothing()
+    {
+        var list = BuildList(6, 0f);
+        list.Init(Level(World, false));
+        KillBots(2);
+        Step(3);
+        Assert.Empty(list.ActiveImages);
+        Assert.Equal(0, list.PendingJobs);
+    }
+}
