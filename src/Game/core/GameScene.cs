@@ -36,7 +36,9 @@ public static class GameScene
             manager.humanController = roster;
             manager.gameData = gameData;
 
-            configure?.Invoke(new GameSceneObjects(root, manager, season, controller, roster, gameData));
+            var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
+            Game.UI.GameUIBuilder.Build(objects);
+            configure?.Invoke(objects);
             return root;
         }
     }
