@@ -10,6 +10,7 @@ public static class Launcher
     {
         var unavailable = NotAvailableYet(options);
         if (unavailable is not null) return Fail(unavailable + " is not available yet", 5);
+        if (WindowRun.Refuse(options) is { } refused) return Fail(refused, 2);
         if (!options.Headless && !HasDisplay())
             return Fail("no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless", 3);
 
@@ -33,17 +34,33 @@ public static class Launcher
 
         var world = new World();
         var session = new GameSession(world, options);
-        IGameHost host = new HeadlessHost();
+        IGameHost host;
+        if (options.Headless) host = new HeadlessHost();
+        else if (WindowRun.Open(options, out var windowError) is { } window) host = window;
+        else return Fail(windowError, 3);
+        var shots = options.ScreenshotDir is { } shotDir ? new StateScreenshots(host, shotDir) : null;
         try
         {
-            session.Start();
+            if (options.Demo) WindowRun.BuildDemo(world);
+            else session.Start();
+            if (options.Demo) shots?.RequestDemo();
+            else shots?.Watch(Game.Core.GameManager.Instance);
             host.Run(world, session.ShouldStop);
+            if (shots is not null && host is Engine.Raylib.RaylibHost last)
+            {
+                shots.Finish();
+                last.DrawFrame(world);
+            }
         }
         catch (Exception e)
         {
             Debug.LogException(e);
             PlayerPrefs.Save();
             return Fail($"the run stopped on an error: {e.Message}", 1);
+        }
+        finally
+        {
+            (host as IDisposable)?.Dispose();
         }
         PlayerPrefs.Save();
         if (options.Bench) Console.WriteLine(host.Stats.ToJson());
@@ -54,12 +71,9 @@ public static class Launcher
 
     private static string? NotAvailableYet(LaunchOptions o)
     {
-        if (!o.Headless) return "the window";
-        if (o.Demo) return "--demo";
         if (o.Autoplay != AutoPlayMode.None) return "--autoplay";
         if (o.LevelOrder is not null) return "--level-order";
         if (o.RemoteConfigFile is not null) return "--remote-config";
-        if (o.ScreenshotDir is not null) return "--screenshots";
         return null;
     }
 

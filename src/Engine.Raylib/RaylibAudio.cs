@@ -25,6 +25,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>The backend, or null (logged once) when there is no sound device.</summary>
     public static RaylibAudio? TryStart()
     {
+        if (!SoundDeviceLikely())
+        {
+            Debug.LogWarning("No sound device: the game runs silent");
+            return null;
+        }
         try
         {
             RL.InitAudioDevice();
@@ -40,6 +45,26 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         return new RaylibAudio();
+    }
+
+    /// <summary>
+    /// On Linux, whether a sound card or a sound server is there at all; asking the audio library without one
+    /// fills standard error with its complaints.
+    /// </summary>
+    private static bool SoundDeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards")) return true;
+        }
+        catch (IOException)
+        {
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
     }
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)

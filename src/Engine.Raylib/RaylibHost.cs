@@ -16,6 +16,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private readonly RaylibTouchSource _touches = new();
     private FontCache? _fonts;
     private SceneRenderer? _scene;
+    private UiRenderer? _ui;
     private YardstickRenderer? _yardstick;
     private StatsOverlay? _overlay;
     private RaylibAudio? _audio;
@@ -69,6 +70,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_options.FullScreen) ToggleFullScreen();
         _fonts = new FontCache();
         _scene = new SceneRenderer(_fonts);
+        _ui = new UiRenderer(_fonts);
         if (_options.Yardstick) _yardstick = new YardstickRenderer();
         _overlay = new StatsOverlay(_fonts) { Visible = _options.ShowStats };
         _audio = RaylibAudio.TryStart();
@@ -113,6 +115,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         var h = RL.GetRenderHeight();
         if (_yardstick is not null) _yardstick.Render(world, w, h);
         else _scene!.Render(world, w, h);
+        _ui!.Draw(world);
         try
         {
             DrawOverlay?.Invoke(world);
@@ -195,6 +198,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (Audio.Backend == _audio) Audio.Backend = null;
         _audio?.Dispose();
         _scene?.Dispose();
+        _ui?.Dispose();
         _yardstick?.Dispose();
         _fonts?.Dispose();
         RL.CloseWindow();

@@ -126,7 +126,7 @@ public sealed partial class Animator
     {
         var behaviours = state.Behaviours;
         if (behaviours.Count == 0) return;
-        var info = new AnimatorStateInfo(state, time, Rate(state));
+        var info = new AnimatorStateInfo(state, Reported(state, time), Rate(state));
         for (var i = 0; i < behaviours.Count; i++)
         {
             try

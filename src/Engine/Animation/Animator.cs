@@ -95,7 +95,7 @@ public sealed partial class Animator : Behaviour
     {
         if (!ValidLayer(layerIndex)) return default;
         var l = _layers[layerIndex];
-        return l.Current is null ? default : new AnimatorStateInfo(l.Current, l.CurrentTime, Rate(l.Current));
+        return l.Current is null ? default : new AnimatorStateInfo(l.Current, Reported(l.Current, l.CurrentTime), Rate(l.Current));
     }
 
     /// <summary>The state a cross-fade is heading to; invalid when none runs.</summary>
@@ -103,7 +103,7 @@ public sealed partial class Animator : Behaviour
     {
         if (!ValidLayer(layerIndex)) return default;
         var l = _layers[layerIndex];
-        return l.Next is null ? default : new AnimatorStateInfo(l.Next, l.NextTime, Rate(l.Next));
+        return l.Next is null ? default : new AnimatorStateInfo(l.Next, Reported(l.Next, l.NextTime), Rate(l.Next));
     }
 
     public bool IsInTransition(int layerIndex) => ValidLayer(layerIndex) && _layers[layerIndex].Next is not null;
@@ -166,6 +166,9 @@ public sealed partial class Animator : Behaviour
         if (s.SpeedParameter is { } p) rate *= _values[p.Index];
         return rate;
     }
+
+    private float Reported(AnimatorState s, float time) =>
+        s.CycleOffsetParameter is { } p ? time + _values[p.Index] : time;
 
     private void WarnOnce(int key, string message)
     {

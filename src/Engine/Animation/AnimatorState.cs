@@ -37,17 +37,32 @@ public sealed class AnimatorState
     /// <summary>A float parameter that also multiplies the rate (for instance a walk matched to the move speed), or none.</summary>
     public AnimatorParameter? SpeedParameter { get; private set; }
 
+    /// <summary>A float parameter added to the reported normalised time, so bodies of one kind play out of step, or none.</summary>
+    public AnimatorParameter? CycleOffsetParameter { get; private set; }
+
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
     public IReadOnlyList<StateMachineBehaviour> Behaviours => _behaviours;
 
     /// <summary>Multiplies the rate by a declared float parameter.</summary>
     public AnimatorState SpeedFrom(string floatParameter)
     {
-        var p = _controller.FindParameter(Animator.StringToHash(floatParameter));
-        if (p is null || p.Type != AnimatorParameterType.Float)
-            throw new ArgumentException($"'{floatParameter}' is not a declared float parameter", nameof(floatParameter));
-        SpeedParameter = p;
+        SpeedParameter = FloatParameter(floatParameter);
         return this;
+    }
+
+    /// <summary>Offsets the reported cycle by a declared float parameter (0…1 of a cycle).</summary>
+    public AnimatorState CycleOffsetFrom(string floatParameter)
+    {
+        CycleOffsetParameter = FloatParameter(floatParameter);
+        return this;
+    }
+
+    private AnimatorParameter FloatParameter(string name)
+    {
+        var p = _controller.FindParameter(Animator.StringToHash(name));
+        if (p is null || p.Type != AnimatorParameterType.Float)
+            throw new ArgumentException($"'{name}' is not a declared float parameter", nameof(name));
+        return p;
     }
 
     /// <summary>Adds a transition out of this state.</summary>

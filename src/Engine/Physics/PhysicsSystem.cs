@@ -512,25 +512,27 @@ public sealed class PhysicsSystem : IWorldSystem
     private void Solve(float dt)
     {
         var bodies = _solverBodies;
-        foreach (var m in _manifolds)
+        var manifolds = CollectionsMarshal.AsSpan(_manifolds);
+        foreach (ref readonly var m in manifolds)
         {
             ref var ba = ref bodies[m.BodyA];
             ref var bb = ref bodies[m.BodyB];
             for (var k = m.First; k < m.First + m.Count; k++)
             {
                 ref var c = ref _contacts[k];
-                Tangents(c.N, out c.T1, out c.T2);
-                c.MassN = InverseEffectiveMass(ba, bb, c.RA, c.RB, c.N);
-                c.MassT1 = InverseEffectiveMass(ba, bb, c.RA, c.RB, c.T1);
-                c.MassT2 = InverseEffectiveMass(ba, bb, c.RA, c.RB, c.T2);
-                var vn = Vector3.Dot(PointVelocity(ba, c.RA) - PointVelocity(bb, c.RB), c.N);
+                c.Normal.Dir = c.N;
+                Tangents(c.N, out c.Tangent1.Dir, out c.Tangent2.Dir);
+                c.MassN = Prepare(ba, bb, c.RA, c.RB, c.N, out c.Normal.Arms);
+                c.MassT1 = Prepare(ba, bb, c.RA, c.RB, c.Tangent1.Dir, out c.Tangent1.Arms);
+                c.MassT2 = Prepare(ba, bb, c.RA, c.RB, c.Tangent2.Dir, out c.Tangent2.Arms);
+                var vn = RelativeSpeed(ba, bb, c.Normal);
                 if (c.Depth < 0f) c.Target = c.Depth / dt;
                 else c.Target = vn < -BounceThreshold ? -m.Restitution * vn : 0f;
             }
         }
         for (var iter = 0; iter < SolverIterations; iter++)
         {
-            foreach (var m in _manifolds)
+            foreach (ref readonly var m in manifolds)
             {
                 ref var ba = ref bodies[m.BodyA];
                 ref var bb = ref bodies[m.BodyB];
@@ -538,30 +540,29 @@ public sealed class PhysicsSystem : IWorldSystem
                 {
                     ref var c = ref _contacts[k];
                     if (c.MassN <= 0f) continue;
-                    var vRel = PointVelocity(ba, c.RA) - PointVelocity(bb, c.RB);
-                    var lambda = c.MassN * (c.Target - Vector3.Dot(vRel, c.N));
+                    var lambda = c.MassN * (c.Target - RelativeSpeed(ba, bb, c.Normal));
                     var accumulated = MathF.Max(c.Pn + lambda, 0f);
                     lambda = accumulated - c.Pn;
                     c.Pn = accumulated;
-                    ApplyImpulse(ref ba, ref bb, c.RA, c.RB, c.N * lambda);
+                    ApplyImpulse(ref ba, ref bb, c.Normal, lambda);
 
                     var maxFriction = m.Friction * c.Pn;
-                    vRel = PointVelocity(ba, c.RA) - PointVelocity(bb, c.RB);
+                    // Both tangents read the velocity as it was after the normal impulse.
+                    var s1 = RelativeSpeed(ba, bb, c.Tangent1);
+                    var s2 = RelativeSpeed(ba, bb, c.Tangent2);
                     if (c.MassT1 > 0f)
                     {
-                        var l1 = -c.MassT1 * Vector3.Dot(vRel, c.T1);
-                        var p1 = Math.Clamp(c.Pt1 + l1, -maxFriction, maxFriction);
-                        l1 = p1 - c.Pt1;
+                        var p1 = Math.Clamp(c.Pt1 - c.MassT1 * s1, -maxFriction, maxFriction);
+                        var l1 = p1 - c.Pt1;
                         c.Pt1 = p1;
-                        ApplyImpulse(ref ba, ref bb, c.RA, c.RB, c.T1 * l1);
+                        ApplyImpulse(ref ba, ref bb, c.Tangent1, l1);
                     }
                     if (c.MassT2 > 0f)
                     {
-                        var l2 = -c.MassT2 * Vector3.Dot(vRel, c.T2);
-                        var p2 = Math.Clamp(c.Pt2 + l2, -maxFriction, maxFriction);
-                        l2 = p2 - c.Pt2;
+                        var p2 = Math.Clamp(c.Pt2 - c.MassT2 * s2, -maxFriction, maxFriction);
+                        var l2 = p2 - c.Pt2;
                         c.Pt2 = p2;
-                        ApplyImpulse(ref ba, ref bb, c.RA, c.RB, c.T2 * l2);
+                        ApplyImpulse(ref ba, ref bb, c.Tangent2, l2);
                     }
                 }
             }
@@ -575,21 +576,29 @@ public sealed class PhysicsSystem : IWorldSystem
         t2 = Vector3.Cross(n, t1);
     }
 
-    private static float InverseEffectiveMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 dir)
+    /// <summary>The lever arms of an impulse along <paramref name="dir"/> and its inverse effective mass.</summary>
+    private static float Prepare(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 dir, out LeverArms arms)
     {
-        var raxn = Vector3.Cross(ra, dir);
-        var rbxn = Vector3.Cross(rb, dir);
+        arms.RaCrossDir = Vector3.Cross(ra, dir);
+        arms.RbCrossDir = Vector3.Cross(rb, dir);
+        arms.SpinA = a.InvInertia.Transform(arms.RaCrossDir);
+        arms.SpinB = b.InvInertia.Transform(arms.RbCrossDir);
         var k = a.InvMass * Vector3.Dot(dir, a.LinearFree * dir) + b.InvMass * Vector3.Dot(dir, b.LinearFree * dir)
-            + Vector3.Dot(raxn, a.InvInertia.Transform(raxn)) + Vector3.Dot(rbxn, b.InvInertia.Transform(rbxn));
+            + Vector3.Dot(arms.RaCrossDir, arms.SpinA) + Vector3.Dot(arms.RbCrossDir, arms.SpinB);
         return k > 1e-12f ? 1f / k : 0f;
     }
 
-    private static void ApplyImpulse(ref SolverBody a, ref SolverBody b, Vector3 ra, Vector3 rb, Vector3 p)
+    /// <summary>Speed of A's contact point relative to B's along the axis.</summary>
+    private static float RelativeSpeed(in SolverBody a, in SolverBody b, in ContactAxis axis) =>
+        Vector3.Dot(a.V - b.V, axis.Dir) + Vector3.Dot(a.W, axis.Arms.RaCrossDir) - Vector3.Dot(b.W, axis.Arms.RbCrossDir);
+
+    private static void ApplyImpulse(ref SolverBody a, ref SolverBody b, in ContactAxis axis, float lambda)
     {
+        var p = axis.Dir * lambda;
         a.V += p * a.LinearFree * a.InvMass;
-        a.W += a.InvInertia.Transform(Vector3.Cross(ra, p));
+        a.W += axis.Arms.SpinA * lambda;
         b.V -= p * b.LinearFree * b.InvMass;
-        b.W -= b.InvInertia.Transform(Vector3.Cross(rb, p));
+        b.W -= axis.Arms.SpinB * lambda;
     }
 
     private void Integrate(float dt)
@@ -928,8 +937,21 @@ public sealed class PhysicsSystem : IWorldSystem
 
     private struct SolverContact
     {
-        public Vector3 Point, N, T1, T2, RA, RB;
+        public Vector3 Point, N, RA, RB;
+        public ContactAxis Normal, Tangent1, Tangent2;
         public float Depth, MassN, MassT1, MassT2, Target, Pn, Pt1, Pt2;
+    }
+
+    /// <summary>A contact direction with the cross products the solver reuses in every iteration.</summary>
+    private struct ContactAxis
+    {
+        public Vector3 Dir;
+        public LeverArms Arms;
+    }
+
+    private struct LeverArms
+    {
+        public Vector3 RaCrossDir, RbCrossDir, SpinA, SpinB;
     }
 
     private struct Manifold

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>Shared materials by colour, so all figures in one suit colour share one material.</summary>
 public static class ArtMaterials

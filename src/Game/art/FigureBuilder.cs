@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>
 /// Builds figures from shared low-poly parts: a contestant in a tracksuit with numbers on chest and back, or a

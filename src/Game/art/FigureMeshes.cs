@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>The body-part meshes every figure shares, built once at low polygon counts.</summary>
 public static class FigureMeshes

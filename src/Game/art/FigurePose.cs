@@ -1,4 +1,4 @@
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>The poses a figure's body can take.</summary>
 public enum FigurePose

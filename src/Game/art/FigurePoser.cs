@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>
 /// Poses a figure's joints every frame (after all updates) from its pose, speed and variant, cross-fading for

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>The joints of a built figure and its renderers (for tints such as a caught runner's red).</summary>
 public sealed class FigureRig : Component

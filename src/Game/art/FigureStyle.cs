@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 public enum HairStyle
 {

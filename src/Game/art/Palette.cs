@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>The game's colours: contestants, guards, UI accents, and one small palette per stage.</summary>
 public static class Palette
@@ -47,7 +47,7 @@ public static class Palette
 
     public static readonly StagePalette RedLight = new(
         "RedLight", SkyTop: Color.FromHex("#5AA2E6"), SkyHorizon: Color.FromHex("#CFE6F5"), Fog: Color.FromHex("#D5E6EE"),
-        Ground: Color.FromHex("#E3C48F"), GroundDark: Color.FromHex("#CFAE78"), Wall: Color.FromHex("#F2A7B8"),
+        Ground: Color.FromHex("#D6AE72"), GroundDark: Color.FromHex("#C79D62"), Wall: Color.FromHex("#F2A7B8"),
         Accent: Color.FromHex("#E5484D"), FogStart: 35f, FogEnd: 120f);
 
     public static readonly StagePalette TugOfWar = new(

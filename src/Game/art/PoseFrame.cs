@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace LastStanding.Art;
+namespace Game.Art;
 
 /// <summary>Joint angles (Euler degrees) and the body's offset for one moment of a pose; blended for cross-fades.</summary>
 public struct PoseFrame

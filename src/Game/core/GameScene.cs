@@ -15,6 +15,7 @@ public static class GameScene
     public static GameObject Build(World world, Action<GameSceneObjects>? configure = null)
     {
         world.MakeCurrent();
+        Game.MiniGames.MiniGameTemplates.RegisterAll();
         using (world.BeginBuild())
         {
             var root = new GameObject("Game", world);

@@ -12,7 +12,7 @@ public static class GameProcess
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "laststanding.dll");
 
-    public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string>? env = null, string? wrapper = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string>? env = null, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
     {
         var psi = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -20,7 +20,11 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (wrapper is not null) psi.ArgumentList.Add("dotnet");
+        if (wrapper is not null)
+        {
+            foreach (var a in wrapperArgs ?? []) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env is not null)

@@ -153,6 +153,26 @@ public class AnimatorStateTests : AnimatorTestRig
         Assert.False(a.HasState(0, "Pull"));
     }
 
+    [Fact]
+    public void A_cycle_offset_parameter_shifts_where_bodies_of_one_kind_are_in_their_loop()
+    {
+        var c = new AnimatorController();
+        c.AddFloat("CycleOffset");
+        c.AddTrigger("StartPlaying");
+        var seated = c.BaseLayer.AddState("Seated");
+        var play = c.BaseLayer.AddState("Playing", 2f).CycleOffsetFrom("CycleOffset");
+        seated.AddTransition(play).When("StartPlaying");
+        var a = new GameObject().AddComponent<Animator>();
+        a.Controller = c;
+        a.SetFloat("CycleOffset", 0.75f);
+        a.SetTrigger("StartPlaying");
+        Step(61); // one frame to switch, then 1 s of a 2 s loop
+        var info = a.GetCurrentStateInfo(0);
+        Assert.Equal("Playing", info.Name);
+        Assert.Equal(1.25f, info.NormalizedTime, 3);
+        Assert.Equal(0.25f, info.PoseTime, 3);
+    }
+
     [Theory]
     [InlineData(AnimatorUpdateMode.Normal, 0.5f, true, 0.5f)]
     [InlineData(AnimatorUpdateMode.Normal, 0f, true, 0f)]

@@ -90,4 +90,35 @@ public class UITweenTests : EngineFixture
         Step(30);
         Assert.Equal(initial, material.Color);
     }
+
+    [Fact]
+    public void A_tap_hint_loop_sets_then_fades_the_same_alpha_and_replays_every_two_seconds()
+    {
+        // Pause 1.5 s, press 0.25 s, then the ring is set opaque and fades and grows while the hand lifts.
+        const float d = 0.25f;
+        var hand = new GameObject("hand").Transform;
+        var tap = new GameObject("tap").AddComponent<Image>();
+        var seq = Tween.Sequence()
+            .Append(tap.TweenFade(0f, 0f))
+            .Join(tap.Transform.TweenScale(1f, 0f))
+            .AppendInterval(1.5f)
+            .Append(hand.TweenScale(0.8f, d))
+            .Append(tap.TweenFade(1f, 0f))
+            .Join(tap.TweenFade(0f, d).SetEase(Ease.InCubic))
+            .Join(tap.Transform.TweenScale(2f, d).SetEase(Ease.Linear))
+            .Join(hand.TweenScale(1f, d))
+            .SetLoops(-1);
+        Assert.Equal(2f, seq.Duration, 4);
+        for (var cycle = 0; cycle < 2; cycle++)
+        {
+            Step(60); // 1.0 s into the cycle: waiting, ring hidden
+            Assert.Equal(0f, tap.Color.A);
+            Assert.Equal(1f, tap.Transform.LocalScale.X);
+            Step(54); // 1.9 s: 0.15 s into the lift
+            Assert.Equal(1f - 0.6f * 0.6f * 0.6f, tap.Color.A, 3);
+            Assert.Equal(1.6f, tap.Transform.LocalScale.X, 3);
+            Step(6); // the cycle's end
+            Assert.Equal(1f, hand.LocalScale.X, 3);
+        }
+    }
 }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using UiImage = Engine.UI.Image;
+
+namespace Engine.Raylib;
+
+internal sealed partial class UiRenderer
+{
+    private readonly float[] _angles = new float[ArcSegments + 8];
+
+    /// <summary>Filled part of a pie from the top, clockwise unless the image says otherwise.</summary>
+    private void DrawRadial(UiImage image, SpriteKind kind, Sprite? sprite, Rectangle r, Raylib_cs.Color c)
+    {
+        var sweep = image.FillAmount * MathF.Tau;
+        var center = Center(r);
+        var radii = new Vector2(r.Width, r.Height) * 0.5f;
+        var sign = image.FillClockwise ? 1f : -1f;
+        switch (kind)
+        {
+            case SpriteKind.Circle:
+                EllipseFan(center, radii, 0f, sweep * sign, c);
+                return;
+            case SpriteKind.Ring:
+                EllipseRing(center, radii, sprite!.Thickness, 0f, sweep * sign, c);
+                return;
+        }
+        var n = RectAngles(radii, sweep);
+        var tex = kind == SpriteKind.Texture ? _textures.Get(sprite!) : default;
+        if (tex.Id != 0) Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = RectBoundary(radii, _angles[0] * sign);
+        for (var i = 1; i < n; i++)
+        {
+            var next = RectBoundary(radii, _angles[i] * sign);
+            Vertex(center, Vector2.Zero, radii);
+            Vertex(center, prev, radii);
+            Vertex(center, next, radii);
+            prev = next;
+        }
+        Rlgl.End();
+        if (tex.Id != 0) Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 center, Vector2 offset, Vector2 radii)
+    {
+        Rlgl.TexCoord2f(0.5f + offset.X / (2f * radii.X), 0.5f + offset.Y / (2f * radii.Y));
+        Rlgl.Vertex2f(center.X + offset.X, center.Y + offset.Y);
+    }
+
+    /// <summary>Sample angles from 0 to <paramref name="sweep"/>, with the rectangle's corners among them so none is cut.</summary>
+    private int RectAngles(Vector2 radii, float sweep)
+    {
+        var step = MathF.Tau / ArcSegments;
+        var corner = MathF.Atan2(radii.X, radii.Y);
+        Span<float> corners = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner];
+        var n = 0;
+        var ci = 0;
+        for (var k = 0; k <= ArcSegments && n < _angles.Length - 5; k++)
+        {
+            var a = MathF.Min(k * step, sweep);
+            while (ci < 4 && corners[ci] < a) _angles[n++] = corners[ci++];
+            _angles[n++] = a;
+            if (a >= sweep) break;
+        }
+        return n;
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> (from the top, clockwise on screen) leaves the rectangle.</summary>
+    private static Vector2 RectBoundary(Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return d * MathF.Min(tx, ty);
+    }
+
+    private static Vector2 OnEllipse(Vector2 radii, float angle) => new(MathF.Sin(angle) * radii.X, -MathF.Cos(angle) * radii.Y);
+
+    private static int ArcSteps(float a0, float a1) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(a1 - a0) / MathF.Tau * ArcSegments));
+
+    /// <summary>A filled ellipse sector between two angles (from the top, clockwise), clipped to <paramref name="clip"/> when given.</summary>
+    private static void EllipseFan(Vector2 center, Vector2 radii, float a0, float a1, Raylib_cs.Color c, Rectangle? clip = null)
+    {
+        var clipped = clip is { } cr && (cr.Width < radii.X * 2f - 0.5f || cr.Height < radii.Y * 2f - 0.5f);
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var cr2 = clip!.Value;
+            RL.BeginScissorMode((int)cr2.X, (int)cr2.Y, (int)MathF.Ceiling(cr2.Width), (int)MathF.Ceiling(cr2.Height));
+        }
+        var steps = ArcSteps(a0, a1);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = center + OnEllipse(radii, a0);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = center + OnEllipse(radii, a0 + (a1 - a0) * i / steps);
+            Rlgl.Vertex2f(center.X, center.Y);
+            Rlgl.Vertex2f(prev.X, prev.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
+            prev = next;
+        }
+        Rlgl.End();
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.EndScissorMode();
+        }
+    }
+
+    /// <summary>An elliptic ring whose width is <paramref name="thickness"/> of the radius, between two angles.</summary>
+    private static void EllipseRing(Vector2 center, Vector2 radii, float thickness, float a0, float a1, Raylib_cs.Color c)
+    {
+        var inner = radii * (1f - Math.Clamp(thickness, 0.01f, 1f));
+        var steps = ArcSteps(a0, a1);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var po = center + OnEllipse(radii, a0);
+        var pi = center + OnEllipse(inner, a0);
+        for (var i = 1; i <= steps; i++)
+        {
+            var a = a0 + (a1 - a0) * i / steps;
+            var no = center + OnEllipse(radii, a);
+            var ni = center + OnEllipse(inner, a);
+            Rlgl.Vertex2f(po.X, po.Y);
+            Rlgl.Vertex2f(pi.X, pi.Y);
+            Rlgl.Vertex2f(no.X, no.Y);
+            Rlgl.Vertex2f(no.X, no.Y);
+            Rlgl.Vertex2f(pi.X, pi.Y);
+            Rlgl.Vertex2f(ni.X, ni.Y);
+            po = no;
+            pi = ni;
+        }
+        Rlgl.End();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using UiImage = Engine.UI.Image;
+using UiText = Engine.UI.Text;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws the UI model over the scene: every visible graphic of every canvas, bottom to top in the event system's
+/// order, in screen pixels. The model's rectangles have their origin at the bottom-left; raylib's at the top-left.
+/// </summary>
+internal sealed partial class UiRenderer : IDisposable
+{
+    private const int ArcSegments = 48;
+    private readonly List<Graphic> _graphics = new();
+    private readonly TextDrawer _text;
+    private readonly SpriteTextures _textures = new();
+    private float _screenHeight;
+
+    public UiRenderer(FontCache fonts) => _text = new TextDrawer(fonts);
+
+    /// <summary>Graphics drawn in the last frame.</summary>
+    public int DrawnGraphics { get; private set; }
+
+    public void Draw(World world)
+    {
+        _screenHeight = Screen.Height;
+        world.GetSystem<EventSystem>().CollectGraphicsInDrawOrder(_graphics);
+        DrawnGraphics = 0;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            try
+            {
+                switch (_graphics[i])
+                {
+                    case UiImage image: DrawImage(image); break;
+                    case UiText text: DrawText(text); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A model rectangle (bottom-left origin) as a raylib rectangle (top-left origin).</summary>
+    private Rectangle ToScreen(Rect r) => new(r.X, _screenHeight - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(UiImage image)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0.002f) return;
+        var c = SceneRenderer.ToRaylib(color);
+        var sprite = image.Sprite;
+        var kind = sprite?.Kind ?? (image.CornerRadius > 0 ? SpriteKind.RoundedRectangle : SpriteKind.Rectangle);
+        if (kind == SpriteKind.Rectangle && image.CornerRadius > 0) kind = SpriteKind.RoundedRectangle;
+        var radial = image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360;
+        if (image.Type == ImageType.Filled && image.FillAmount <= 0f) return;
+        var full = ToScreen(image.DrawRect);
+        var rect = ToScreen(image.FilledRect);
+        if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
+        DrawnGraphics++;
+
+        if (radial && image.FillAmount < 1f)
+        {
+            DrawRadial(image, kind, sprite, full, c);
+            return;
+        }
+        var radius = image.ScreenCornerRadius;
+        switch (kind)
+        {
+            case SpriteKind.Texture:
+                DrawTexture(sprite!, full, rect, c);
+                break;
+            case SpriteKind.Rectangle:
+                RL.DrawRectangleRec(rect, c);
+                break;
+            case SpriteKind.RoundedRectangle:
+                // A linear fill keeps the full rectangle's corner radius so a filling bar does not change shape.
+                RoundedRect(rect, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f), c);
+                break;
+            case SpriteKind.Circle:
+                EllipseFan(Center(full), new Vector2(full.Width, full.Height) * 0.5f, 0f, MathF.Tau, c, rect);
+                break;
+            case SpriteKind.Ring:
+                EllipseRing(Center(full), new Vector2(full.Width, full.Height) * 0.5f, sprite!.Thickness, 0f, MathF.Tau, c);
+                break;
+            case SpriteKind.Triangle:
+                RL.DrawTriangle(new Vector2(rect.X + rect.Width * 0.5f, rect.Y), new Vector2(rect.X, rect.Y + rect.Height),
+                    new Vector2(rect.X + rect.Width, rect.Y + rect.Height), c);
+                break;
+        }
+        if (image.OutlineWidth > 0f) DrawOutline(image, kind, full, radius);
+    }
+
+    private void DrawOutline(UiImage image, SpriteKind kind, Rectangle r, float radius)
+    {
+        var scale = MathF.Min(MathF.Abs(image.RectTransform.ScreenScale.X), MathF.Abs(image.RectTransform.ScreenScale.Y));
+        var width = MathF.Max(1f, image.OutlineWidth * scale);
+        var oc = image.OutlineColor;
+        oc.A *= image.DrawColor.A / MathF.Max(0.0001f, (image.Color * image.Tint).A);
+        var c = SceneRenderer.ToRaylib(oc);
+        if (kind is SpriteKind.Circle or SpriteKind.Ring)
+        {
+            var radii = new Vector2(r.Width, r.Height) * 0.5f;
+            EllipseRing(Center(r), radii, width / MathF.Max(1f, MathF.Min(radii.X, radii.Y)), 0f, MathF.Tau, c);
+            return;
+        }
+        var shortSide = MathF.Min(r.Width, r.Height);
+        var roundness = shortSide > 0 ? Math.Clamp(radius * 2f / shortSide, 0f, 1f) : 0f;
+        if (roundness <= 0f) RL.DrawRectangleLinesEx(r, width, c);
+        else RL.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), width, c);
+    }
+
+    private static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c)
+    {
+        var shortSide = MathF.Min(r.Width, r.Height);
+        if (radius <= 0.5f || shortSide <= 1f)
+        {
+            RL.DrawRectangleRec(r, c);
+            return;
+        }
+        RL.DrawRectangleRounded(r, Math.Clamp(radius * 2f / shortSide, 0f, 1f), Segments(radius), c);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 4, 16);
+
+    private static Vector2 Center(Rectangle r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+
+    private void DrawTexture(Sprite sprite, Rectangle full, Rectangle part, Raylib_cs.Color c)
+    {
+        var tex = _textures.Get(sprite);
+        if (tex.Id == 0) return;
+        // The shown part of the texture matches the shown part of the rectangle (linear fills).
+        var u0 = full.Width > 0 ? (part.X - full.X) / full.Width : 0f;
+        var v0 = full.Height > 0 ? (part.Y - full.Y) / full.Height : 0f;
+        var src = new Rectangle(u0 * tex.Width, v0 * tex.Height, part.Width / MathF.Max(0.001f, full.Width) * tex.Width,
+            part.Height / MathF.Max(0.001f, full.Height) * tex.Height);
+        RL.DrawTexturePro(tex, src, part, Vector2.Zero, 0f, c);
+    }
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,7 @@
+namespace Game.Art;
+
+public enum PortraitKind
+{
+    Female,
+    Male,
+}

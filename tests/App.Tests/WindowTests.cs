@@ -1,0 +1,57 @@
+using App.Tests.TestSupport;
+
+namespace App.Tests;
+
+public class WindowTests
+{
+    private static readonly string[] Xvfb = ["-a", "-s", "-screen 0 1280x1024x24"];
+
+    private static GameProcess.Result RunInWindow(params string[] args) =>
+        GameProcess.Run(args, TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: Xvfb);
+
+    [WindowFact]
+    public void The_demo_draws_figures_and_ui_into_its_screenshots()
+    {
+        var dir = GameProcess.NewDataDir();
+        var shots = Path.Combine(dir, "shots");
+        var r = RunInWindow("--demo", "--screenshots", shots, "--max-seconds", "1.5", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Equal(new[] { "001-Demo.png", "002-End.png" }, Directory.GetFiles(shots).Select(f => Path.GetFileName(f)!).Order().ToArray());
+
+        var png = Png.Read(Path.Combine(shots, "002-End.png"));
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        var colours = new HashSet<int>();
+        int teal = 0, pink = 0, skin = 0;
+        for (var y = 0; y < png.Height; y += 2)
+            for (var x = 0; x < png.Width; x += 2)
+            {
+                var (red, g, b) = png.Pixel(x, y);
+                colours.Add(red >> 3 << 10 | g >> 3 << 5 | b >> 3);
+                if (g > red + 40 && b > red + 20 && g > 70) teal++;         // tracksuits
+                if (red > 170 && g < 120 && b > 70 && b < 170) pink++;      // the primary button, guards
+                if (red > 170 && g > 110 && g < 200 && b > 60 && b < 160 && red > g + 25) skin++;
+            }
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame is nearly flat");
+        Assert.True(teal > 500, $"{teal} tracksuit pixels");
+        Assert.True(pink > 500, $"{pink} pink pixels");
+        Assert.True(skin > 100, $"{skin} skin pixels");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_in_one_line()
+    {
+        var r = GameProcess.Run(["--demo", "--max-seconds", "1", "--data-dir", GameProcess.NewDataDir()],
+            env: new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        Assert.Equal(3, r.ExitCode);
+        Assert.Single(r.StdErr.Trim().Split('\n'));
+        Assert.Contains("display", r.StdErr);
+    }
+
+    [Fact]
+    public void Screenshots_need_the_window()
+    {
+        var r = GameProcess.Run(["--headless", "--screenshots", GameProcess.NewDataDir(), "--max-seconds", "1"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("laststanding: --screenshots", r.StdErr.Trim());
+    }
+}
