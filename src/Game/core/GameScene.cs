@@ -11,8 +11,11 @@ namespace Game.Core;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Builds the scene in <paramref name="world"/> and returns its root; <paramref name="configure"/> runs inside the scope.</summary>
-    public static GameObject Build(World world, Action<GameSceneObjects>? configure = null)
+    /// <summary>
+    /// Builds the scene in <paramref name="world"/> and returns its root; <paramref name="configure"/> runs inside the
+    /// scope. Without <paramref name="withScreens"/> nothing answers the state changes: the caller stands in for the screens.
+    /// </summary>
+    public static GameObject Build(World world, Action<GameSceneObjects>? configure = null, bool withScreens = true)
     {
         world.MakeCurrent();
         Game.MiniGames.MiniGameTemplates.RegisterAll();
@@ -38,7 +41,7 @@ public static class GameScene
             manager.gameData = gameData;
 
             var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
-            Game.UI.GameUIBuilder.Build(objects);
+            if (withScreens) Game.UI.GameUIBuilder.Build(objects);
             configure?.Invoke(objects);
             return root;
         }
