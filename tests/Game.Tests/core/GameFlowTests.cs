@@ -203,8 +203,7 @@ public class GameFlowTests : FlowFixture
             // A new process: statics back to their initial values, same data directory.
             ResetStatics();
             PlayerPrefs.Open(file);
-            var second = new World();
-            second.MakeCurrent();
+            World = new World();
             Boot();
             Assert.Equal((player, 1, 42), (GeneralSaveData.PlayerIndex, Seasons.CurrentStageIndex, Scene.HumanController.HumanCount));
             Assert.Equal(5, Active.ID);
@@ -247,5 +246,45 @@ public class GameFlowTests : FlowFixture
         PlayerPrefs.SetInt(DynamicSettings.SavedTestMinRequiredFPSKey, 40);
         Boot();
         Assert.False(Application.ShadowsEnabled);
+    }
+
+    [Fact]
+    public void ASeasonWhoseOtherStagesHaveNoTemplatePlaysThroughItsPlayableStage()
+    {
+        for (var id = 2; id <= 5; id++) Templates.Unregister("MiniGames/Test" + id);
+        Boot();
+        Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
+        Play(win: true);
+        Continue();
+        Assert.Equal((1, 0, 1), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentStageIndex, Active.ID));
+        Play(win: false);
+        StartOver();
+        Assert.Equal((1, 1, 1), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentSeasonTryCount, Active.ID));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData("seven/1,2")]
+    [InlineData("0/8,9_1/x")]
+    public void AnUnplayableLevelOrderStillReachesTheMenuWithTheBuiltInOrder(string order)
+    {
+        RemoteConfigs.LevelOrder = order;
+        using var log = Engine.Debug.Capture();
+        Boot();
+        Assert.Equal([SeasonManager.DefaultLevelOrder], Seasons.Seasons.Select(s => s.ToString()));
+        Assert.Equal((1, GameState.Menu), (Active.ID, Manager.CurrentGameState));
+        Assert.NotEmpty(log.Errors);
+    }
+
+    [Fact]
+    public void TheShippedCatalogueOpensOnRedLightAndLeavesOutTheMiniGamesNotYetBuilt()
+    {
+        Resources.ClearOverrides();
+        using var log = Engine.Debug.Capture();
+        Boot();
+        Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
+        Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
     }
 }
