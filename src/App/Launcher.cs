@@ -14,6 +14,8 @@ public static class Launcher
         if (!options.Headless && !HasDisplay())
             return Fail("no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless", 3);
 
+        if (RemoteOverrides.Use(options) is { } remoteError) return Fail(remoteError, 2);
+
         var dataError = DataDirectory.Prepare(options.DataDir);
         if (dataError is not null) return Fail(dataError, 4);
         try
@@ -72,8 +74,6 @@ public static class Launcher
     private static string? NotAvailableYet(LaunchOptions o)
     {
         if (o.Autoplay != AutoPlayMode.None) return "--autoplay";
-        if (o.LevelOrder is not null) return "--level-order";
-        if (o.RemoteConfigFile is not null) return "--remote-config";
         return null;
     }
 

@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData("--stages", "0")]
     [InlineData("--autoplay", "sometimes")]
     [InlineData("--max-seconds", "-1")]
+    [InlineData("--remote-config", "/no/such/remote-config.json")]
     public void Bad_options_exit_non_zero_with_a_one_line_reason(params string[] args)
     {
         var r = GameProcess.Run(args.Append("--headless"));

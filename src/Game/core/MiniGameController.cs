@@ -49,6 +49,15 @@ public sealed class MiniGameController : Behaviour
     /// <summary>True when the catalogue knows the id.</summary>
     public bool ContainsMiniGame(int miniGameId) => _miniGameIdTable.ContainsKey(miniGameId);
 
+    /// <summary>Why a stage of this id could not start (unknown id, no template), or null when it can.</summary>
+    public string? WhyUnplayable(int miniGameId)
+    {
+        // While testing every stage becomes the test mini-game.
+        if (enableLevelTesting || enableSpecificLevelTesting) return null;
+        if (!_miniGameIdTable.TryGetValue(miniGameId, out var name)) return "is not in the catalogue";
+        return Templates.Exists(TemplateFolder + name) ? null : $"has no template \"{TemplateFolder}{name}\"";
+    }
+
     /// <summary>The template name of a catalogue id, or null.</summary>
     public string? GetMiniGameName(int miniGameId) => _miniGameIdTable.GetValueOrDefault(miniGameId);
 

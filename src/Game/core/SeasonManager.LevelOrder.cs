@@ -23,25 +23,31 @@ public sealed partial class SeasonManager
     }
 
     /// <summary>
-    /// Seasons from a level order such as "0/1,5,3,4,2_1/2,3". Malformed pieces and ids the catalogue does not
-    /// know are logged and dropped, as is a season left without stages; when nothing playable remains the built-in
-    /// order is used instead.
+    /// Seasons from a level order such as "0/1,5,3,4,2_1/2,3". Malformed pieces, ids the catalogue does not know
+    /// and mini-games without a template are logged and dropped, as is a season left without stages; when nothing
+    /// playable remains the built-in order is used instead, and after it every playable catalogue entry.
     /// </summary>
     public static List<SeasonInfo> BuildSeasons(string? levelOrder, MiniGameController catalogue)
     {
-        var seasons = ParseLevelOrder(levelOrder, catalogue.ContainsMiniGame);
+        var seasons = ParseLevelOrder(levelOrder, catalogue.WhyUnplayable);
         if (seasons.Count > 0) return seasons;
         Engine.Debug.LogError($"Level order \"{levelOrder}\" has no playable season; using \"{DefaultLevelOrder}\".");
-        seasons = ParseLevelOrder(DefaultLevelOrder, catalogue.ContainsMiniGame);
-        if (seasons.Count > 0) return seasons;
-        var all = catalogue.miniGames.Select(m => m.id).ToList();
-        if (all.Count > 0) return [new SeasonInfo(0, all)];
-        // Without a catalogue nothing can be played; keep the built-in order so the flow still reaches the menu.
-        return ParseLevelOrder(DefaultLevelOrder, _ => true);
+        if (levelOrder != DefaultLevelOrder)
+        {
+            seasons = ParseLevelOrder(DefaultLevelOrder, catalogue.WhyUnplayable);
+            if (seasons.Count > 0) return seasons;
+        }
+        var playable = catalogue.miniGames.Select(m => m.id).Where(id => catalogue.WhyUnplayable(id) is null).ToList();
+        if (playable.Count > 0) return [new SeasonInfo(0, playable)];
+        // Nothing at all can be played; keep the built-in order so the flow still reaches the menu.
+        return ParseLevelOrder(DefaultLevelOrder, _ => null);
     }
 
-    /// <summary>Parses a level order, keeping the stages that <paramref name="isPlayable"/> accepts.</summary>
-    public static List<SeasonInfo> ParseLevelOrder(string? levelOrder, Func<int, bool> isPlayable)
+    /// <summary>
+    /// Parses a level order, keeping the stages for which <paramref name="whyUnplayable"/> gives no reason to
+    /// leave them out.
+    /// </summary>
+    public static List<SeasonInfo> ParseLevelOrder(string? levelOrder, Func<int, string?> whyUnplayable)
     {
         var seasons = new List<SeasonInfo>();
         if (string.IsNullOrWhiteSpace(levelOrder)) return seasons;
@@ -66,9 +72,9 @@ public sealed partial class SeasonManager
                     Engine.Debug.LogError($"Level order: stage id \"{rawStage.Trim()}\" in season {seasonId} is not a number and is left out.");
                     continue;
                 }
-                if (!isPlayable(stageId))
+                if (whyUnplayable(stageId) is { } reason)
                 {
-                    Engine.Debug.LogError($"Level order: mini game {stageId} in season {seasonId} is not in the catalogue and is left out.");
+                    Engine.Debug.LogError($"Level order: mini game {stageId} in season {seasonId} {reason} and is left out.");
                     continue;
                 }
                 stages.Add(stageId);

@@ -20,7 +20,7 @@ public class GameFixture : IDisposable
         World = new World();
     }
 
-    public World World { get; }
+    public World World { get; protected set; }
 
     public void Step(int frames = 1, float delta = Frame)
     {

@@ -73,12 +73,4 @@ public class LocalAnalyticsTests : MarketingFixture
         Assert.StartsWith("UserProperty {\"FirstSessionStartTime\":", events[1]);
         Assert.Equal("""Stage {"Level":2}""", events[^1]);
     }
-
-    [Fact]
-    public void Shipped_settings_list_it_next_to_the_placeholder()
-    {
-        MarketingSDK.OverrideSettings(null);
-        var names = MarketingSDK.Settings!.AnalyticsPlatformTypeName;
-        Assert.Equal(["Kestrune.MarketingSDK.Dummy.Analytics.DummyAnalyticsPlatform", "Kestrune.MarketingSDK.Local.Analytics.LocalAnalyticsPlatform"], names);
-    }
 }

@@ -108,7 +108,11 @@ public sealed class RedLightPlayer : RedLightRunner
             ShotsFired++;
             RaiseNeedMuzzle(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime);
             yield return new WaitForSeconds(ShotTime);
-            if (hit is not null) SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
+            if (hit is not null)
+            {
+                SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
+                if (i == 0) GroundBlood(hit);
+            }
             yield return new WaitForSeconds(0.05f);
         }
         yield return new WaitForSeconds((12 - shots) * 0.15f);

@@ -88,12 +88,22 @@ public abstract class RedLightRunner : Behaviour
 
     public void ContinueGame() { }
 
+    /// <summary>Shows a caught (red) or safe (green) body; the level's default material brings back the authored look.</summary>
     public void SetColor(Material? material)
     {
         CurrentMaterial = material;
         if (material is null) return;
-        for (var i = 0; i < renderers.Count; i++) renderers[i].SharedMaterial = material;
+        if (_authored is null)
+        {
+            _authored = new Material?[renderers.Count];
+            for (var i = 0; i < renderers.Count; i++) _authored[i] = renderers[i].SharedMaterial;
+        }
+        var restore = levelController is not null && material == levelController.defaultMaterial;
+        for (var i = 0; i < renderers.Count && i < _authored.Length; i++)
+            renderers[i].SharedMaterial = restore ? _authored[i] : material;
     }
+
+    private Material?[]? _authored;
 
     protected void ShowID() => showNumber?.Invoke(ID);
 
@@ -155,7 +165,11 @@ public abstract class RedLightRunner : Behaviour
         var target = hit?.Position ?? Transform.Position + Vector3.UnitY;
         RaiseNeedMuzzle(target, ShotTime);
         yield return new WaitForSeconds(ShotTime);
-        if (hit is not null) SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
+        if (hit is not null)
+        {
+            SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
+            GroundBlood(hit);
+        }
         yield return new WaitForSeconds(0.05f);
         yield return new WaitForSeconds(12 * 0.15f);
         RaiseKilled();
@@ -180,7 +194,8 @@ public abstract class RedLightRunner : Behaviour
     {
         var from = hitPoint.Position;
         if (from.Y < 0f) return;
-        SpawnEffect(levelController?.bloodGround, Transform, new Vector3(from.X, 0.1f, from.Z));
+        // On the field, not on the body: the pool stays when the body is removed.
+        SpawnEffect(levelController?.bloodGround, levelController?.Transform ?? Transform, new Vector3(from.X, 0.02f, from.Z));
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,10 @@
+namespace Game.MiniGames;
+
+/// <summary>Registers every mini-game's templates under the names the catalogue gives them.</summary>
+public static class MiniGameTemplates
+{
+    public static void RegisterAll()
+    {
+        global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
+    }
+}

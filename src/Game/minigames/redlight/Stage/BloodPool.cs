@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine;
+
+namespace MiniGames.RedLight.Scripts.Stage;
+
+/// <summary>A pool of blood that spreads under a fallen runner, eased out over game time, then stays.</summary>
+public sealed class BloodPool : Behaviour
+{
+    public float size = 1.3f;
+    public float spreadSeconds = 1.2f;
+    private float _t;
+    private static int _made;
+
+    protected override void Start()
+    {
+        // Slightly varied, never the same disc twice side by side.
+        size *= 0.8f + 0.4f * (_made++ * 37 % 100 / 100f);
+        Transform.LocalScale = new Vector3(0.01f, 1f, 0.01f);
+    }
+
+    protected override void Update()
+    {
+        _t += Time.DeltaTime;
+        var k = Mathf.Clamp01(_t / spreadSeconds);
+        var e = 1f - (1f - k) * (1f - k) * (1f - k);
+        var s = MathF.Max(0.01f, size * e);
+        Transform.LocalScale = new Vector3(s, 1f, s * 0.8f);
+        if (k >= 1f) Enabled = false;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Game.Art;
+
+namespace MiniGames.RedLight.Scripts.Stage;
+
+/// <summary>The stage's effects: blood and sparks where a shot lands, pools under the fallen, the muzzle's tracer.</summary>
+public static class RedLightEffects
+{
+    private static Mesh? _pool, _tracer;
+    private static readonly Color BloodDark = Color.FromHex("#7A0C12");
+
+    public static ParticleBurst HeavyBlood
+    {
+        get
+        {
+            var b = ParticleBurst.Blood;
+            b.Count *= 2;
+            return b;
+        }
+    }
+
+    public static ParticleBurst HitSpark
+    {
+        get
+        {
+            var b = ParticleBurst.Blood;
+            b.Count = Math.Max(6, b.Count / 2);
+            return b;
+        }
+    }
+
+    /// <summary>An object that emits one burst where it is placed, then goes away.</summary>
+    public static GameObject Burst(Transform? parent, string name, ParticleBurst burst)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<OneShotBurst>().burst = burst;
+        return go;
+    }
+
+    public static GameObject BuildBloodPool(Transform? parent)
+    {
+        var go = new GameObject("BloodPool", parent);
+        var r = MeshRenderer.Add(go, _pool ??= MeshBuilder.Disc(0.5f, 14, "BloodPool"), ArtMaterials.Get(BloodDark.WithAlpha(0.85f), transparent: true));
+        r.CastShadows = false;
+        go.AddComponent<BloodPool>();
+        return go;
+    }
+
+    public static GameObject BuildMuzzle(Transform? parent)
+    {
+        var go = new GameObject("Muzzle", parent);
+        go.AddComponent<MuzzleFlight>();
+        var tracer = new GameObject("Tracer", go.Transform);
+        tracer.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.5f);
+        var r = MeshRenderer.Add(tracer, _tracer ??= MeshBuilder.Sphere(0.5f, 6, 4, "Tracer"), ArtMaterials.Get(Color.FromHex("#FFE27A"), emission: 1f));
+        r.CastShadows = false;
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Lifetime = 0.12f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0.01f;
+        trail.StartColor = Color.FromHex("#FFF1B0");
+        trail.EndColor = Color.FromHex("#FF9A3C").WithAlpha(0f);
+        go.AddComponent<OneShotBurst>().burst = ParticleBurst.MuzzleFlash;
+        return go;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine;
+using static MiniGames.RedLight.Scripts.Stage.RedLightField;
+
+namespace MiniGames.RedLight.Scripts.Stage;
+
+public static partial class RedLightStageBuilder
+{
+    /// <summary>The four virtual cameras and the brain that blends them onto the stage's main camera.</summary>
+    private static void BuildCameras(Transform root, RedLightLevelController level)
+    {
+        var go = new GameObject("Cameras", root);
+        var cameras = level.cameraController = go.AddComponent<CameraController>();
+        cameras.levelController = level;
+
+        VirtualCamera Cam(string name, Vector3 at, Vector3 lookAt, float fov, int priority)
+        {
+            var c = new GameObject(name, go.Transform).AddComponent<VirtualCamera>();
+            c.Transform.Position = at;
+            c.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(lookAt - at));
+            c.FieldOfView = fov;
+            c.Priority = priority;
+            return c;
+        }
+
+        // A wide view over the crowd toward the doll, then down behind the player.
+        cameras.startCamera = Cam("StartCamera", new Vector3(0f, 13f, -20f), new Vector3(0f, 0f, FinishZ * 0.55f), 55f, 10);
+        var game = cameras.gameCamera = Cam("GameCamera", new Vector3(0f, 7f, -8f), Vector3.UnitZ * 8f, 55f, 9);
+        game.FollowOffset = new Vector3(0f, 6.5f, -8.5f);
+        game.LookAtOffset = new Vector3(0f, 0f, 9f);
+        game.FollowDamping = 0.15f;
+        // The doll's eye: ahead of the player, looking back over the crowd.
+        cameras.dollCamera = Cam("DollCamera", new Vector3(0f, 4.5f, 16f), new Vector3(0f, 0.5f, -2f), 50f, 9);
+        var death = cameras.playerDeathCamera = Cam("PlayerDeathCamera", new Vector3(2f, 2f, 3f), Vector3.Zero, 45f, 9);
+        death.FollowOffset = new Vector3(2.2f, 1.7f, 3.4f);
+        death.LookAtOffset = new Vector3(0f, 0.8f, 0f);
+
+        var eye = new GameObject("MainCamera", root) { Tag = Engine.Camera.MainCameraTag };
+        var camera = eye.AddComponent<Engine.Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClipPlane = 200f;
+        camera.BackgroundColor = Game.Art.Palette.RedLight.SkyHorizon;
+        var brain = cameras.brain = eye.AddComponent<CameraBrain>();
+        brain.DefaultBlendTime = cameras.defaultBlendTime;
+        level.miniGameCamera = camera;
+    }
+}

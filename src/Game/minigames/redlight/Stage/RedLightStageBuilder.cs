@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Game.Core;
+using Game.Art;
+
+namespace MiniGames.RedLight.Scripts.Stage;
+
+/// <summary>
+/// Builds the red light stage: the field and its walls, the doll by the tree, the guards on the finish line, the
+/// player, the bot spawner, the cameras and the panel, all wired to the level controller at the root.
+/// </summary>
+public static partial class RedLightStageBuilder
+{
+    public static readonly Material CaughtMaterial = new(Color.FromHex("#E5242B"), "Caught") { Emission = 0.25f };
+    public static readonly Material SafeMaterial = new(Color.FromHex("#34D05A"), "Safe") { Emission = 0.25f };
+    public static readonly Material DefaultMaterial = new(Color.White, "Authored");
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = new GameObject("RedLight", parent);
+        var level = root.AddComponent<RedLightLevelController>();
+        level.levelSettings = RedLightSettings.LoadOrDefault();
+        level.miniGameType = MiniGameType.Regular;
+        level.defaultMaterial = DefaultMaterial;
+        level.redMaterial = CaughtMaterial;
+        level.greenMaterial = SafeMaterial;
+        level.bloodSmash = RedLightTemplates.BloodSmash;
+        level.bloodSmashNoBlood = RedLightTemplates.BloodSmashNoBlood;
+        level.bloodGround = RedLightTemplates.BloodGround;
+        root.AddComponent<RedLightAutoPlayable>();
+        RedLightPlayer.PlayerNumber ??= () => Math.Max(1, GeneralSaveData.PlayerIndex);
+
+        var palette = Palette.RedLight;
+        palette.Apply();
+        var tree = BuildScenery(root.Transform, palette);
+        BuildFinish(root.Transform, level);
+        BuildDoll(root.Transform, level, tree);
+
+        var spawner = new GameObject("BotSpawner", root.Transform);
+        spawner.Transform.Position = new Vector3(0f, 0f, RedLightField.CrowdFront);
+        level.botSpawner = spawner.AddComponent<BotSpawner>();
+        level.botSpawner.botTemplates.Add(RedLightTemplates.Bot);
+
+        level.player = RedLightRunnerBuilder.BuildPlayer(root.Transform);
+        BuildCameras(root.Transform, level);
+        BuildPanel(root.Transform, level);
+        return root;
+    }
+
+    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = at;
+        go.Transform.LocalScale = scale;
+        MeshRenderer.Add(go, mesh, material).CastShadows = shadows;
+        return go;
+    }
+}

@@ -1,0 +1,76 @@
+using Engine;
+using Game.Autoplay;
+using Game.Core;
+using Game.Tests.TestSupport;
+using MiniGames.RedLight.Scripts;
+using MiniGames.RedLight.Scripts.Stage;
+
+namespace Game.Tests.minigames.redlight;
+
+public class StageTemplateTests : GameFixture
+{
+    private RedLightLevelController BuildStage(int humans)
+    {
+        RedLightTemplates.Register();
+        var holder = new GameObject("Holder", World);
+        var root = Templates.Instantiate(RedLightTemplates.Stage, holder.Transform);
+        Assert.NotNull(root);
+        var level = Assert.IsType<RedLightLevelController>(root!.GetComponent<BaseMiniGame>());
+        level.HumanCount = humans;
+        level.PrepareMiniGame(new GameData());
+        Step();
+        return level;
+    }
+
+    [Fact]
+    public void Catalogue_name_builds_a_wired_stage()
+    {
+        var info = System.Text.Json.JsonSerializer.Deserialize<MiniGamesInfo>(Resources.LoadText(MiniGameController.CatalogueName)!, Resources.JsonOptions)!;
+        Assert.Equal(RedLightTemplates.Stage, MiniGameController.TemplateFolder + info.miniGameInfos.Single(m => m.id == 1).name);
+
+        var level = BuildStage(30);
+        Assert.NotNull(level.GetComponent<IAutoPlayable>());
+        Assert.Equal(29, level.botSpawner!.bots.Count);
+        Assert.All(level.botSpawner.bots, b => Assert.NotEmpty(b.hitPoints));
+        Assert.NotEmpty(level.player!.hitPoints);
+        Assert.True(level.finishController!.pinkMen.Count >= 2);
+        Assert.All(level.finishController.pinkMen, g => Assert.NotNull(g.firePoint));
+        var cams = level.cameraController!;
+        Assert.All(new[] { cams.startCamera, cams.gameCamera, cams.dollCamera, cams.playerDeathCamera }, Assert.NotNull);
+        Assert.Same(Camera.Main, level.miniGameCamera);
+        Assert.NotNull(level.dollController!.head);
+        Assert.True(level.dollController.redZone!.ActiveSelf == level.levelSettings.redZoneActive);
+        // Every bot starts behind the finish line, the player among them.
+        var finishZ = level.finishController.finishLine!.Position.Z;
+        Assert.All(level.botSpawner.bots, b => Assert.True(b.Transform.Position.Z < finishZ - 20f));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 7)]
+    [InlineData(false, 1)]
+    public void Automatic_player_wins_or_loses_the_built_stage_through_touches(bool playToWin, int seed)
+    {
+        Rand.Seed(seed);
+        var touches = new ScriptedTouches();
+        Input.SetSource(touches);
+        var level = BuildStage(50);
+        bool? outcome = null;
+        level.OnMiniGameFinished += _ => outcome ??= true;
+        level.OnMiniGameFailed += _ => outcome ??= false;
+        var autoplay = level.GetComponent<IAutoPlayable>()!;
+        level.StartMiniGame();
+
+        RunUntil(() =>
+        {
+            if (autoplay.WantsTouch(playToWin, out var at)) touches.Press(at);
+            else touches.Release();
+            return outcome is not null;
+        }, 90f);
+
+        Assert.Equal(playToWin, outcome);
+        Assert.Equal(playToWin, level.player!.isWin);
+        Assert.Equal(!playToWin, level.player.isKilled);
+        if (!playToWin) Assert.Equal(1f, Time.TimeScale);
+    }
+}
