@@ -11,8 +11,11 @@ namespace Game.Core;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Builds the scene in <paramref name="world"/> and returns its root; <paramref name="configure"/> runs inside the scope.</summary>
-    public static GameObject Build(World world, Action<GameSceneObjects>? configure = null)
+    /// <summary>
+    /// Builds the scene in <paramref name="world"/> and returns its root; <paramref name="configure"/> runs inside the
+    /// scope. Without <paramref name="withScreens"/> nothing answers the state changes: the caller stands in for the screens.
+    /// </summary>
+    public static GameObject Build(World world, Action<GameSceneObjects>? configure = null, bool withScreens = true)
     {
         world.MakeCurrent();
         Game.MiniGames.MiniGameTemplates.RegisterAll();
@@ -37,7 +40,9 @@ public static class GameScene
             manager.humanController = roster;
             manager.gameData = gameData;
 
-            configure?.Invoke(new GameSceneObjects(root, manager, season, controller, roster, gameData));
+            var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
+            if (withScreens) Game.UI.GameUIBuilder.Build(objects);
+            configure?.Invoke(objects);
             return root;
         }
     }

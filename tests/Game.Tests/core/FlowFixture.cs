@@ -96,7 +96,7 @@ public class FlowFixture : GameFixture
             };
             scene.SeasonManager.OnStartedSeason += (season, stages, stage) => SeasonsStarted.Add((season, stages, stage));
             configure?.Invoke(scene);
-        });
+        }, withScreens: false);
         RunUntil(() => Manager.CurrentGameState == GameState.Menu && Scene.MiniGameController.ActiveMiniGame is { IsPrepared: true });
         MarketingSDK.Ads.OnInterstitialShowed += (_, _) => Interstitials++;
     }

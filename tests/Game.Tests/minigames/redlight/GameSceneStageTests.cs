@@ -45,7 +45,7 @@ public class GameSceneStageTests(ITestOutputHelper output) : GameFixture
                 if (state == GameState.Menu) manager.StartGameplay();
                 if (state is GameState.FinishSuccess or GameState.FinishFail) final ??= state;
             };
-        });
+        }, withScreens: false);
         Step();
         manager!.InitializeAfterLoading();
 

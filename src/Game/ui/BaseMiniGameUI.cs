@@ -1,0 +1,76 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.UI;
+
+/// <summary>
+/// Base of every mini-game's screen, a child of the gameplay panel. The panel picks the one whose
+/// <see cref="miniGameClassName"/> is the stage's mini-game class and calls, per stage: prepare, show, start,
+/// finish, hide. Visibility is the object's canvas group.
+/// </summary>
+public abstract class BaseMiniGameUI : Behaviour
+{
+    private CanvasGroup? _canvasGroup;
+
+    /// <summary>Full class name (namespace included) of the mini-game this screen serves.</summary>
+    public string miniGameClassName = "";
+    public string localizedKey = "";
+    public string gameInfoText = "";
+
+    public bool IsShown { get; private set; }
+    public GameData GameData { get; private set; } = null!;
+    public Camera? UICamera { get; private set; }
+
+    public CanvasGroup CanvasGroup => _canvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    public event Action? OnPanelShown;
+    public event Action? OnPanelHidden;
+    public event Action<string>? OnChangeInfoTextRequested;
+
+    public void Initialize(Camera? uiCamera) => UICamera = uiCamera;
+
+    public void PrepareMiniGame(BaseMiniGame miniGame, GameData gameData)
+    {
+        GameData = gameData;
+        OnPrepareMiniGame(miniGame);
+    }
+
+    public void ShowPanel()
+    {
+        IsShown = true;
+        OnShowPanel();
+        OnPanelShown?.Invoke();
+    }
+
+    public void StartMiniGame(BaseMiniGame miniGame) => OnStartMiniGame(miniGame);
+
+    public void FinishMiniGame(BaseMiniGame miniGame) => OnFinishGame(miniGame);
+
+    public void HidePanel()
+    {
+        IsShown = false;
+        OnHidePanel();
+        OnPanelHidden?.Invoke();
+    }
+
+    protected void RequestChangeInfoText(string text) => OnChangeInfoTextRequested?.Invoke(text);
+
+    protected abstract void OnPrepareMiniGame(BaseMiniGame miniGame);
+    protected abstract void OnStartMiniGame(BaseMiniGame miniGame);
+    protected abstract void OnFinishGame(BaseMiniGame miniGame);
+
+    protected virtual void OnHidePanel()
+    {
+        CanvasGroup.Alpha = 0f;
+        CanvasGroup.Interactable = false;
+        CanvasGroup.BlocksRaycasts = false;
+    }
+
+    protected virtual void OnShowPanel()
+    {
+        CanvasGroup.Alpha = 1f;
+        CanvasGroup.Interactable = true;
+        CanvasGroup.BlocksRaycasts = true;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>One cell of the elimination list: a portrait, the contestant's number and a cross when eliminated.</summary>
+public sealed class EliminationItem : Behaviour
+{
+    public Image image = null!;
+    public Text idText = null!;
+    public GameObject crossAnim = null!;
+
+    public int Id { get; private set; }
+    public bool IsDead => crossAnim.ActiveSelf;
+
+    public void Initialize(int id, Sprite? icon)
+    {
+        Id = id;
+        image.Sprite = icon ?? UISprites.PortraitFor(id);
+        idText.Value = id.ToString("000", CultureInfo.InvariantCulture);
+        SetStatus(false);
+    }
+
+    public void SetStatus(bool isDead)
+    {
+        crossAnim.SetActive(isDead);
+        image.Color = isDead ? new Color(0.55f, 0.57f, 0.62f) : Color.White;
+        if (!isDead) return;
+        // The cross lands with a little punch.
+        crossAnim.Transform.KillTweens();
+        crossAnim.Transform.LocalScale = new Vector3(1.6f);
+        crossAnim.Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.15f);
+    }
+}

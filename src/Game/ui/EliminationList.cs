@@ -1,0 +1,99 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Kestrune.Utility.GenericUtilities;
+
+namespace Game.UI;
+
+/// <summary>
+/// A grid of contestant portraits after a stage: some of this stage's eliminated contestants, crossed out, mixed
+/// with some still in the game, in random cells. The cells are made once and reused.
+/// </summary>
+public sealed class EliminationList : Behaviour
+{
+    public int MAX_COUNT = 25;
+    public GridLayoutGroup gridLayout = null!;
+
+    /// <summary>Builds one cell under the given parent.</summary>
+    public Func<Transform, EliminationItem> eliminationItemTemplate = null!;
+
+    /// <summary>The roster to draw the living from; the game manager's when none is set.</summary>
+    public Game.Human.HumanController? humanController;
+
+    private EliminationItem[] _eliminationItems = [];
+
+    public IReadOnlyList<EliminationItem> Items => _eliminationItems;
+
+    public void Initialize()
+    {
+        gridLayout.Enabled = true;
+        _eliminationItems = new EliminationItem[MAX_COUNT];
+        for (var i = 0; i < MAX_COUNT; i++)
+        {
+            var item = eliminationItemTemplate(Transform);
+            var t = item.Transform;
+            t.LocalPosition = t.LocalPosition with { Z = 0f };
+            _eliminationItems[i] = item;
+        }
+        _eliminationItems.Shuffle();
+    }
+
+    public void Hide()
+    {
+        for (var i = 0; i < _eliminationItems.Length; i++)
+        {
+            _eliminationItems[i].SetStatus(false);
+            _eliminationItems[i].GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>How many eliminated and how many living contestants a list of <paramref name="maxCount"/> cells shows.</summary>
+    public static (int Dead, int Alive) CountsToShow(int deadCount, int aliveCount, int maxCount)
+    {
+        var half = (maxCount + 1) / 2;
+        var rest = maxCount - half;
+        if (deadCount + aliveCount < maxCount) return (deadCount, aliveCount);
+        if (deadCount < half) return deadCount < rest ? (deadCount, maxCount - deadCount) : (rest, half);
+        return aliveCount < rest ? (maxCount - aliveCount, aliveCount) : (half, rest);
+    }
+
+    public void Show(Game.Human.Human[]? deadHumans)
+    {
+        Hide();
+        _eliminationItems.Shuffle();
+        var roster = humanController ?? GameManager.Instance?.humanController;
+        var humans = roster?.Humans;
+        var aliveCount = humans?.Count ?? 0;
+
+        if (deadHumans is null)
+        {
+            var picks = GetRandomIndexes(aliveCount, Math.Min(aliveCount, MAX_COUNT));
+            for (var i = 0; i < picks.Length; i++) Fill(i, humans![picks[i]], false);
+            return;
+        }
+
+        var (deadShown, aliveShown) = CountsToShow(deadHumans.Length, aliveCount, MAX_COUNT);
+        var deadPicks = GetRandomIndexes(deadHumans.Length, deadShown);
+        for (var i = 0; i < deadPicks.Length; i++) Fill(i, deadHumans[deadPicks[i]], true);
+        var alivePicks = GetRandomIndexes(aliveCount, aliveShown);
+        for (var i = 0; i < alivePicks.Length; i++) Fill(deadPicks.Length + i, humans![alivePicks[i]], false);
+    }
+
+    private void Fill(int cell, Game.Human.Human human, bool isDead)
+    {
+        var item = _eliminationItems[cell];
+        item.GameObject.SetActive(true);
+        item.Initialize(human.id, human.sprite);
+        item.SetStatus(isDead);
+    }
+
+    /// <summary>The first <paramref name="count"/> of 0 … <paramref name="arrLenght"/> − 1 in a random order.</summary>
+    public static int[] GetRandomIndexes(int arrLenght, int count)
+    {
+        if (arrLenght == 0 || count == 0) return [];
+        var all = new int[arrLenght];
+        for (var i = 0; i < all.Length; i++) all[i] = i;
+        all.Shuffle();
+        return all[..Math.Min(count, arrLenght)];
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Kestrune.UI.Widgets;
+
+namespace Game.UI;
+
+/// <summary>The screen after a won stage: a bouncing emoji, confetti, the elimination list and one done button.</summary>
+public sealed class FinishSuccessPanel : UIPanel
+{
+    public Button doneButton = null!;
+    public Image emojiImage = null!;
+    public UIParticleEffect? confettiEffect;
+    public EliminationList eliminationList = null!;
+
+    private Sequence _emojiSequence;
+    private Vector2 _emojiStartPos;
+
+    /// <summary>Number of done presses that finished the stage.</summary>
+    public int DoneCount { get; private set; }
+
+    protected override void Awake()
+    {
+        doneButton.OnClick.AddListener(OnDoneClicked);
+        _emojiStartPos = emojiImage.RectTransform.AnchoredPosition;
+        eliminationList.Initialize();
+    }
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        doneButton.Interactable = true;
+        var rect = emojiImage.RectTransform;
+        var t = emojiImage.Transform;
+        _emojiSequence = Tween.Sequence()
+            .Append(rect.TweenAnchorPosY(_emojiStartPos.Y + 100f, 0.5f).SetEase(Ease.InOutQuad))
+            .Append(t.TweenPunchRotation(new Vector3(0f, 0f, 30f), 1f, 7, 1f))
+            .Insert(0.5f, t.TweenScale(1.3f, 0.5f))
+            .Insert(1.0f, t.TweenScale(1f, 0.5f))
+            .Append(rect.TweenAnchorPosY(_emojiStartPos.Y, 0.5f).SetEase(Ease.InOutQuad))
+            .SetLoops(-1)
+            .SetTarget(this);
+        confettiEffect?.Play();
+        eliminationList.Show(GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans);
+    }
+
+    protected override void OnHidePanel()
+    {
+        base.OnHidePanel();
+        _emojiSequence.Kill();
+        confettiEffect?.Stop();
+        emojiImage.RectTransform.AnchoredPosition = _emojiStartPos;
+        emojiImage.Transform.LocalRotation = Quaternion.Identity;
+        emojiImage.Transform.LocalScale = Vector3.One;
+        eliminationList.Hide();
+    }
+
+    private void OnDoneClicked()
+    {
+        if (!doneButton.Interactable) return;
+        doneButton.Interactable = false;
+        DoneCount++;
+        GameManager.seasonManager.FullyFinishGameplay(true, false, !GameManager.gameData.isShowInterstitialAtSuccess);
+    }
+
+    protected override void OnDestroy() => Tween.Kill(this);
+}

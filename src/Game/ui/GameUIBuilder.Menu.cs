@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Kestrune.UI.Widgets;
+
+namespace Game.UI;
+
+public static partial class GameUIBuilder
+{
+    private static LoadingPanel BuildLoading(Transform parent)
+    {
+        var panel = RootCanvas<LoadingPanel>("LoadingPanel", parent, PanelSortOrder);
+        var t = panel.Transform;
+        var back = UIFactory.FullImage("Background", t, UIStyle.Ink);
+        back.RaycastTarget = true;
+        UIFactory.Image("Glow", t, Centre, new Vector2(1500, 1500), UIStyle.Primary.WithAlpha(0.12f), new Vector2(0, 260), 750f).RaycastTarget = false;
+        UIFactory.Image("Glow2", t, Centre, new Vector2(900, 900), UIStyle.Primary.WithAlpha(0.12f), new Vector2(0, 260), 450f).RaycastTarget = false;
+
+        var title = Label("Title", t, "LAST\nSTANDING", 150f, Color.White, Centre, new Vector2(1000, 380), new Vector2(0, 300));
+        title.ShadowOffset = new Vector2(0, -8);
+        title.ShadowColor = UIStyle.PrimaryDark;
+        Label("Tagline", t, "one will remain", UIStyle.BodySize, Color.White.WithAlpha(0.7f), Centre, new Vector2(900, 80), new Vector2(0, 60), bold: false);
+
+        UIFactory.Image("BarTrack", t, Centre, new Vector2(640, 36), Color.White.WithAlpha(0.15f), new Vector2(0, -200), 18f).RaycastTarget = false;
+        var fill = UIFactory.Image("BarFill", t, Centre, new Vector2(640, 36), UIStyle.Primary, new Vector2(0, -200), 18f);
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        panel.progressFill = fill;
+
+        var dots = new Image[3];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            dots[i] = UIFactory.Image("Dot" + i, t, Centre, new Vector2(34, 34), Color.White, new Vector2((i - 1) * 64f, -300), 17f, UISprites.Circle);
+            dots[i].RaycastTarget = false;
+        }
+        panel.dots = dots;
+        Label("Loading", t, "Loading", UIStyle.SmallSize, Color.White.WithAlpha(0.6f), Centre, new Vector2(600, 60), new Vector2(0, -380), bold: false);
+        return panel;
+    }
+
+    private static MenuPanel BuildMenu(Transform parent)
+    {
+        var panel = RootCanvas<MenuPanel>("MenuPanel", parent, PanelSortOrder);
+        var t = panel.Transform;
+        // A light veil at the top and bottom keeps the texts readable over the stage behind the menu.
+        UIFactory.Image("TopVeil", t, Top, new Vector2(1080, 640), UIStyle.Ink.WithAlpha(0.35f), Vector2.Zero).RaycastTarget = false;
+        UIFactory.Image("BottomVeil", t, Bottom, new Vector2(1080, 560), UIStyle.Ink.WithAlpha(0.3f), Vector2.Zero).RaycastTarget = false;
+
+        var pill = Panel("SeasonPill", t, Top, new Vector2(620, 150), new Vector2(0, -170), Color.White, 75f);
+        pill.RaycastTarget = false;
+        panel.seasonText = Label("SeasonText", pill.Transform, "Season 1", 92f, UIStyle.Ink, Centre, new Vector2(600, 140), Vector2.Zero);
+
+        panel.stageProgressWidget = BuildStageProgress(t, new Vector2(0, -400));
+
+        panel.startButton = PrimaryButton("StartButton", t, "START", Bottom, new Vector2(0, 330), UIStyle.Primary, UIStyle.PrimaryDark, new Vector2(760, 220));
+        Label("Hint", t, "Tap to play", UIStyle.SmallSize, Color.White.WithAlpha(0.85f), Bottom, new Vector2(800, 70), new Vector2(0, 230), bold: false);
+
+        panel.settingsButton = UIFactory.Button("SettingsButton", t, "", new Vector2(1f, 1f), new Vector2(150, 150), UIStyle.Ink.WithAlpha(0.55f), Color.White, new Vector2(-40, -60), 75f);
+        Icon("Gear", panel.settingsButton.Transform, UISprites.Gear, Centre, new Vector2(92, 92), Vector2.Zero);
+
+        panel.settingsPopup = BuildSettingsPopup(t);
+        return panel;
+    }
+
+    private static StageProgressWidget BuildStageProgress(Transform parent, Vector2 position)
+    {
+        var row = UIFactory.Rect("StageProgress", parent, Top, new Vector2(1000, 160), position);
+        var widget = row.GameObject.AddComponent<StageProgressWidget>();
+        widget.knobDistance = 70f;
+        widget.fillBarSizeOffset = 24f;
+        widget.fillBarSample = MakeFillBar(row.Transform);
+        widget.knobSample = MakeKnob(row.Transform);
+        widget.fillBarFactory = MakeFillBar;
+        widget.knobFactory = MakeKnob;
+        return widget;
+    }
+
+    private static StageProgressWidgetFillBar MakeFillBar(Transform parent)
+    {
+        var track = UIFactory.Image("FillBar", parent, Centre, new Vector2(94, 26), Color.White.WithAlpha(0.55f), Vector2.Zero, 13f);
+        track.RaycastTarget = false;
+        var fill = UIFactory.Image("Fill", track.Transform, Centre, new Vector2(94, 26), UIStyle.Gold, Vector2.Zero, 13f);
+        fill.RectTransform.Stretch();
+        fill.RaycastTarget = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var bar = track.GameObject.AddComponent<StageProgressWidgetFillBar>();
+        bar.fillImage = fill;
+        return bar;
+    }
+
+    private static StageProgressWidgetKnob MakeKnob(Transform parent)
+    {
+        var go = UIFactory.Rect("Knob", parent, Centre, new Vector2(120, 120));
+        var background = UIFactory.Image("Background", go.Transform, Centre, new Vector2(120, 120), Color.White, Vector2.Zero, 0f, UISprites.KnobStandard);
+        background.RaycastTarget = false;
+        var icon = Icon("Icon", go.Transform, UISprites.Circle, Centre, new Vector2(64, 64), Vector2.Zero);
+        var check = Icon("Check", go.Transform, UISprites.Check, Centre, new Vector2(84, 84), new Vector2(0, 2), UIStyle.Teal);
+        var knob = go.GameObject.AddComponent<StageProgressWidgetKnob>();
+        knob.backgroundImage = background;
+        knob.iconImage = icon;
+        knob.checkImage = check;
+        knob.standardBackgroundSprite = UISprites.KnobStandard;
+        knob.activeBackgroundSprite = UISprites.KnobActive;
+        return knob;
+    }
+}

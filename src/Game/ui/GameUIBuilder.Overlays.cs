@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Kestrune.UI.Widgets;
+
+namespace Game.UI;
+
+public static partial class GameUIBuilder
+{
+    public const int BarPairCount = 10;
+
+    private static SettingsPopup BuildSettingsPopup(Transform parent)
+    {
+        var root = UIFactory.Stretched("SettingsPopup", parent);
+        root.GameObject.AddComponent<CanvasGroup>();
+        var scrim = UIFactory.FullImage("Scrim", root.Transform, UIStyle.Scrim);
+        scrim.RaycastTarget = true;
+        var card = Panel("Card", root.Transform, Centre, new Vector2(900, 1000), new Vector2(0, 40), Color.White);
+        var c = card.Transform;
+        Label("Title", c, "Settings", UIStyle.HeadingSize, UIStyle.Ink, Top, new Vector2(700, 120), new Vector2(0, -70));
+
+        var close = UIFactory.Button("CloseButton", c, "", new Vector2(1f, 1f), new Vector2(120, 120), UIStyle.PaperSoft, UIStyle.Ink, new Vector2(-30, -30), 60f);
+        Icon("X", close.Transform, UISprites.Cross, Centre, new Vector2(60, 60), Vector2.Zero, UIStyle.InkSoft);
+
+        var row = UIFactory.Image("VibrationRow", c, Top, new Vector2(780, 170), UIStyle.PaperSoft, new Vector2(0, -250), 40f);
+        row.RaycastTarget = false;
+        UIFactory.Text("VibrationLabel", row.Transform, "Vibration", 56f, UIStyle.Ink, new Vector2(0f, 0.5f), new Vector2(440, 120), new Vector2(50, 0), TextAnchor.MiddleLeft, true);
+        var toggleBack = UIFactory.Image("VibrationToggle", row.Transform, new Vector2(1f, 0.5f), new Vector2(200, 104), UIStyle.InkSoft.WithAlpha(0.35f), new Vector2(-40, 0), 52f);
+        var toggle = toggleBack.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = toggleBack;
+        var on = UIFactory.Image("On", toggleBack.Transform, Centre, new Vector2(200, 104), UIStyle.Teal, Vector2.Zero, 52f);
+        on.RectTransform.Stretch();
+        on.RaycastTarget = false;
+        var onKnob = UIFactory.Image("Knob", on.Transform, new Vector2(1f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(-10, 0), 42f, UISprites.Circle);
+        onKnob.RaycastTarget = false;
+        UIFactory.Image("OffKnob", toggleBack.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(10, 0), 42f, UISprites.Circle).RaycastTarget = false;
+        toggle.Graphic = on;
+
+        var terms = SecondaryButton("TermsOfUseButton", c, "Terms of Use", Top, new Vector2(0, -500), UIStyle.Sky, new Vector2(680, 140));
+        var privacy = SecondaryButton("PrivacyPolicyButton", c, "Privacy Policy", Top, new Vector2(0, -680), UIStyle.Sky, new Vector2(680, 140));
+        Label("Version", c, "Last Standing", UIStyle.SmallSize, UIStyle.InkSoft, Bottom, new Vector2(700, 70), new Vector2(0, 50), bold: false);
+
+        var popup = root.GameObject.AddComponent<SettingsPopup>();
+        popup.closeButton = close;
+        popup.termsOfUseButton = terms;
+        popup.privacyPolicyButton = privacy;
+        popup.vibrationToggle = toggle;
+        return popup;
+    }
+
+    private static GeneralPanel BuildGeneral(Transform parent)
+    {
+        var canvas = UIFactory.Canvas("GeneralPanel", HudSortOrder);
+        canvas.Transform.Parent = parent;
+        var button = UIFactory.Button("SettingsButton", canvas.Transform, "", new Vector2(1f, 1f), new Vector2(150, 150), UIStyle.Ink.WithAlpha(0.55f), Color.White, new Vector2(-40, -60), 75f);
+        Icon("Gear", button.Transform, UISprites.Gear, Centre, new Vector2(92, 92), Vector2.Zero);
+        var panel = canvas.GameObject.AddComponent<GeneralPanel>();
+        panel.settingsButton = button;
+        panel.settingsPopup = BuildSettingsPopup(canvas.Transform);
+        return panel;
+    }
+
+    private static CurrencyHudWidget BuildCurrencyHud(Transform parent)
+    {
+        var canvas = UIFactory.Canvas("CurrencyHud", HudSortOrder);
+        canvas.Transform.Parent = parent;
+        var pill = UIFactory.Image("Pill", canvas.Transform, new Vector2(1f, 1f), new Vector2(330, 110), UIStyle.Ink.WithAlpha(0.6f), new Vector2(-40, -240), 55f);
+        pill.RaycastTarget = false;
+        var icon = Icon("Icon", pill.Transform, UISprites.Coin, new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(10, 0));
+        var amount = UIFactory.Text("Amount", pill.Transform, "0", 60f, Color.White, new Vector2(1f, 0.5f), new Vector2(200, 100), new Vector2(-24, 0), TextAnchor.MiddleRight, true);
+        var container = UIFactory.Rect("Particles", icon.Transform, Centre, Vector2.Zero);
+        var widget = canvas.GameObject.AddComponent<CurrencyHudWidget>();
+        widget.poppedTransform = icon.Transform;
+        widget.currencyIconImage = icon;
+        widget.currencyAmountText = amount;
+        widget.particleContainer = container;
+        return widget;
+    }
+
+    private static TransitionPanel BuildTransitions(Transform parent)
+    {
+        var fadeCanvas = UIFactory.Canvas("TransitionPanel", TransitionSortOrder);
+        fadeCanvas.Transform.Parent = parent;
+        var group = fadeCanvas.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        UIFactory.FullImage("Fade", fadeCanvas.Transform, UIStyle.Ink);
+
+        var barCanvas = UIFactory.Canvas("BarSlideTransition", TransitionSortOrder + 1);
+        barCanvas.Transform.Parent = parent;
+        var rowHeight = 1920f / (BarPairCount * 2);
+        var tops = new RectTransform[BarPairCount];
+        var bottoms = new RectTransform[BarPairCount];
+        for (var j = 0; j < BarPairCount; j++)
+        {
+            // Rows from the top: top-set bars on even rows, bottom-set bars on odd rows; a little overlap hides seams.
+            tops[j] = Bar(barCanvas.Transform, "TopBar" + j, 2 * j, rowHeight, j % 2 == 0 ? UIStyle.Primary : UIStyle.PrimaryDark);
+            bottoms[j] = Bar(barCanvas.Transform, "BottomBar" + j, 2 * j + 1, rowHeight, j % 2 == 0 ? UIStyle.Ink : UIStyle.InkSoft);
+        }
+        var bars = barCanvas.GameObject.AddComponent<BarSlideTransition>();
+        bars.topToMidBars = tops;
+        bars.bottomToMidBars = bottoms;
+
+        var panel = fadeCanvas.GameObject.AddComponent<TransitionPanel>();
+        panel.canvasGroup = group;
+        panel.barSlideTransition = bars;
+        return panel;
+    }
+
+    private static RectTransform Bar(Transform parent, string name, int row, float rowHeight, Color color)
+    {
+        var image = UIFactory.Image(name, parent, Top, new Vector2(1120, rowHeight + 4), color, new Vector2(0, -row * rowHeight + 2));
+        image.RaycastTarget = true;
+        return image.RectTransform;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using Engine.UI;
+using Game.Core;
+using Kestrune.UI.Widgets;
+
+namespace Game.UI;
+
+/// <summary>
+/// The menu before each stage: the season number, the row of stage knobs (with the pass animation once after a
+/// won stage), the start button and the settings button.
+/// </summary>
+public sealed class MenuPanel : UIPanel
+{
+    public Button startButton = null!;
+    public StageProgressWidget stageProgressWidget = null!;
+    public Button settingsButton = null!;
+    public SettingsPopup settingsPopup = null!;
+    public Text seasonText = null!;
+
+    private bool _stagePassed;
+    private SeasonManager? _seasonManager;
+
+    protected override void Awake()
+    {
+        settingsPopup.Hide();
+        startButton.OnClick.AddListener(OnStartClicked);
+        settingsButton.OnClick.AddListener(settingsPopup.Show);
+    }
+
+    private void OnStartClicked()
+    {
+        // The button stays pressable while the menu fades out; only the first press counts.
+        if (!IsShown || GameManager.Instance is not { CurrentGameState: GameState.Menu } manager) return;
+        manager.StartGameplay();
+    }
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        _seasonManager = GameManager.seasonManager;
+        _seasonManager.OnStartedSeason += OnStartedSeason;
+        _seasonManager.OnFinishedMiniGame += OnFinishedMiniGame;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_seasonManager is null) return;
+        _seasonManager.OnStartedSeason -= OnStartedSeason;
+        _seasonManager.OnFinishedMiniGame -= OnFinishedMiniGame;
+    }
+
+    private void OnStartedSeason(int seasonNumber, int stageCount, int stageIndex)
+    {
+        _stagePassed = false;
+        stageProgressWidget.Initialize(stageCount, stageIndex);
+    }
+
+    private void OnFinishedMiniGame(bool isSuccess, int stageIndex)
+    {
+        if (isSuccess) _stagePassed = true;
+    }
+
+    protected override void OnShowPanel()
+    {
+        base.OnShowPanel();
+        seasonText.Value = string.Format(CultureInfo.InvariantCulture, "Season {0}", GeneralSaveData.LinearSeasonIndex + 1);
+        if (!_stagePassed) return;
+        stageProgressWidget.PlayStagePassAnimation(null);
+        _stagePassed = false;
+    }
+
+    protected override void OnHidePanel()
+    {
+        base.OnHidePanel();
+        if (settingsPopup.IsShown) settingsPopup.Hide();
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Kestrune.MarketingSDK.Core;
+
+namespace Game.UI;
+
+/// <summary>
+/// The settings popup: the vibration switch and the terms-of-use and privacy links. It covers the screen's input
+/// only while shown. The switch writes the preference only while the popup is shown, so setting it on show is
+/// not written back.
+/// </summary>
+public sealed class SettingsPopup : Behaviour
+{
+    public Button closeButton = null!;
+    public Button termsOfUseButton = null!;
+    public Button privacyPolicyButton = null!;
+    public Toggle vibrationToggle = null!;
+
+    private CanvasGroup? _canvasGroup;
+
+    public bool IsShown { get; private set; }
+
+    public CanvasGroup CanvasGroup => _canvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    protected override void Awake()
+    {
+        closeButton.OnClick.AddListener(Hide);
+        termsOfUseButton.OnClick.AddListener(() => MarketingSDK.GdprManager.OpenTermsOfUsePage());
+        privacyPolicyButton.OnClick.AddListener(() => MarketingSDK.GdprManager.OpenPrivacyPolicyPage());
+        vibrationToggle.OnValueChanged.AddListener(OnVibrationToggleChanged);
+    }
+
+    public void Show()
+    {
+        if (GameManager.Instance is { } manager) vibrationToggle.IsOn = manager.IsVibrationEnabled;
+        CanvasGroup.Alpha = 1f;
+        CanvasGroup.Interactable = true;
+        CanvasGroup.BlocksRaycasts = true;
+        IsShown = true;
+    }
+
+    public void Hide()
+    {
+        CanvasGroup.Alpha = 0f;
+        CanvasGroup.Interactable = false;
+        CanvasGroup.BlocksRaycasts = false;
+        IsShown = false;
+    }
+
+    private void OnVibrationToggleChanged(bool value)
+    {
+        if (!IsShown || GameManager.Instance is not { } manager) return;
+        manager.IsVibrationEnabled = value;
+    }
+}

@@ -1,0 +1,54 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.UI;
+
+/// <summary>
+/// Base of every screen panel. Showing and hiding switches the canvas on the panel's own object; the object stays
+/// active, so per-frame work in a hidden panel still runs and must check <see cref="IsShown"/>.
+/// </summary>
+public abstract class UIPanel : Behaviour
+{
+    private Canvas? _canvas;
+
+    public bool IsShown { get; private set; }
+    public Camera? UICamera { get; private set; }
+    public GameManager GameManager { get; private set; } = null!;
+
+    /// <summary>How many times <see cref="Initialize"/> ran (once per run in the game flow).</summary>
+    public int InitializeCount { get; private set; }
+
+    public event Action? OnPanelShown;
+    public event Action? OnPanelHidden;
+
+    public Canvas Canvas => _canvas ??= GetComponent<Canvas>() ?? throw new InvalidOperationException($"Panel {Name} has no canvas");
+
+    public void Initialize(GameManager gameManager, Camera? uiCamera)
+    {
+        GameManager = gameManager;
+        UICamera = uiCamera;
+        InitializeCount++;
+        OnInitialize();
+    }
+
+    public void ShowPanel()
+    {
+        IsShown = true;
+        OnShowPanel();
+        OnPanelShown?.Invoke();
+    }
+
+    public void HidePanel()
+    {
+        IsShown = false;
+        OnHidePanel();
+        OnPanelHidden?.Invoke();
+    }
+
+    protected virtual void OnInitialize() { }
+
+    protected virtual void OnHidePanel() => Canvas.Enabled = false;
+
+    protected virtual void OnShowPanel() => Canvas.Enabled = true;
+}
