@@ -10,6 +10,7 @@ public static class ServiceClients
     public static IFacebookClient Facebook { get; set; } = new LocalFacebookClient();
     public static IFirebaseClient Firebase { get; set; } = new LocalFirebaseClient();
     public static IGameAnalyticsClient GameAnalytics { get; set; } = new LocalGameAnalyticsClient();
+    public static IMaxSdkClient Max { get; set; } = new LocalMaxSdkClient();
 
     /// <summary>Puts fresh local clients in place (tests).</summary>
     public static void ResetToLocal()
@@ -17,5 +18,6 @@ public static class ServiceClients
         Facebook = new LocalFacebookClient();
         Firebase = new LocalFirebaseClient();
         GameAnalytics = new LocalGameAnalyticsClient();
+        Max = new LocalMaxSdkClient();
     }
 }
