@@ -17,14 +17,26 @@ public static class WindowRun
             ScreenshotFolder = options.DataDir,
             Uncapped = options.Bench,
             ShowStats = options.Bench,
+            Antialiasing = Environment.GetEnvironmentVariable("LASTSTANDING_MSAA") != "0",
+            Yardstick = Environment.GetEnvironmentVariable(YardstickVariable) == "1",
         });
         if (host.TryOpen(out error)) return host;
         host.Dispose();
         return null;
     }
 
+    /// <summary>Benchmark knob: the number of figures in the demo scene (default: the ten poses and two guards).</summary>
+    public const string DemoFiguresVariable = "LASTSTANDING_DEMO_FIGURES";
+
+    /// <summary>Benchmark knob: "1" draws the scene with bare batched raylib calls, the yardstick for the renderer.</summary>
+    public const string YardstickVariable = "LASTSTANDING_YARDSTICK";
+
     /// <summary>Builds the art kit's demo scene instead of the game.</summary>
-    public static void BuildDemo(World world, int extraFigures = 0) => ArtDemo.Build(world, extraFigures);
+    public static void BuildDemo(World world)
+    {
+        var wanted = int.TryParse(Environment.GetEnvironmentVariable(DemoFiguresVariable), out var n) ? n : 0;
+        ArtDemo.Build(world, Math.Max(0, wanted - ArtDemo.BaseFigures));
+    }
 
     /// <summary>Why these options cannot run, or null.</summary>
     public static string? Refuse(LaunchOptions options) =>

@@ -24,6 +24,7 @@ internal sealed unsafe partial class SceneRenderer
             var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
             if (!_view.SphereVisible(center, radius * scale)) continue;
+            if (mesh.LowDetail is { } low && _view.ScreenRadius(center, radius * scale) < mesh.LowDetailPixels) mesh = low;
             DrawnRenderers++;
             if (material.Transparent || color.A < 0.999f)
             {
@@ -41,6 +42,15 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
+    private Mesh DetailFor(MeshRenderer r, Mesh mesh)
+    {
+        if (mesh.LowDetail is not { } low) return mesh;
+        var m = r.Transform.LocalToWorldMatrix;
+        var (c, radius) = mesh.BoundingSphere;
+        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+        return _view.ScreenRadius(Vector3.Transform(c, m), radius * scale) < mesh.LowDetailPixels ? low : mesh;
+    }
+
     private void AddTransparentMeshes()
     {
         if (_transparentCount == 0) return;
@@ -49,7 +59,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             var r = _sorted[i];
             var material = r.SharedMaterial ?? DefaultMaterial;
-            AppendMesh(_blend, r.Mesh!, r.Transform.LocalToWorldMatrix, material.Color * r.Tint, material);
+            AppendMesh(_blend, DetailFor(r, r.Mesh!), r.Transform.LocalToWorldMatrix, material.Color * r.Tint, material);
             _sorted[i] = null!;
         }
     }

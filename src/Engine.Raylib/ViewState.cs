@@ -17,6 +17,9 @@ internal struct ViewState
     public float Far;
     public int Width;
     public int Height;
+
+    /// <summary>Screen pixels covered by one metre at one metre in front of the camera (vertically).</summary>
+    public float PixelsPerMetre;
     public Plane Left, RightPlane, Bottom, Top, NearPlane, FarPlane;
 
     /// <summary>The view of <paramref name="camera"/>, or a default look at the origin when there is none.</summary>
@@ -55,6 +58,7 @@ internal struct ViewState
             Far = far,
             Width = width,
             Height = height,
+            PixelsPerMetre = height * 0.5f / MathF.Tan(fovDegrees * MathF.PI / 360f),
         };
         var c0 = new Vector4(vp.M11, vp.M21, vp.M31, vp.M41);
         var c1 = new Vector4(vp.M12, vp.M22, vp.M32, vp.M42);
@@ -70,6 +74,10 @@ internal struct ViewState
     }
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+
+    /// <summary>Radius in screen pixels of a sphere at <paramref name="center"/>.</summary>
+    public readonly float ScreenRadius(Vector3 center, float radius) =>
+        radius * PixelsPerMetre / MathF.Max(Near, Vector3.Dot(center - Position, Forward));
 
     public readonly bool SphereVisible(Vector3 center, float radius) =>
         Plane.DotCoordinate(Left, center) >= -radius && Plane.DotCoordinate(RightPlane, center) >= -radius

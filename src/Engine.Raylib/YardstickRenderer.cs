@@ -45,6 +45,13 @@ internal sealed class YardstickRenderer : IDisposable
             var mesh = r.Mesh;
             if (mesh is null) continue;
             var m = r.Transform.LocalToWorldMatrix;
+            // The same level of detail as the renderer picks, so both draw the same triangles.
+            if (mesh.LowDetail is { } low)
+            {
+                var (bc, br) = mesh.BoundingSphere;
+                var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+                if (view.ScreenRadius(Vector3.Transform(bc, m), br * scale) < mesh.LowDetailPixels) mesh = low;
+            }
             var c = SceneRenderer.ToRaylib((r.SharedMaterial?.Color ?? Color.White) * r.Tint);
             var v = mesh.Vertices;
             var n = mesh.Normals;

@@ -16,6 +16,15 @@ public sealed class Mesh
     /// <summary>Three indices per triangle.</summary>
     public int[] Indices { get; set; } = [];
 
+    /// <summary>
+    /// A simpler version drawn instead while the mesh covers fewer than <see cref="LowDetailPixels"/> pixels of
+    /// radius on the screen (far figures in a crowd); none to always draw this one.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
+    /// <summary>On-screen radius, in pixels, below which <see cref="LowDetail"/> is drawn.</summary>
+    public float LowDetailPixels { get; set; } = 22f;
+
     /// <summary>Grows on every change so the renderer knows to upload again.</summary>
     public int Version { get; private set; }
 

@@ -16,6 +16,9 @@ public static class ArtDemo
         FigurePose.Pull, FigurePose.Swing, FigurePose.Fall, FigurePose.Die, FigurePose.Seated,
     ];
 
+    /// <summary>Figures in the demo without extras: one per pose and two guards.</summary>
+    public static int BaseFigures => Poses.Length + 2;
+
     /// <summary>The poses the demo shows, in order along the rows.</summary>
     public static IReadOnlyList<FigurePose> ShownPoses => Poses;
 

@@ -3,32 +3,46 @@ using Engine;
 
 namespace Game.Art;
 
-/// <summary>The body-part meshes every figure shares, built once at low polygon counts.</summary>
+/// <summary>
+/// The body-part meshes every figure shares, built once at low polygon counts, each with a coarser version
+/// the renderer draws for figures far from the camera.
+/// </summary>
 public static class FigureMeshes
 {
-    private static Mesh? _head, _hairCap, _bun, _torso, _pelvis, _upperArm, _forearm, _hand, _thigh, _shin, _shoe, _visor;
-
-    public static Mesh Head => _head ??= MeshBuilder.Sphere(0.17f, 12, 8, "Head");
-    public static Mesh HairCap => _hairCap ??= MeshBuilder.Sphere(0.182f, 12, 8, "HairCap");
-    public static Mesh Bun => _bun ??= MeshBuilder.Sphere(0.075f, 8, 5, "Bun");
-    public static Mesh Torso => _torso ??= MeshBuilder.BevelledBox(new Vector3(0.40f, 0.48f, 0.24f), 0.09f, 2, "Torso");
-    public static Mesh Pelvis => _pelvis ??= MeshBuilder.BevelledBox(new Vector3(0.36f, 0.17f, 0.22f), 0.06f, 1, "Pelvis");
-    public static Mesh UpperArm => _upperArm ??= MeshBuilder.Capsule(0.066f, 0.34f, 8, 3, "UpperArm");
-    public static Mesh Forearm => _forearm ??= MeshBuilder.Capsule(0.058f, 0.30f, 8, 3, "Forearm");
-    public static Mesh Hand => _hand ??= MeshBuilder.Sphere(0.066f, 8, 5, "Hand");
-    public static Mesh Thigh => _thigh ??= MeshBuilder.Capsule(0.088f, 0.48f, 8, 3, "Thigh");
-    public static Mesh Shin => _shin ??= MeshBuilder.Capsule(0.076f, 0.44f, 8, 3, "Shin");
-    public static Mesh Shoe => _shoe ??= MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe");
-    public static Mesh MaskSymbolCircle => MeshCache("Circle", () => MeshBuilder.Ring(0.045f, 0.07f, 16, "MaskCircle"));
-    public static Mesh MaskSymbolTriangle => MeshCache("Triangle", () => MeshBuilder.Ring(0.04f, 0.075f, 3, "MaskTriangle"));
-    public static Mesh MaskSymbolSquare => MeshCache("Square", () => MeshBuilder.Ring(0.045f, 0.075f, 4, "MaskSquare"));
-    public static Mesh Visor => _visor ??= MeshBuilder.Sphere(0.176f, 12, 8, "Visor");
-
     private static readonly Dictionary<string, Mesh> Cache = new();
 
-    private static Mesh MeshCache(string key, Func<Mesh> make)
+    public static Mesh Head => Get("Head", () => MeshBuilder.Sphere(0.17f, 10, 7, "Head"), () => MeshBuilder.Sphere(0.17f, 6, 4, "Head far"));
+    public static Mesh HairCap => Get("HairCap", () => MeshBuilder.Sphere(0.182f, 10, 6, "HairCap"), () => MeshBuilder.Sphere(0.182f, 6, 4, "HairCap far"));
+    public static Mesh Bun => Get("Bun", () => MeshBuilder.Sphere(0.075f, 6, 4, "Bun"), () => MeshBuilder.Sphere(0.075f, 4, 3, "Bun far"));
+    public static Mesh Torso => Get("Torso", () => MeshBuilder.BevelledBox(new Vector3(0.40f, 0.48f, 0.24f), 0.09f, 1, "Torso"), () => MeshBuilder.Box(new Vector3(0.38f, 0.46f, 0.22f), "Torso far"));
+    public static Mesh Pelvis => Get("Pelvis", () => MeshBuilder.BevelledBox(new Vector3(0.36f, 0.17f, 0.22f), 0.06f, 1, "Pelvis"), () => MeshBuilder.Box(new Vector3(0.35f, 0.16f, 0.21f), "Pelvis far"));
+    public static Mesh UpperArm => Limb("UpperArm", 0.066f, 0.34f);
+    public static Mesh Forearm => Limb("Forearm", 0.058f, 0.30f);
+    public static Mesh Thigh => Limb("Thigh", 0.088f, 0.48f);
+    public static Mesh Shin => Limb("Shin", 0.076f, 0.44f);
+    public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.066f, 6, 4, "Hand"), () => MeshBuilder.Sphere(0.066f, 4, 3, "Hand far"));
+    public static Mesh Shoe => Get("Shoe", () => MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe"), () => MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.25f), "Shoe far"));
+    public static Mesh Visor => Get("Visor", () => MeshBuilder.Sphere(0.176f, 10, 7, "Visor"), () => MeshBuilder.Sphere(0.176f, 6, 4, "Visor far"));
+    public static Mesh MaskSymbolCircle => Get("MaskCircle", () => MeshBuilder.Ring(0.045f, 0.07f, 16, "MaskCircle"), null);
+    public static Mesh MaskSymbolTriangle => Get("MaskTriangle", () => MeshBuilder.Ring(0.04f, 0.075f, 3, "MaskTriangle"), null);
+    public static Mesh MaskSymbolSquare => Get("MaskSquare", () => MeshBuilder.Ring(0.045f, 0.075f, 4, "MaskSquare"), null);
+
+    private static Mesh Limb(string name, float radius, float length) =>
+        Get(name, () => MeshBuilder.Capsule(radius, length, 7, 2, name), () => MeshBuilder.Capsule(radius, length, 4, 1, name + " far"));
+
+    private static Mesh Get(string key, Func<Mesh> make, Func<Mesh>? far)
     {
-        if (!Cache.TryGetValue(key, out var m)) Cache[key] = m = make();
-        return m;
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var m)) return m;
+            m = make();
+            if (far is not null)
+            {
+                m.LowDetail = far();
+                m.LowDetailPixels = 12f;
+            }
+            Cache[key] = m;
+            return m;
+        }
     }
 }

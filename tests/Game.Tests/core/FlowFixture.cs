@@ -56,6 +56,7 @@ public class FlowFixture : GameFixture
         RemoteConfigs.IsGameplayInterruptPanelActive = false;
         RemoteConfigs.HumanCount = 50;
         RunStats.Reset();
+        RenderSettings.Reset();
         DebugConsole.Reset();
         Haptics.Enabled = true;
         Application.ShadowsEnabled = true;

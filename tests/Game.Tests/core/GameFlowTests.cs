@@ -285,6 +285,33 @@ public class GameFlowTests : FlowFixture
         Boot();
         Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
         Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        Assert.Equal(Game.Art.Palette.RedLight.SkyTop, RenderSettings.SkyTopColor);
         Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
+    }
+
+    [Fact]
+    public void EachStageShowsItsOwnLookAndTheDefaultsComeBackAfterIt()
+    {
+        RenderSettings.Reset();
+        Templates.Register("MiniGames/Test2", parent =>
+        {
+            var go = new GameObject("Foggy", parent);
+            var game = go.AddComponent<TestMiniGame>();
+            game.renderSettings.enabled = true;
+            game.renderSettings.customFog = new RenderSettingsChanger.CustomFog { enabled = true, fogMode = FogMode.Exponential, fogDensity = 0.08f };
+            return go;
+        });
+        RemoteConfigs.LevelOrder = "0/2,1";
+        Boot();
+        Assert.Equal((FogMode.Exponential, 0.08f), (RenderSettings.FogMode, RenderSettings.FogDensity));
+        Play(win: true);
+        Continue();
+        Assert.Equal((FogMode.Linear, 25f), (RenderSettings.FogMode, RenderSettings.FogStart));
+
+        Play(win: true);
+        Continue();
+        RenderSettings.FogStart = 3f;
+        Manager.Enabled = false;
+        Assert.Equal(25f, RenderSettings.FogStart);
     }
 }

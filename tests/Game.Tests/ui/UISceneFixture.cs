@@ -16,10 +16,10 @@ namespace Game.Tests.UI;
 public class UISceneFixture : GameFixture
 {
     public const int StageId = 90;
-    private readonly string _levelOrder = RemoteConfigs.LevelOrder;
 
     public UISceneFixture()
     {
+        Game.Tests.Core.FlowFixture.ResetStatics();
         Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         Resources.SetText(MiniGameController.CatalogueName, "{\"miniGameInfos\":[{\"id\":90,\"name\":\"UIScripted\"}]}");
         Templates.Register("MiniGames/UIScripted", parent =>
@@ -43,9 +43,11 @@ public class UISceneFixture : GameFixture
 
     public void Boot(bool showDummyAds = false)
     {
-        var settings = Resources.Load<Settings>("MarketingSettings") ?? new Settings();
+        var settings = Resources.Load<Settings>(MarketingSDK.SettingsFileName) ?? new Settings();
         settings.ShowDummyAds = showDummyAds;
         settings.DiscardConsentPanel = true;
+        settings.DiscardInterstitialCooldown = true;
+        settings.LogLevel = LogLevel.Error;
         MarketingSDK.OverrideSettings(settings);
         GameScene.Build(World, s => Scene = s);
         Ui = UIManager.Instance!;
@@ -90,7 +92,7 @@ public class UISceneFixture : GameFixture
         Input.SetSource(null);
         Resources.ClearOverrides();
         Templates.Unregister("MiniGames/UIScripted");
-        RemoteConfigs.LevelOrder = _levelOrder;
+        Game.Tests.Core.FlowFixture.ResetStatics();
         MarketingSDK.OverrideSettings(null);
     }
 }

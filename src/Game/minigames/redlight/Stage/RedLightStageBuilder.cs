@@ -32,6 +32,7 @@ public static partial class RedLightStageBuilder
 
         var palette = Palette.RedLight;
         palette.Apply();
+        level.renderSettings = RenderSettingsChanger.FromCurrentSettings();
         var tree = BuildScenery(root.Transform, palette);
         BuildFinish(root.Transform, level);
         BuildDoll(root.Transform, level, tree);

@@ -1,0 +1,52 @@
+using Engine;
+using Game.Autoplay;
+using Game.Core;
+
+namespace Game.Tests.UI;
+
+public class AutoPlayerTests : UISceneFixture
+{
+    private AutoPlayer StartAutoplay(AutoPlayMode mode, bool showDummyAds = true)
+    {
+        Boot(showDummyAds);
+        var player = AutoPlayer.Attach(Scene, mode);
+        player.screenDwellSeconds = 0.3f;
+        return player;
+    }
+
+    [Fact]
+    public void Win_plays_a_whole_season_through_the_buttons_and_the_stage_strategy()
+    {
+        var player = StartAutoplay(AutoPlayMode.Win);
+        RunUntil(() => GeneralSaveData.LinearSeasonIndex == 1, 120f);
+
+        Assert.Equal(3, player.StagesStarted);
+        Assert.Equal(3, Ui.finishSuccessPanel.DoneCount);
+        Assert.Equal(0, player.Retries);
+        Assert.Equal(GameState.Menu, State);
+        Assert.Equal(0, GeneralSaveData.CurrentStageIndex);
+    }
+
+    [Fact]
+    public void Mixed_visits_every_screen_retries_once_through_the_rewarded_ad_and_starts_over_once()
+    {
+        RemoteConfigs.IsShowInterstitialBeforeOffer = true;
+        var player = StartAutoplay(AutoPlayMode.Mixed);
+        try
+        {
+            RunUntil(() => GeneralSaveData.LinearSeasonIndex == 1, 240f);
+        }
+        finally
+        {
+            RemoteConfigs.IsShowInterstitialBeforeOffer = false;
+        }
+
+        Assert.Equal(1, player.Retries);
+        Assert.Equal(1, player.StartOvers);
+        Assert.Equal(1, Ui.finishFailPanel.RetryCount);
+        Assert.True(player.AdsClosed >= 2, $"ads closed: {player.AdsClosed}");
+        foreach (var s in new[] { GameState.Loading, GameState.Menu, GameState.Gameplay, GameState.FinishSuccess, GameState.FinishFail })
+            Assert.Contains(s, player.StatesVisited);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
