@@ -11,6 +11,8 @@ public static class ServiceClients
     public static IFirebaseClient Firebase { get; set; } = new LocalFirebaseClient();
     public static IGameAnalyticsClient GameAnalytics { get; set; } = new LocalGameAnalyticsClient();
     public static IMaxSdkClient Max { get; set; } = new LocalMaxSdkClient();
+    public static IAdjustClient Adjust { get; set; } = new LocalAdjustClient();
+    public static IAppGroupClient AppGroup { get; set; } = new DesktopAppGroupClient();
 
     /// <summary>Puts fresh local clients in place (tests).</summary>
     public static void ResetToLocal()
@@ -19,5 +21,7 @@ public static class ServiceClients
         Firebase = new LocalFirebaseClient();
         GameAnalytics = new LocalGameAnalyticsClient();
         Max = new LocalMaxSdkClient();
+        Adjust = new LocalAdjustClient();
+        AppGroup = new DesktopAppGroupClient();
     }
 }
