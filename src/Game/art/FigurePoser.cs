@@ -5,7 +5,10 @@ namespace Game.Art;
 
 /// <summary>
 /// Poses a figure's joints every frame (after all updates) from its pose, speed and variant, cross-fading for
-/// <see cref="FadeSeconds"/> whenever the pose or variant changes. Motion runs on game time.
+/// <see cref="FadeSeconds"/> whenever the pose or variant changes. Motion runs on game time. With an
+/// <see cref="Animator"/> as <see cref="Source"/>, the animator decides instead: its current state's name is the
+/// pose (a state named "Run" runs), its cross-fade blends into the next state's pose, and its "Speed" and
+/// "Variant" parameters, where declared, set the running speed and the variant.
 /// </summary>
 public sealed class FigurePoser : Behaviour
 {
@@ -17,7 +20,36 @@ public sealed class FigurePoser : Behaviour
     private float _time;
     private float _inPose;
 
+    private static readonly int SpeedId = Animator.StringToHash("Speed");
+    private static readonly int VariantId = Animator.StringToHash("Variant");
+    private static readonly Dictionary<string, FigurePose> PosesByName = BuildPoseNames();
+    private Animator? _source;
+    private bool _sourceSpeed, _sourceVariant;
+
     public FigureRig? Rig { get; set; }
+
+    /// <summary>The animator whose states and parameters pose the figure; none to use <see cref="Pose"/>.</summary>
+    public Animator? Source
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            _sourceSpeed = value?.HasParameter("Speed") ?? false;
+            _sourceVariant = value?.HasParameter("Variant") ?? false;
+        }
+    }
+
+    /// <summary>The pose an animator state stands for, by name (case-insensitive); idle for names that are no pose.</summary>
+    public static FigurePose PoseForState(string stateName) =>
+        PosesByName.TryGetValue(stateName, out var pose) ? pose : FigurePose.Idle;
+
+    private static Dictionary<string, FigurePose> BuildPoseNames()
+    {
+        var map = new Dictionary<string, FigurePose>(StringComparer.OrdinalIgnoreCase);
+        foreach (var p in Enum.GetValues<FigurePose>()) map[p.ToString()] = p;
+        return map;
+    }
 
     public FigurePose Pose
     {
@@ -70,6 +102,12 @@ public sealed class FigurePoser : Behaviour
         var dt = Time.DeltaTime * PlaybackSpeed;
         _time += dt;
         _inPose += dt;
+        if (_source is { IsDestroyed: false } animator && animator.IsActiveAndEnabled && animator.LayerCount > 0)
+        {
+            _current = FromAnimator(animator);
+            Apply(rig, _current);
+            return;
+        }
         var target = Evaluate(_pose, _variant, _time + CycleOffset * 4f, _inPose, Speed);
         if (_fade < 1f)
         {
@@ -80,6 +118,22 @@ public sealed class FigurePoser : Behaviour
         else _current = target;
         Apply(rig, _current);
     }
+
+    private PoseFrame FromAnimator(Animator animator)
+    {
+        var speed = _sourceSpeed ? animator.GetFloat(SpeedId) : Speed;
+        var variant = _sourceVariant ? animator.GetInteger(VariantId) : _variant;
+        var t = _time + CycleOffset * 4f;
+        var cur = animator.GetCurrentStateInfo(0);
+        var frame = Evaluate(PoseForState(cur.Name), variant, t, StateSeconds(cur), speed);
+        if (!animator.IsInTransition(0)) return frame;
+        var next = animator.GetNextStateInfo(0);
+        var to = Evaluate(PoseForState(next.Name), variant, t, StateSeconds(next), speed);
+        return PoseFrame.Lerp(frame, to, animator.GetTransitionWeight(0));
+    }
+
+    /// <summary>Seconds a state has played, which one-shot poses (a fall, a death) follow.</summary>
+    private static float StateSeconds(in AnimatorStateInfo info) => info.NormalizedTime * info.Length;
 
     private static void Apply(FigureRig rig, in PoseFrame f)
     {

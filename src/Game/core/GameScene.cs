@@ -27,6 +27,11 @@ public static class GameScene
             new GameObject("MarketingSDK", world, t).AddComponent<MarketingSDK>();
 
             var gameData = GameData.Load();
+            var audio = new GameObject("AudioManager", world, t);
+            var audioManager = audio.AddComponent<AudioManager>();
+            audioManager.audioSource = audio.AddComponent<AudioSource>();
+            audioManager.audioSource2 = audio.AddComponent<AudioSource>();
+            audioManager.audiosNew = GameSounds.CreateAudioDictionary();
             var quality = new GameObject("DynamicSettings", world, t).AddComponent<DynamicSettings>();
             var roster = new GameObject("HumanController", world, t).AddComponent<HumanController>();
             var season = new GameObject("SeasonManager", world, t).AddComponent<SeasonManager>();

@@ -1,0 +1,5 @@
+namespace Game.Core;
+
+public sealed class AudioDictionary : SerializedDictionary<AudioType, AudioClipInfo>
+{
+}

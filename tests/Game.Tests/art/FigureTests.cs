@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Art;
+
+public class FigureTests : GameFixture
+{
+    [Theory]
+    [InlineData(7, "007")]
+    [InlineData(456, "456")]
+    [InlineData(0, "000")]
+    [InlineData(1234, "1234")]
+    public void Numbers_have_at_least_three_digits(int number, string expected) =>
+        Assert.Equal(expected, FigureBuilder.FormatNumber(number));
+
+    [Fact]
+    public void A_contestant_carries_its_number_front_and_back_a_shadow_and_takes_a_tint()
+    {
+        World.MakeCurrent();
+        var fig = FigureBuilder.Contestant(FigureStyle.Contestant(7, 3));
+        var rig = fig.GetComponent<FigureRig>()!;
+        Assert.Equal(["007", "007"], rig.NumberLabels.Select(l => l.Text));
+        Assert.NotNull(fig.GetComponent<BlobShadow>());
+        rig.SetNumber(42);
+        Assert.All(rig.NumberLabels, l => Assert.Equal("042", l.Text));
+        rig.SetTint(Color.Red);
+        Assert.All(rig.Renderers, r => Assert.Equal(Color.Red, r.Tint));
+        Assert.Empty(FigureBuilder.Guard(1).GetComponent<FigureRig>()!.NumberLabels);
+    }
+
+    [Fact]
+    public void A_figure_follows_its_animator_state_by_name()
+    {
+        World.MakeCurrent();
+        var fig = FigureBuilder.Contestant(FigureStyle.Contestant(1, 1));
+        var controller = new AnimatorController("Figure");
+        controller.AddFloat("Speed", 1f);
+        var idle = controller.BaseLayer.AddState("Idle");
+        controller.BaseLayer.AddState("Run");
+        controller.BaseLayer.AddState("Cheering");
+        controller.BaseLayer.DefaultState = idle;
+        var animator = fig.AddComponent<Animator>();
+        animator.Controller = controller;
+        fig.GetComponent<FigurePoser>()!.Source = animator;
+        var hip = fig.GetComponent<FigureRig>()!.HipL;
+
+        Assert.InRange(HipSwing(hip), 0f, 2f);
+        animator.Play("Run");
+        Assert.InRange(HipSwing(hip), 30f, 180f);
+        animator.SetFloat("Speed", 0.1f);
+        var slow = HipSwing(hip);
+        animator.SetFloat("Speed", 1.2f);
+        Assert.True(HipSwing(hip) > slow + 10f, "a faster run swings the legs further");
+        animator.Play("Cheering");
+        Assert.InRange(HipSwing(hip), 0f, 2f);
+    }
+
+    /// <summary>Range of the left hip's forward swing over one second, in degrees.</summary>
+    private float HipSwing(Transform hip)
+    {
+        Step(3);
+        float min = float.MaxValue, max = float.MinValue;
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+            var forward = Vector3.Transform(-Vector3.UnitY, hip.LocalRotation);
+            var angle = MathF.Atan2(forward.Z, -forward.Y) * 180f / MathF.PI;
+            min = MathF.Min(min, angle);
+            max = MathF.Max(max, angle);
+        }
+        return max - min;
+    }
+
+    [Fact]
+    public void Portraits_are_generated_once_per_kind_and_look()
+    {
+        var male = Portraits.Get(PortraitKind.Male, 0);
+        Assert.Same(male, Portraits.Player);
+        Assert.Same(male, Portraits.Get(PortraitKind.Male, Portraits.Looks));
+        var female = Portraits.Get(PortraitKind.Female, 0);
+        Assert.NotEqual(male.Pixels, female.Pixels);
+        Assert.Equal(0, Alpha(male, 2, 2));
+        Assert.Equal(255, Alpha(male, Portraits.Size / 2, Portraits.Size / 2));
+        Assert.Equal(SpriteKind.Texture, Icons.Cross.Kind);
+    }
+
+    private static byte Alpha(Sprite s, int x, int y) => s.Pixels![(y * s.Width + x) * 4 + 3];
+}
