@@ -314,4 +314,46 @@ public class GameFlowTests : FlowFixture
         Manager.Enabled = false;
         Assert.Equal(25f, RenderSettings.FogStart);
     }
+
+    [Fact]
+    public void AStageWhoseMiniGameFailsToBuildIsPassedOverAndNothingLoopsWhenNoneBuilds()
+    {
+        Templates.Register("MiniGames/Test5", _ => throw new InvalidOperationException("broken"));
+        RemoteConfigs.LevelOrder = "0/1,5,3_1/5";
+        using var log = Engine.Debug.Capture();
+        Boot();
+        Play(win: true);
+        Continue();
+        Assert.Equal((2, 3), (Seasons.CurrentStageIndex, Active.ID));
+        Assert.Contains(log.Errors, e => e.Contains("Stage 2 (mini game 5) could not be built"));
+
+        Play(win: true);
+        Continue();
+        // Season 1 holds only the broken stage: it is passed over and the order wraps to season 0.
+        Assert.Equal((2, 0, 1), (GeneralSaveData.LinearSeasonIndex, Seasons.CurrentStageIndex, Active.ID));
+
+        Templates.Register("MiniGames/Test1", _ => throw new InvalidOperationException("broken"));
+        Templates.Register("MiniGames/Test3", _ => throw new InvalidOperationException("broken"));
+        Play(win: true);
+        Seasons.FullyFinishGameplay(true, false, false);
+        Step(60);
+        Assert.Equal(GameState.Menu, Manager.CurrentGameState);
+        Assert.Contains("No stage of the level order could be built.", log.Errors);
+        Assert.InRange(GeneralSaveData.LinearSeasonIndex, 2, 4);
+    }
+
+    [Fact]
+    public void TheStatesFollowThePlayerThroughWinsLossesRetriesAndANewAttempt()
+    {
+        Boot();
+        Play(win: true);
+        Continue();
+        Play(win: false);
+        RetryAfterReward();
+        Play(win: false);
+        StartOver();
+        Assert.Equal([GameState.Loading, GameState.Menu, GameState.Gameplay, GameState.FinishSuccess, GameState.Menu,
+            GameState.Gameplay, GameState.FinishFail, GameState.Menu, GameState.Gameplay, GameState.FinishFail, GameState.Menu], States);
+        Assert.Equal((0, 1, 0), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentSeasonTryCount, Seasons.CurrentStageIndex));
+    }
 }

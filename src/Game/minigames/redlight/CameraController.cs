@@ -34,16 +34,22 @@ public sealed class CameraController : Behaviour
     private float _lookDuration, _lookElapsed;
     private bool _looking;
 
-    protected override void Start()
+    // Subscribed at creation as well: the stage may be started before this component's first frame.
+    protected override void Awake() => Subscribe();
+
+    private void Subscribe()
     {
         levelController ??= GetComponentInParent<RedLightLevelController>();
-        if (levelController is not null && !_subscribed)
-        {
-            _subscribed = true;
-            levelController.OnMiniGameStarted += ActivateGameCamera;
-            levelController.OnMiniGameFinished += ActivateStartCamera;
-            levelController.OnMiniGameFailed += ActivateStartCamera;
-        }
+        if (levelController is null || _subscribed) return;
+        _subscribed = true;
+        levelController.OnMiniGameStarted += ActivateGameCamera;
+        levelController.OnMiniGameFinished += ActivateStartCamera;
+        levelController.OnMiniGameFailed += ActivateStartCamera;
+    }
+
+    protected override void Start()
+    {
+        Subscribe();
         if (dollCamera is not null) _dollCameraRotation = dollCamera.Transform.EulerAngles;
         if (gameCamera is not null)
         {

@@ -32,7 +32,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public string? bloodSmash, bloodGround, bloodSmashNoBlood;
     public CameraController? cameraController;
     public Material? defaultMaterial, redMaterial, greenMaterial;
-    public UI.DeadList? deadList;
 
     public System.Numerics.Vector2 greenLightRange;
     /// <summary>Level time, seconds.</summary>
@@ -121,7 +120,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
             RedLightRunner.runnerKilled += _updatePlayerLeft;
             if (player) player!.eliminated += _eliminatePlayer;
         }
-        deadList?.Init(this);
         playerLeft = 2 * HumanCount;
         WritePlayerLeft();
         gameState = GameState.NotStarted;

@@ -26,8 +26,8 @@ public static partial class RedLightStageBuilder
         // A wide view over the crowd toward the doll, then down behind the player.
         cameras.startCamera = Cam("StartCamera", new Vector3(0f, 13f, -20f), new Vector3(0f, 0f, FinishZ * 0.55f), 55f, 10);
         var game = cameras.gameCamera = Cam("GameCamera", new Vector3(0f, 7f, -8f), Vector3.UnitZ * 8f, 55f, 9);
-        game.FollowOffset = new Vector3(0f, 6.5f, -8.5f);
-        game.LookAtOffset = new Vector3(0f, 0f, 9f);
+        game.FollowOffset = new Vector3(0f, 5.2f, -7.5f);
+        game.LookAtOffset = new Vector3(0f, 0f, 14f);
         game.FollowDamping = 0.15f;
         // The doll's eye: ahead of the player, looking back over the crowd.
         cameras.dollCamera = Cam("DollCamera", new Vector3(0f, 4.5f, 16f), new Vector3(0f, 0.5f, -2f), 50f, 9);

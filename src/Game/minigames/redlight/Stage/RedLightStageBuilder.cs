@@ -7,7 +7,7 @@ namespace MiniGames.RedLight.Scripts.Stage;
 
 /// <summary>
 /// Builds the red light stage: the field and its walls, the doll by the tree, the guards on the finish line, the
-/// player, the bot spawner, the cameras and the panel, all wired to the level controller at the root.
+/// player, the bot spawner and the cameras, all wired to the level controller at the root.
 /// </summary>
 public static partial class RedLightStageBuilder
 {
@@ -44,7 +44,6 @@ public static partial class RedLightStageBuilder
 
         level.player = RedLightRunnerBuilder.BuildPlayer(root.Transform);
         BuildCameras(root.Transform, level);
-        BuildPanel(root.Transform, level);
         return root;
     }
 

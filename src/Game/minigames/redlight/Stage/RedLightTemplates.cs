@@ -11,6 +11,7 @@ public static class RedLightTemplates
     public const string BloodSmashNoBlood = "MiniGames/RedLight/BloodSmashNoBlood";
     public const string BloodGround = "MiniGames/RedLight/BloodGround";
     public const string Muzzle = "MiniGames/RedLight/Muzzle";
+    public const string Panel = "MiniGameUIs/RedLight";
 
     public static void Register()
     {
@@ -20,5 +21,6 @@ public static class RedLightTemplates
         Templates.Register(BloodSmashNoBlood, parent => RedLightEffects.Burst(parent, "BloodSmashNoBlood", RedLightEffects.HitSpark));
         Templates.Register(BloodGround, RedLightEffects.BuildBloodPool);
         Templates.Register(Muzzle, RedLightEffects.BuildMuzzle);
+        Templates.Register(Panel, RedLightPanelBuilder.BuildPanel);
     }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using MiniGames.RedLight.Scripts.UI;
+
+namespace MiniGames.RedLight.Scripts.Stage;
+
+public static class RedLightPanelBuilder
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private const int DeadListSize = 8;
+
+    /// <summary>The red light's screen under the gameplay panel: light name, countdown, players left, lights, bars, side list.</summary>
+    public static GameObject BuildPanel(Transform? parent)
+    {
+        var go = new GameObject("RedLightPanel", parent);
+        RectTransform.Of(go).Stretch();
+        var panel = go.AddComponent<RedLightPanel>();
+        panel.miniGameClassName = typeof(RedLightLevelController).FullName!;
+        panel.localizedKey = "RedLight";
+        panel.gameInfoText = "";
+        var t = go.Transform;
+        var shade = Palette.PanelShade.WithAlpha(0.55f);
+
+        var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 230f), new Vector2(0f, -285f), shade, 40f);
+        var info = panel.infoText = Label("Info", top.Transform, new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -68f), "RED LIGHT", 76f, Color.White, true);
+        info.OutlineWidth = 3f;
+        panel.timeText = Label("Time", top.Transform, new Vector2(0f, 0f), new Vector2(380f, 80f), new Vector2(210f, 56f), "00:45", 58f, Color.White, true);
+        panel.playerLeftText = Label("PlayersLeft", top.Transform, new Vector2(1f, 0f), new Vector2(380f, 80f), new Vector2(-210f, 56f), "", 50f, Color.White, true);
+        var circle = Sprite.Procedural("RedLightLamp", SpriteKind.Circle);
+        panel.greenLight = Box("GreenLight", top.Transform, new Vector2(0f, 1f), new Vector2(84f, 84f), new Vector2(90f, -68f), Color.FromHex("#2EE05A"), 0f);
+        panel.greenLight.Sprite = circle;
+        panel.redLight = Box("RedLight", top.Transform, new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-90f, -68f), Color.FromHex("#FF2A2A"), 0f);
+        panel.redLight.Sprite = circle;
+
+        panel.progressBarGreen = Bar("GreenBar", t, -1f, Color.FromHex("#2EE05A"));
+        panel.progressBarRed = Bar("RedBar", t, 1f, Color.FromHex("#FF2A2A"));
+        panel.deadList = BuildDeadList(t);
+        return go;
+    }
+
+    private static TimedFillBar Bar(string name, Transform parent, float side, Color color)
+    {
+        var back = Box(name, parent, new Vector2(0.5f, 1f), new Vector2(470f, 34f), new Vector2(side * 250f, -430f), Palette.PanelShade.WithAlpha(0.5f), 17f);
+        var fill = Box("Fill", back.Transform, new Vector2(0.5f, 0.5f), new Vector2(454f, 22f), Vector2.Zero, color, 11f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = side < 0 ? 1 : 0;
+        fill.FillAmount = 0f;
+        var bar = back.GameObject.AddComponent<TimedFillBar>();
+        bar.fill = fill;
+        return bar;
+    }
+
+    private static DeadList BuildDeadList(Transform parent)
+    {
+        var holder = new GameObject("DeadList", parent);
+        RectTransform.Of(holder).Place(new Vector2(0f, 1f), new Vector2(120f, 1000f), new Vector2(24f, -470f));
+        var list = holder.AddComponent<DeadList>();
+        list.sprites.Add(Sprite.Procedural("DeadMark", SpriteKind.Circle));
+        var spawn = new GameObject("SpawnPoint", holder.Transform);
+        list.spawnPoint = RectTransform.Of(spawn);
+        list.spawnPoint.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(0f, -40f));
+        for (var i = 0; i < DeadListSize; i++)
+        {
+            var item = new GameObject("Dead" + i, holder.Transform);
+            var rect = RectTransform.Of(item);
+            rect.Place(new Vector2(0.5f, 1f), new Vector2(74f, 74f), new Vector2(0f, -40f));
+            var entry = item.AddComponent<DeadListItem>();
+            entry.rectTransform = rect;
+            entry.item = item.AddComponent<Image>();
+            entry.item.Color = Color.FromHex("#E5242B");
+            entry.item.RaycastTarget = false;
+            var mark = Label("X", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(74f, 74f), Vector2.Zero, "X", 44f, Color.White, true);
+            mark.RaycastTarget = false;
+            list.items.Add(entry);
+            item.SetActive(false);
+        }
+        return list;
+    }
+
+    private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
+    {
+        var go = new GameObject(name, parent);
+        RectTransform.Of(go).Place(anchor, size, position, Center);
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color, bool bold)
+    {
+        var go = new GameObject(name, parent);
+        RectTransform.Of(go).Place(anchor, size, position, Center);
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Wrap = false;
+        return text;
+    }
+}

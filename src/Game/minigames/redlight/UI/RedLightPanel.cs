@@ -1,0 +1,108 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.UI;
+
+namespace MiniGames.RedLight.Scripts.UI;
+
+/// <summary>
+/// The red light's screen: hands the level its light, time and counter texts, shows which light is on, runs the
+/// two bars toward the next light change and hosts the side list of the killed.
+/// </summary>
+public sealed class RedLightPanel : BaseMiniGameUI
+{
+    public Text? infoText, timeText, playerLeftText;
+    public Image? greenLight, redLight;
+    public DeadList? deadList;
+    public TimedFillBar? progressBarRed, progressBarGreen;
+
+    private RedLightLevelController? _levelController;
+    private readonly PendingCall _flip = new();
+    private readonly Action<RedLightLevelController.LightColor> _changeLight;
+    private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
+    private readonly Action _flipToGreen;
+
+    public RedLightPanel()
+    {
+        _changeLight = ChangeLight;
+        _updateBar = UpdateBar;
+        _flipToGreen = FlipToGreen;
+    }
+
+    protected override void OnPrepareMiniGame(BaseMiniGame miniGame)
+    {
+        Unsubscribe();
+        _flip.Cancel();
+        _levelController = miniGame as RedLightLevelController;
+        if (_levelController is null) return;
+        _levelController.SetTexts(infoText, timeText, playerLeftText);
+        _levelController.lightActivated += _changeLight;
+        _levelController.lightTime += _updateBar;
+        deadList?.Init(_levelController);
+        var bars = _levelController.levelSettings.timeBar;
+        progressBarGreen?.GameObject.SetActive(bars);
+        progressBarRed?.GameObject.SetActive(bars);
+        progressBarGreen?.SetFill(0f, true);
+        progressBarRed?.SetFill(1f, true);
+        ChangeLight(_levelController.currentLight);
+    }
+
+    protected override void OnStartMiniGame(BaseMiniGame miniGame) { }
+
+    protected override void OnFinishGame(BaseMiniGame miniGame)
+    {
+        if (_levelController is not null) _levelController.lightActivated -= _changeLight;
+    }
+
+    public void ChangeLight(RedLightLevelController.LightColor light)
+    {
+        var green = light == RedLightLevelController.LightColor.Green;
+        if (greenLight is not null) greenLight.Enabled = green;
+        if (redLight is not null) redLight.Enabled = !green;
+        if (infoText is not null) infoText.Color = green ? GreenText : RedText;
+    }
+
+    /// <summary>On green the green bar drains and the red one fills over the light's length; they flip back when green returns.</summary>
+    public void UpdateBar(RedLightLevelController.LightColor light, float time)
+    {
+        var speed = time > 0f ? 1f / time : float.MaxValue;
+        if (progressBarGreen is not null) progressBarGreen.timedFillSpeed = speed;
+        if (progressBarRed is not null) progressBarRed.timedFillSpeed = speed;
+        if (light == RedLightLevelController.LightColor.Green)
+        {
+            _flip.Schedule(time, _flipToGreen);
+            return;
+        }
+        // Green has begun: a flip due this very frame comes first, whatever order the updates run in.
+        if (_flip.IsPending)
+        {
+            _flip.Cancel();
+            FlipToGreen();
+        }
+        progressBarGreen?.SetFill(0f, false);
+        progressBarRed?.SetFill(1f, false);
+    }
+
+    private void FlipToGreen()
+    {
+        progressBarGreen?.SetFill(1f, true);
+        progressBarRed?.SetFill(0f, true);
+    }
+
+    protected override void Update() => _flip.Poll();
+
+    private void Unsubscribe()
+    {
+        if (_levelController is null) return;
+        _levelController.lightActivated -= _changeLight;
+        _levelController.lightTime -= _updateBar;
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        _flip.Cancel();
+    }
+
+    private static readonly Color GreenText = Color.FromHex("#5BFF86"), RedText = Color.FromHex("#FF4A4A");
+}
