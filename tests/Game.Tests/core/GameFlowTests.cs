@@ -356,4 +356,17 @@ public class GameFlowTests : FlowFixture
             GameState.Gameplay, GameState.FinishFail, GameState.Menu, GameState.Gameplay, GameState.FinishFail, GameState.Menu], States);
         Assert.Equal((0, 1, 0), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentSeasonTryCount, Seasons.CurrentStageIndex));
     }
+
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void TheRemoteRosterSizeSetsTheRosterWhichAlwaysHoldsThePlayer(int remote, int expected)
+    {
+        PlayerPrefs.SetString("GeneralSaveData", "{\"PlayerIndex\":40}");
+        RemoteConfigs.HumanCount = remote;
+        Boot();
+        Assert.Equal((expected, expected), (Scene.HumanController.HumanCount, GeneralSaveData.CurrentHumanCount));
+        Assert.Contains(Scene.HumanController.Humans, h => h.id == 40);
+    }
 }
