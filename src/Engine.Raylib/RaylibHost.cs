@@ -55,7 +55,14 @@ public sealed class RaylibHost : IGameHost, IDisposable
         {
             // Opened again without multisampling: on a CPU rasteriser it doubles the cost of every frame.
             RL.CloseWindow();
-            if (!Init(false, out error)) return false;
+            // The display may need a moment to let go of the first window.
+            var reopened = false;
+            for (var attempt = 0; attempt < 5 && !reopened; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100 * attempt);
+                reopened = Init(false, out error);
+            }
+            if (!reopened) return false;
             Debug.Log($"Software OpenGL ({renderer}): multisampling off");
         }
         _open = true;
