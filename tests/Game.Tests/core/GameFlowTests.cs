@@ -284,7 +284,9 @@ public class GameFlowTests : FlowFixture
         using var log = Engine.Debug.Capture();
         Boot();
         Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
-        Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        var redLight = Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        Assert.NotNull(InputHandler.GameCamera);
+        Assert.Same(redLight.miniGameCamera, InputHandler.GameCamera);
         Assert.Equal(Game.Art.Palette.RedLight.SkyTop, RenderSettings.SkyTopColor);
         Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
     }
