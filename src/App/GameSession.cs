@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Autoplay;
 using Game.Core;
 
 namespace App;
@@ -11,7 +12,7 @@ public sealed class GameSession(World world, LaunchOptions options)
     public void Start()
     {
         RunStats.Reset();
-        GameScene.Build(world);
+        GameScene.Build(world, options.Autoplay == AutoPlayMode.None ? null : scene => AutoPlayer.Attach(scene, options.Autoplay));
     }
 
     public double GameSeconds => world.Clock.GameTime;

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Autoplay;
 
 namespace App;
 
@@ -8,8 +7,6 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        var unavailable = NotAvailableYet(options);
-        if (unavailable is not null) return Fail(unavailable + " is not available yet", 5);
         if (WindowRun.Refuse(options) is { } refused) return Fail(refused, 2);
         if (!options.Headless && !HasDisplay())
             return Fail("no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless", 3);
@@ -71,11 +68,6 @@ public static class Launcher
         return 0;
     }
 
-    private static string? NotAvailableYet(LaunchOptions o)
-    {
-        if (o.Autoplay != AutoPlayMode.None) return "--autoplay";
-        return null;
-    }
 
     private static bool HasDisplay() =>
         !OperatingSystem.IsLinux()

@@ -22,6 +22,7 @@ public sealed partial class SeasonManager : Behaviour
     private GameData _gameData = null!;
     private List<SeasonInfo> _seasons = new();
     private bool _subscribed;
+    private int _unbuildableStages;
 
     /// <summary>A season attempt starts: season number (from 1), stage count, stage index.</summary>
     public event Action<int, int, int>? OnStartedSeason;
@@ -93,9 +94,41 @@ public sealed partial class SeasonManager : Behaviour
     private void CreateCurrentState()
     {
         miniGameController.CreateLevel(CurrentStageId);
+        if (miniGameController.ActiveMiniGame is not { IsDestroyed: false })
+        {
+            MoveOnFromUnbuildableStage();
+            return;
+        }
+        _unbuildableStages = 0;
+        InputHandler.SetGameCamera(miniGameController.ActiveMiniGame.miniGameCamera);
         if (IsTesting) GeneralSaveData.GamePoints = miniGameController.testLevelGamePoints;
         miniGameController.PrepareLevel();
         _gameData.IsWatchedRewardedFromBalloon = false;
+    }
+
+    /// <summary>
+    /// A stage whose mini-game could not be built is passed over so the game never waits on it; when every stage
+    /// of the order has failed in a row the menu stays up without one.
+    /// </summary>
+    private void MoveOnFromUnbuildableStage()
+    {
+        var allStages = _seasons.Sum(season => season.Stages.Count);
+        if (++_unbuildableStages > allStages)
+        {
+            Engine.Debug.LogError("No stage of the level order could be built.");
+            return;
+        }
+        Engine.Debug.LogError($"Stage {CurrentStageIndex + 1} (mini game {CurrentStageId}) could not be built and is passed over.");
+        if (CurrentStageIndex + 1 < StageCount)
+        {
+            GeneralSaveData.CurrentStageIndex = CurrentStageIndex + 1;
+            SaveManager.SaveAllClasses();
+            StartCurrentStage();
+        }
+        else
+        {
+            OnFinishSeason?.Invoke(true);
+        }
     }
 
     /// <summary>

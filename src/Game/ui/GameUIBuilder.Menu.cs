@@ -64,7 +64,7 @@ public static partial class GameUIBuilder
         return panel;
     }
 
-    private static StageProgressWidget BuildStageProgress(Transform parent, Vector2 position)
+    public static StageProgressWidget BuildStageProgress(Transform parent, Vector2 position)
     {
         var row = UIFactory.Rect("StageProgress", parent, Top, new Vector2(1000, 160), position);
         var widget = row.GameObject.AddComponent<StageProgressWidget>();

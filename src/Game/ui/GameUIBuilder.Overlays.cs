@@ -60,7 +60,7 @@ public static partial class GameUIBuilder
         return panel;
     }
 
-    private static CurrencyHudWidget BuildCurrencyHud(Transform parent)
+    public static CurrencyHudWidget BuildCurrencyHud(Transform parent)
     {
         var canvas = UIFactory.Canvas("CurrencyHud", HudSortOrder);
         canvas.Transform.Parent = parent;

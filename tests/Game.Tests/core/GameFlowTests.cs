@@ -284,7 +284,9 @@ public class GameFlowTests : FlowFixture
         using var log = Engine.Debug.Capture();
         Boot();
         Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
-        Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        var redLight = Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        Assert.NotNull(InputHandler.GameCamera);
+        Assert.Same(redLight.miniGameCamera, InputHandler.GameCamera);
         Assert.Equal(Game.Art.Palette.RedLight.SkyTop, RenderSettings.SkyTopColor);
         Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
     }
@@ -313,5 +315,60 @@ public class GameFlowTests : FlowFixture
         RenderSettings.FogStart = 3f;
         Manager.Enabled = false;
         Assert.Equal(25f, RenderSettings.FogStart);
+    }
+
+    [Fact]
+    public void AStageWhoseMiniGameFailsToBuildIsPassedOverAndNothingLoopsWhenNoneBuilds()
+    {
+        Templates.Register("MiniGames/Test5", _ => throw new InvalidOperationException("broken"));
+        RemoteConfigs.LevelOrder = "0/1,5,3_1/5";
+        using var log = Engine.Debug.Capture();
+        Boot();
+        Play(win: true);
+        Continue();
+        Assert.Equal((2, 3), (Seasons.CurrentStageIndex, Active.ID));
+        Assert.Contains(log.Errors, e => e.Contains("Stage 2 (mini game 5) could not be built"));
+
+        Play(win: true);
+        Continue();
+        // Season 1 holds only the broken stage: it is passed over and the order wraps to season 0.
+        Assert.Equal((2, 0, 1), (GeneralSaveData.LinearSeasonIndex, Seasons.CurrentStageIndex, Active.ID));
+
+        Templates.Register("MiniGames/Test1", _ => throw new InvalidOperationException("broken"));
+        Templates.Register("MiniGames/Test3", _ => throw new InvalidOperationException("broken"));
+        Play(win: true);
+        Seasons.FullyFinishGameplay(true, false, false);
+        Step(60);
+        Assert.Equal(GameState.Menu, Manager.CurrentGameState);
+        Assert.Contains("No stage of the level order could be built.", log.Errors);
+        Assert.InRange(GeneralSaveData.LinearSeasonIndex, 2, 4);
+    }
+
+    [Fact]
+    public void TheStatesFollowThePlayerThroughWinsLossesRetriesAndANewAttempt()
+    {
+        Boot();
+        Play(win: true);
+        Continue();
+        Play(win: false);
+        RetryAfterReward();
+        Play(win: false);
+        StartOver();
+        Assert.Equal([GameState.Loading, GameState.Menu, GameState.Gameplay, GameState.FinishSuccess, GameState.Menu,
+            GameState.Gameplay, GameState.FinishFail, GameState.Menu, GameState.Gameplay, GameState.FinishFail, GameState.Menu], States);
+        Assert.Equal((0, 1, 0), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentSeasonTryCount, Seasons.CurrentStageIndex));
+    }
+
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void TheRemoteRosterSizeSetsTheRosterWhichAlwaysHoldsThePlayer(int remote, int expected)
+    {
+        PlayerPrefs.SetString("GeneralSaveData", "{\"PlayerIndex\":40}");
+        RemoteConfigs.HumanCount = remote;
+        Boot();
+        Assert.Equal((expected, expected), (Scene.HumanController.HumanCount, GeneralSaveData.CurrentHumanCount));
+        Assert.Contains(Scene.HumanController.Humans, h => h.id == 40);
     }
 }

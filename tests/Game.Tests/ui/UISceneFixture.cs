@@ -61,9 +61,11 @@ public class UISceneFixture : GameFixture
     }
 
     /// <summary>Taps the centre of a button as a player would and lets the tap land.</summary>
-    public void Tap(Button button)
+    public void Tap(Button button) => TapAt(button.RectTransform.ScreenCenter);
+
+    public void TapAt(Vector2 point)
     {
-        Touches.Tap(button.RectTransform.ScreenCenter);
+        Touches.Tap(point);
         Step(2);
     }
 

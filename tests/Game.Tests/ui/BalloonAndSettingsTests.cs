@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.UI;
+using Game.Core;
+
+namespace Game.Tests.UI;
+
+public class BalloonAndSettingsTests : UISceneFixture
+{
+    private void StartStage()
+    {
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => Ui.gameplayPanel.IsShown, 5f);
+    }
+
+    private float SecondsUntilBalloon(float max = 100f) => RunUntil(() => Ui.gameplayPanel.rewardedBalloon.IsActive, max) * Frame;
+
+    [Fact]
+    public void Cooldown_balloon_comes_after_the_first_cooldown_then_a_full_cooldown_after_a_reward()
+    {
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.Cooldown;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 20;
+        RemoteConfigs.RewardedBalloonCooldown = 60;
+        BootToMenu();
+        // Time behind the menu does not count: only time with the gameplay panel up.
+        StepSeconds(5f);
+        StartStage();
+        Assert.InRange(SecondsUntilBalloon(), 19.9f, 20.3f);
+
+        var balloon = Ui.gameplayPanel.rewardedBalloon;
+        var currency = Manager.gameData.Currency;
+        Tap(balloon.GetComponent<Button>()!);
+        Assert.False(balloon.IsActive);
+        Assert.Equal(currency + Manager.gameData.rewardedBalloonCurrency, Manager.gameData.Currency);
+        Assert.True(Manager.gameData.IsWatchedRewardedFromBalloon);
+        Assert.InRange(SecondsUntilBalloon(), 59.9f, 60.3f);
+    }
+
+    [Fact]
+    public void Every_session_balloon_never_returns_after_an_earned_reward()
+    {
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EverySession;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 2;
+        BootToMenu();
+        StartStage();
+        SecondsUntilBalloon(5f);
+        Tap(Ui.gameplayPanel.rewardedBalloon.GetComponent<Button>()!);
+        HoldUntil(WinPoint, () => State == GameState.FinishSuccess);
+        Tap(Ui.finishSuccessPanel.doneButton);
+        RunUntil(() => State == GameState.Menu, 5f);
+        StartStage();
+        StepSeconds(10f);
+        Assert.False(Ui.gameplayPanel.rewardedBalloon.IsActive);
+    }
+
+    [Fact]
+    public void Every_level_balloon_restarts_its_delay_with_each_prepared_stage()
+    {
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 3;
+        BootToMenu();
+        Assert.False(Ui.gameplayPanel.CanShowRewardedBalloon);
+        StepSeconds(2f);
+        // Winning quickly prepares the next stage, which cancels the pending delay and starts a new one.
+        PlayStage(win: true);
+        Tap(Ui.finishSuccessPanel.doneButton);
+        RunUntil(() => State == GameState.Menu, 5f);
+        var frames = RunUntil(() => Ui.gameplayPanel.CanShowRewardedBalloon, 10f);
+        Assert.InRange(frames * Frame, 1.5f, 3.05f);
+    }
+
+    [Fact]
+    public void Balloon_drifts_inside_the_inner_ninety_percent_of_its_area()
+    {
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 1;
+        BootToMenu();
+        StartStage();
+        SecondsUntilBalloon(5f);
+        var balloon = Ui.gameplayPanel.rewardedBalloon;
+        var area = balloon.GetComponent<RectTransform>()!.ParentRect!.Size;
+        for (var i = 0; i < 600; i++)
+        {
+            Step();
+            var p = balloon.GetComponent<RectTransform>()!.AnchoredPosition;
+            Assert.InRange(p.X, area.X * 0.05f - 0.01f, area.X * 0.95f + 0.01f);
+            Assert.InRange(p.Y, area.Y * 0.05f - 0.01f, area.Y * 0.95f + 0.01f);
+        }
+        var before = balloon.TargetAnchoredPosition;
+        balloon.Show();
+        Assert.NotEqual(before, balloon.TargetAnchoredPosition);
+    }
+
+    [Fact]
+    public void Settings_popup_shows_the_stored_switch_writes_only_a_change_and_closes_with_escape()
+    {
+        PlayerPrefs.SetInt(GameManager.IsVibrationEnabledKey, 0);
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            BootToMenu();
+            var popup = Ui.menuPanel.settingsPopup;
+            var toggle = popup.vibrationToggle;
+            Assert.Null(EventSystem.Current.Raycast(toggle.RectTransform.ScreenCenter)?.GetComponentInParent<SettingsPopup>());
+
+            Tap(Ui.menuPanel.settingsButton);
+            Assert.True(popup.IsShown);
+            Assert.False(toggle.IsOn);
+            Assert.Equal(0, PlayerPrefs.GetInt(GameManager.IsVibrationEnabledKey, -1));
+            // No address is configured for the terms: the button does nothing.
+            Tap(popup.termsOfUseButton);
+            Assert.Empty(opened);
+
+            TapAt(toggle.RectTransform.ScreenCenter);
+            Assert.True(toggle.IsOn);
+            Assert.Equal(1, PlayerPrefs.GetInt(GameManager.IsVibrationEnabledKey, -1));
+            Assert.True(Haptics.Enabled);
+
+            Touches.PressKey(Key.Escape);
+            Step(2);
+            Assert.False(popup.IsShown);
+            Assert.Null(EventSystem.Current.Raycast(toggle.RectTransform.ScreenCenter)?.GetComponentInParent<SettingsPopup>());
+        }
+        finally
+        {
+            Application.UrlOpener = null;
+        }
+    }
+
+    [Fact]
+    public void Enter_presses_the_main_button_of_each_screen()
+    {
+        BootToMenu();
+        Touches.PressKey(Key.Enter);
+        RunUntil(() => State == GameState.Gameplay, 2f);
+        HoldUntil(WinPoint, () => State == GameState.FinishSuccess);
+        StepSeconds(0.2f);
+        Touches.PressKey(Key.Enter);
+        RunUntil(() => State == GameState.Menu, 2f);
+        Assert.Equal(1, Ui.finishSuccessPanel.DoneCount);
+    }
+}

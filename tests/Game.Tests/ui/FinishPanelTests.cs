@@ -1,0 +1,82 @@
+using Game.Core;
+using Game.UI;
+
+namespace Game.Tests.UI;
+
+public class FinishPanelTests : UISceneFixture
+{
+    [Theory]
+    [InlineData(3, 40, 3, 22)]
+    [InlineData(20, 30, 13, 12)]
+    [InlineData(12, 30, 12, 13)]
+    [InlineData(20, 2, 20, 2)]
+    [InlineData(24, 5, 20, 5)]
+    [InlineData(0, 30, 0, 25)]
+    [InlineData(0, 10, 0, 10)]
+    public void Elimination_list_mixes_the_eliminated_with_survivors(int dead, int alive, int deadShown, int aliveShown) =>
+        Assert.Equal((deadShown, aliveShown), EliminationList.CountsToShow(dead, alive, 25));
+
+    [Theory]
+    [InlineData(true, 3, 3, 22)]
+    [InlineData(false, 30, 13, 12)]
+    public void Finish_screen_shows_this_stages_eliminated_crossed_among_the_living(bool win, int kills, int crossed, int living)
+    {
+        ScriptedStage.KillCount = kills;
+        BootToMenu();
+        PlayStage(win);
+        var list = win ? Ui.finishSuccessPanel.eliminationList : Ui.finishFailPanel.eliminationList;
+        var shown = list.Items.Where(i => i.GameObject.ActiveSelf).ToList();
+        Assert.Equal(crossed, shown.Count(i => i.IsDead));
+        Assert.Equal(living, shown.Count(i => !i.IsDead));
+        var dead = Stage!.DeadHumans.Select(h => h.id).ToHashSet();
+        Assert.All(shown, i => Assert.Equal(i.IsDead, dead.Contains(i.Id)));
+        Assert.Equal(shown.Count, shown.Select(i => i.Id).Distinct().Count());
+    }
+
+    [Fact]
+    public void Done_pressed_twice_quickly_finishes_the_stage_once()
+    {
+        BootToMenu();
+        PlayStage(win: true);
+        var done = Ui.finishSuccessPanel.doneButton;
+        Touches.Tap(done.RectTransform.ScreenCenter);
+        Step(2);
+        Touches.Tap(done.RectTransform.ScreenCenter);
+        Step(2);
+        RunUntil(() => State == GameState.Menu, 5f);
+        Assert.Equal(1, Ui.finishSuccessPanel.DoneCount);
+        Assert.Equal(1, GeneralSaveData.CurrentStageIndex);
+        // Shown again after the next win, the button takes a press again.
+        PlayStage(win: true);
+        Assert.True(done.IsInteractable());
+    }
+
+    [Fact]
+    public void Retry_without_the_reward_leaves_both_buttons_active_and_with_it_replays_the_stage()
+    {
+        BootToMenu(showDummyAds: true);
+        PlayStage(win: false);
+        var fail = Ui.finishFailPanel;
+        Tap(fail.retryStageButton);
+        Tap(fail.retryStageButton);
+        var ad = Assert.IsType<Kestrune.MarketingSDK.Dummy.Ads.DummyAdPlatform>(Kestrune.MarketingSDK.Core.MarketingSDK.Ads.Platform).RewardedView!;
+        Assert.True(ad.IsShown);
+        Assert.False(fail.retryStageButton.IsInteractable());
+        Tap(ad.closeButton!);
+        Assert.False(ad.IsShown);
+        Assert.True(fail.IsShown);
+        Assert.True(fail.retryStageButton.IsInteractable());
+        Assert.True(fail.startOverButton.IsInteractable());
+
+        var humansBefore = Scene.HumanController.HumanCount;
+        var stage = Stage!;
+        Tap(fail.retryStageButton);
+        RunUntil(() => ad.CanClaim, 5f);
+        Tap(ad.claimButton!);
+        RunUntil(() => State == GameState.Menu, 5f);
+        Assert.Equal(1, stage.Retries);
+        Assert.Equal(1, fail.RetryCount);
+        Assert.Equal(humansBefore + ScriptedStage.KillCount, Scene.HumanController.HumanCount);
+        Assert.Equal(0, GeneralSaveData.CurrentStageIndex);
+    }
+}
