@@ -19,6 +19,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private UiRenderer? _ui;
     private YardstickRenderer? _yardstick;
     private StatsOverlay? _overlay;
+    private QuitPrompt? _quitPrompt;
     private RaylibAudio? _audio;
     private bool _open;
     private int _f12Count;
@@ -73,6 +74,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _ui = new UiRenderer(_fonts);
         if (_options.Yardstick) _yardstick = new YardstickRenderer();
         _overlay = new StatsOverlay(_fonts) { Visible = _options.ShowStats };
+        _quitPrompt = new QuitPrompt(_fonts);
         _audio = RaylibAudio.TryStart();
         Audio.Backend = _audio;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -99,7 +101,16 @@ public sealed class RaylibHost : IGameHost, IDisposable
             var dt = first ? 1f / 60f : (float)(now - last);
             last = now;
             first = false;
-            world.Tick(dt);
+            if (_quitPrompt!.Visible)
+            {
+                if (_quitPrompt.Answer()) Application.Quit();
+            }
+            else
+            {
+                BackKey.BeginFrame();
+                world.Tick(dt);
+                if (RL.IsKeyPressed(KeyboardKey.Escape) && !BackKey.Handled) _quitPrompt.Visible = true;
+            }
             Stats.EndUpdate();
             _audio?.Update();
             DrawFrame(world);
@@ -124,6 +135,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         {
             Debug.LogException(e);
         }
+        _quitPrompt!.Draw();
         _overlay!.Draw(Stats, LastDrawCalls);
         SavePendingScreenshots();
         RL.EndDrawing();
@@ -166,7 +178,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private void SavePendingScreenshots()
     {
         if (_screenshots.Count == 0) return;
-        // Read back before the buffers swap, so the picture is exactly this frame.
+        // Read back before the buffers swap, so the picture is exactly this frame, batched shapes included.
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {

@@ -100,6 +100,7 @@ public sealed partial class SeasonManager : Behaviour
             return;
         }
         _unbuildableStages = 0;
+        InputHandler.SetGameCamera(miniGameController.ActiveMiniGame.miniGameCamera);
         if (IsTesting) GeneralSaveData.GamePoints = miniGameController.testLevelGamePoints;
         miniGameController.PrepareLevel();
         _gameData.IsWatchedRewardedFromBalloon = false;

@@ -284,7 +284,9 @@ public class GameFlowTests : FlowFixture
         using var log = Engine.Debug.Capture();
         Boot();
         Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
-        Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        var redLight = Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
+        Assert.NotNull(InputHandler.GameCamera);
+        Assert.Same(redLight.miniGameCamera, InputHandler.GameCamera);
         Assert.Equal(Game.Art.Palette.RedLight.SkyTop, RenderSettings.SkyTopColor);
         Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
     }
@@ -355,5 +357,18 @@ public class GameFlowTests : FlowFixture
         Assert.Equal([GameState.Loading, GameState.Menu, GameState.Gameplay, GameState.FinishSuccess, GameState.Menu,
             GameState.Gameplay, GameState.FinishFail, GameState.Menu, GameState.Gameplay, GameState.FinishFail, GameState.Menu], States);
         Assert.Equal((0, 1, 0), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentSeasonTryCount, Seasons.CurrentStageIndex));
+    }
+
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void TheRemoteRosterSizeSetsTheRosterWhichAlwaysHoldsThePlayer(int remote, int expected)
+    {
+        PlayerPrefs.SetString("GeneralSaveData", "{\"PlayerIndex\":40}");
+        RemoteConfigs.HumanCount = remote;
+        Boot();
+        Assert.Equal((expected, expected), (Scene.HumanController.HumanCount, GeneralSaveData.CurrentHumanCount));
+        Assert.Contains(Scene.HumanController.Humans, h => h.id == 40);
     }
 }

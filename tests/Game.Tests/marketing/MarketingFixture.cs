@@ -18,6 +18,8 @@ public class MarketingFixture : IDisposable
         PlayerPrefs.UseMemory();
         Rand.Seed(1);
         Debug.ToStandardError = false;
+        // Tests that use adapters without a facade still see every line.
+        SDKLog.SetLogLevel(LogLevel.Debug, force: true);
         Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         SDKSecrets.EnvironmentReader = _ => null;
         MainThreadDispatcher.Clear();

@@ -55,9 +55,9 @@ public static class MarketingTemplates
         bar.AnchorMax = new Vector2(1f, 0f);
         bar.SizeDelta = new Vector2(0f, 150f);
         view.backgroundImage = UIFactory.Image(bar.GameObject, Color.White, raycast: true);
-        var tag = UIFactory.Box("AdTag", bar.Transform, new Vector2(0f, 1f), new Vector2(190f, 40f), new Vector2(100f, -24f), Accent, 8f);
-        UIFactory.Label("Label", tag.Transform, AdvertisementLabel, 24f, Ink, bold: true);
-        UIFactory.Box("Icon", bar.Transform, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(90f, -6f), CardTop, 20f);
+        var tag = UIFactory.Box("AdTag", bar.Transform, new Vector2(0f, 1f), new Vector2(170f, 32f), new Vector2(95f, -18f), Accent, 8f);
+        UIFactory.Label("Label", tag.Transform, AdvertisementLabel, 22f, Ink, bold: true);
+        UIFactory.Box("Icon", bar.Transform, new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(80f, -14f), CardTop, 18f);
         UIFactory.Label("Title", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(620f, 60f), new Vector2(-30f, 8f), "Sky Stackers", 44f, Ink, bold: true);
         UIFactory.Label("Tagline", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(620f, 44f), new Vector2(-30f, -40f), "Stack higher than anyone. Free to play!", 28f, Color.Gray);
         var play = UIFactory.Box("PlayBadge", bar.Transform, new Vector2(1f, 0.5f), new Vector2(200f, 84f), new Vector2(-130f, -6f), Go, 42f);
@@ -88,7 +88,7 @@ public static class MarketingTemplates
             var x = (i % 2 == 0 ? -1f : 1f) * (12f + i * 4f);
             UIFactory.Box("Block" + i, top.Transform, new Vector2(0.5f, 0f), new Vector2(width, 96f), new Vector2(x, 90f + i * 104f), Color.FromHex(colors[i]), 18f);
         }
-        var star = UIFactory.Rect("Star", top.Transform, new Vector2(0.5f, 0f), new Vector2(90f, 90f), new Vector2(0f, 760f));
+        var star = UIFactory.Rect("Star", top.Transform, new Vector2(0.5f, 0f), new Vector2(90f, 90f), new Vector2(300f, 560f));
         UIFactory.Image(star.GameObject, Accent).Sprite = UIFactory.Circle;
 
         UIFactory.Label("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(860f, 130f), new Vector2(0f, -990f), "SKY STACKERS", 104f, Color.White, bold: true);
@@ -119,7 +119,7 @@ public static class MarketingTemplates
         var root = UIFactory.RootCanvas("DummyRewardedAd", parent, AdSortOrder);
         var view = root.AddComponent<DummyRewardedAd>();
         var card = BuildCard(root, "Watch to earn your reward");
-        var track = UIFactory.Box("Progress", card.Transform, new Vector2(0.5f, 0f), new Vector2(760f, 22f), new Vector2(0f, 330f), new Color(1f, 1f, 1f, 0.2f), 11f);
+        var track = UIFactory.Box("Progress", card.Transform, new Vector2(0.5f, 0f), new Vector2(760f, 22f), new Vector2(0f, 60f), new Color(1f, 1f, 1f, 0.2f), 11f);
         var fill = UIFactory.Stretch("Fill", track.Transform);
         var fillImage = UIFactory.Image(fill.GameObject, Accent, 11f);
         fillImage.Type = ImageType.Filled;
