@@ -17,7 +17,7 @@ public static class WindowRun
             ScreenshotFolder = options.DataDir,
             Uncapped = options.Bench,
             ShowStats = options.Bench,
-            Antialiasing = Environment.GetEnvironmentVariable("LASTSTANDING_MSAA") != "0",
+            Antialiasing = Environment.GetEnvironmentVariable(MultisampleVariable) switch { "0" => false, "1" => true, _ => null },
             Yardstick = Environment.GetEnvironmentVariable(YardstickVariable) == "1",
         });
         if (host.TryOpen(out error)) return host;
@@ -27,6 +27,9 @@ public static class WindowRun
 
     /// <summary>Benchmark knob: the number of figures in the demo scene (default: the ten poses and two guards).</summary>
     public const string DemoFiguresVariable = "LASTSTANDING_DEMO_FIGURES";
+
+    /// <summary>"0" or "1" turns multisampling off or on; unset, it is on except on software OpenGL.</summary>
+    public const string MultisampleVariable = "LASTSTANDING_MSAA";
 
     /// <summary>Benchmark knob: "1" draws the scene with bare batched raylib calls, the yardstick for the renderer.</summary>
     public const string YardstickVariable = "LASTSTANDING_YARDSTICK";

@@ -49,22 +49,21 @@ public sealed class RaylibHost : IGameHost, IDisposable
             return false;
         }
         RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
-        try
+        if (!Init(_options.Antialiasing ?? true, out error)) return false;
+        var renderer = GlRenderer.Name();
+        if (_options.Antialiasing is null && GlRenderer.IsSoftware(renderer))
         {
-            RL.InitWindow(_options.Width, _options.Height, _options.Title);
-        }
-        catch (DllNotFoundException e)
-        {
-            error = $"the window library could not be loaded: {e.Message}";
-            return false;
-        }
-        if (!RL.IsWindowReady())
-        {
-            error = "the window could not be opened (no usable display or OpenGL 3.3)";
-            return false;
+            // Opened again without multisampling: on a CPU rasteriser it doubles the cost of every frame.
+            RL.CloseWindow();
+            // The display may need a moment to let go of the first window.
+            var reopened = false;
+            for (var attempt = 0; attempt < 5 && !reopened; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100 * attempt);
+                reopened = Init(false, out error);
+            }
+            if (!reopened) return false;
+            Debug.Log($"Software OpenGL ({renderer}): multisampling off");
         }
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
@@ -80,6 +79,26 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Screen.FullScreen = RL.IsWindowFullscreen();
         return true;
+    }
+
+    private bool Init(bool multisample, out string error)
+    {
+        error = "";
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        try
+        {
+            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            error = $"the window library could not be loaded: {e.Message}";
+            return false;
+        }
+        if (RL.IsWindowReady()) return true;
+        error = "the window could not be opened (no usable display or OpenGL 3.3)";
+        return false;
     }
 
     public void Run(World world, Func<bool> shouldStop)

@@ -11,8 +11,8 @@ public sealed record WindowOptions
     /// <summary>Frames are not paced to <see cref="Application.TargetFrameRate"/> (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Multisampled edges (smoother, costs fill rate under software rendering).</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>Multisampled edges; null: on, except on a software OpenGL renderer, where it costs too much.</summary>
+    public bool? Antialiasing { get; init; }
 
     /// <summary>The frame statistics line is shown from the start (F3 toggles it).</summary>
     public bool ShowStats { get; init; }

@@ -4,10 +4,19 @@ namespace App.Tests;
 
 public class WindowTests
 {
-    private static readonly string[] Xvfb = ["-a", "-s", "-screen 0 1280x1024x24"];
-
-    private static GameProcess.Result RunInWindow(params string[] args) =>
-        GameProcess.Run(args, TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: Xvfb);
+    private static GameProcess.Result RunInWindow(params string[] args)
+    {
+        // Other virtual screens may start at the same moment: search from a random display number, and retry
+        // once if the server still lost the race.
+        GameProcess.Result r = null!;
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
+            r = GameProcess.Run(args, TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: xvfb);
+            if (!r.StdErr.Contains("Xvfb failed to start")) break;
+        }
+        return r;
+    }
 
     [WindowFact]
     public void The_demo_draws_figures_and_ui_into_its_screenshots()

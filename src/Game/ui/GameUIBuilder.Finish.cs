@@ -7,7 +7,13 @@ namespace Game.UI;
 
 public static partial class GameUIBuilder
 {
-    private static readonly Vector2 GridCell = new(164, 206);
+    private static readonly Vector2 GridCell = new(140, 168);
+    private static readonly Vector2 GridSpacing = new(14, 6);
+
+    // Layout from the top of the 1920 reference: title, then a card whose top edge carries the emoji, the grid in it.
+    private const float CardTop = 420f;
+    private const float CardHeight = 1094f;
+    private const float EmojiSize = 200f;
 
     private static FinishSuccessPanel BuildFinishSuccess(Transform parent)
     {
@@ -16,17 +22,13 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.SuccessBack.WithAlpha(0.94f)).RaycastTarget = true;
         UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f).RaycastTarget = false;
 
-        var title = Label("Title", t, "YOU SURVIVED!", UIStyle.TitleSize, UIStyle.Success, Top, new Vector2(1000, 150), new Vector2(0, -330));
+        var title = Label("Title", t, "YOU SURVIVED!", UIStyle.TitleSize, UIStyle.Success, Top, new Vector2(1000, 150), new Vector2(0, -45));
         title.ShadowOffset = new Vector2(0, -6);
         title.ShadowColor = UIStyle.GoldDark.WithAlpha(0.6f);
-        panel.emojiImage = Icon("Emoji", t, UISprites.EmojiHappy, Top, new Vector2(220, 220), new Vector2(0, -90));
+        panel.eliminationList = BuildCard(t);
+        panel.emojiImage = Icon("Emoji", t, UISprites.EmojiHappy, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
 
-        var card = Panel("Card", t, Centre, new Vector2(960, 1160), new Vector2(0, 40), Color.White);
-        card.RaycastTarget = false;
-        Label("CardTitle", card.Transform, "Eliminated this round", 52f, UIStyle.InkSoft, Top, new Vector2(860, 90), new Vector2(0, -40));
-        panel.eliminationList = BuildEliminationList(card.Transform);
-
-        panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 150), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
+        panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 110), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
 
         var confetti = UIFactory.Stretched("Confetti", t);
         var effect = confetti.GameObject.AddComponent<UIParticleEffect>();
@@ -42,30 +44,34 @@ public static partial class GameUIBuilder
         var t = panel.Transform;
         UIFactory.FullImage("Background", t, UIStyle.FailBack.WithAlpha(0.95f)).RaycastTarget = true;
 
-        var title = Label("Title", t, "ELIMINATED", UIStyle.TitleSize, UIStyle.Fail, Top, new Vector2(1000, 150), new Vector2(0, -330));
+        var title = Label("Title", t, "ELIMINATED", UIStyle.TitleSize, UIStyle.Fail, Top, new Vector2(1000, 150), new Vector2(0, -45));
         title.ShadowOffset = new Vector2(0, -6);
         title.ShadowColor = UIStyle.Fail.WithAlpha(0.3f);
-        panel.emojiImage = Icon("Emoji", t, UISprites.EmojiSad, Top, new Vector2(220, 220), new Vector2(0, -90));
+        panel.eliminationList = BuildCard(t);
+        panel.emojiImage = Icon("Emoji", t, UISprites.EmojiSad, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
 
-        var card = Panel("Card", t, Centre, new Vector2(960, 1040), new Vector2(0, 100), Color.White);
-        card.RaycastTarget = false;
-        Label("CardTitle", card.Transform, "Eliminated this round", 52f, UIStyle.InkSoft, Top, new Vector2(860, 90), new Vector2(0, -40));
-        panel.eliminationList = BuildEliminationList(card.Transform);
-
-        panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(60, 250), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 190));
+        panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 172), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 180));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;
         Icon("AdIcon", badge.Transform, UISprites.AdBadge, Centre, new Vector2(84, 84), Vector2.Zero);
-        panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Bottom, new Vector2(0, 80), UIStyle.Fail, new Vector2(480, 120));
+        panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Bottom, new Vector2(0, 36), UIStyle.Fail, new Vector2(480, 110));
         return panel;
+    }
+
+    private static EliminationList BuildCard(Transform panel)
+    {
+        var card = Panel("Card", panel, Top, new Vector2(960, CardHeight), new Vector2(0, -CardTop), Color.White);
+        card.RaycastTarget = false;
+        Label("CardTitle", card.Transform, "Eliminated this round", 50f, UIStyle.InkSoft, Top, new Vector2(860, 70), new Vector2(0, -120));
+        return BuildEliminationList(card.Transform);
     }
 
     private static EliminationList BuildEliminationList(Transform card)
     {
-        var rect = UIFactory.Rect("EliminationList", card, Top, new Vector2(5 * GridCell.X + 4 * 14, 5 * GridCell.Y + 4 * 10), new Vector2(0, -150));
+        var rect = UIFactory.Rect("EliminationList", card, Top, new Vector2(5 * GridCell.X + 4 * GridSpacing.X, 5 * GridCell.Y + 4 * GridSpacing.Y), new Vector2(0, -200));
         var grid = rect.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = GridCell;
-        grid.Spacing = new Vector2(14, 10);
+        grid.Spacing = GridSpacing;
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 5;
         grid.ChildAlignment = TextAnchor.UpperCenter;
@@ -78,12 +84,12 @@ public static partial class GameUIBuilder
     private static EliminationItem MakeEliminationItem(Transform parent)
     {
         var cell = UIFactory.Rect("Cell", parent, new Vector2(0f, 1f), GridCell);
-        var frame = UIFactory.Image("Frame", cell.Transform, Top, new Vector2(150, 150), UIStyle.PaperSoft, Vector2.Zero, 30f);
+        var frame = UIFactory.Image("Frame", cell.Transform, Top, new Vector2(128, 128), UIStyle.PaperSoft, Vector2.Zero, 28f);
         frame.RaycastTarget = false;
-        var portrait = UIFactory.Image("Portrait", frame.Transform, Centre, new Vector2(138, 138), Color.White, Vector2.Zero, 26f);
+        var portrait = UIFactory.Image("Portrait", frame.Transform, Centre, new Vector2(118, 118), Color.White, Vector2.Zero, 24f);
         portrait.RaycastTarget = false;
-        var id = UIFactory.Text("Id", cell.Transform, "000", 44f, UIStyle.Ink, Bottom, new Vector2(160, 54), Vector2.Zero, TextAnchor.MiddleCenter, true);
-        var cross = Icon("Cross", frame.Transform, UISprites.Cross, Centre, new Vector2(140, 140), Vector2.Zero, UIStyle.Eliminated);
+        var id = UIFactory.Text("Id", cell.Transform, "000", 40f, UIStyle.Ink, Bottom, new Vector2(140, 44), Vector2.Zero, TextAnchor.MiddleCenter, true);
+        var cross = Icon("Cross", frame.Transform, UISprites.Cross, Centre, new Vector2(118, 118), Vector2.Zero, UIStyle.Eliminated);
         var item = cell.GameObject.AddComponent<EliminationItem>();
         item.image = portrait;
         item.idText = id;

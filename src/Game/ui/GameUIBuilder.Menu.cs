@@ -52,7 +52,11 @@ public static partial class GameUIBuilder
         pill.RaycastTarget = false;
         panel.seasonText = Label("SeasonText", pill.Transform, "Season 1", 92f, UIStyle.Ink, Centre, new Vector2(600, 140), Vector2.Zero);
 
-        panel.stageProgressWidget = BuildStageProgress(t, new Vector2(0, -400));
+        panel.stageProgressWidget = BuildStageProgress(t, new Vector2(0, -330));
+        var stage = Label("StageText", t, "", UIStyle.BodySize, Color.White, Top, new Vector2(800, 70), new Vector2(0, -500));
+        stage.OutlineWidth = 4f;
+        stage.OutlineColor = UIStyle.Ink.WithAlpha(0.8f);
+        panel.stageText = stage;
 
         panel.startButton = PrimaryButton("StartButton", t, "START", Bottom, new Vector2(0, 330), UIStyle.Primary, UIStyle.PrimaryDark, new Vector2(760, 220));
         Label("Hint", t, "Tap to play", UIStyle.SmallSize, Color.White.WithAlpha(0.85f), Bottom, new Vector2(800, 70), new Vector2(0, 230), bold: false);

@@ -16,6 +16,7 @@ public sealed class MenuPanel : UIPanel
     public Button settingsButton = null!;
     public SettingsPopup settingsPopup = null!;
     public Text seasonText = null!;
+    public Text? stageText;
 
     private bool _stagePassed;
     private SeasonManager? _seasonManager;
@@ -64,6 +65,11 @@ public sealed class MenuPanel : UIPanel
     {
         base.OnShowPanel();
         seasonText.Value = string.Format(CultureInfo.InvariantCulture, "Season {0}", GeneralSaveData.LinearSeasonIndex + 1);
+        if (stageText is not null && GameManager.seasonManager.Seasons.Count > 0)
+        {
+            var season = GameManager.seasonManager;
+            stageText.Value = string.Format(CultureInfo.InvariantCulture, "Stage {0} of {1}", season.CurrentStageIndex + 1, season.StageCount);
+        }
         if (!_stagePassed) return;
         stageProgressWidget.PlayStagePassAnimation(null);
         _stagePassed = false;

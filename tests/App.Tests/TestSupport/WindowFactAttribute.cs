@@ -17,7 +17,7 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!OperatingSystem.IsLinux()) return "the window smoke test runs under xvfb-run on Linux";
         try
         {
-            using var p = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "true"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            using var p = Process.Start(new ProcessStartInfo("xvfb-run", ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "true"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
             if (!p.WaitForExit(30_000))
             {
                 p.Kill(true);

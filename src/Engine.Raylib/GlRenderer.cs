@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib;
+
+/// <summary>What OpenGL implementation the window got; asked once its context is current.</summary>
+internal static partial class GlRenderer
+{
+    private const int GlRendererName = 0x1F01;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GetString(int name);
+
+    /// <summary>The renderer's name ("llvmpipe (LLVM ...)", a GPU's name), or "" where it cannot be asked.</summary>
+    public static string Name()
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        try
+        {
+            var p = GetString(GlRendererName);
+            return p == 0 ? "" : Marshal.PtrToStringUTF8(p) ?? "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>Rasterised on the CPU, where every sample costs: multisampling is not worth it there.</summary>
+    public static bool IsSoftware(string name) =>
+        name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+}
