@@ -53,7 +53,8 @@ public sealed class GameManager : Behaviour
         Instance = this;
         DebugConsole.OnVisibilityChanged += DebugPanelVisibilityChanged;
         RenderSettingsChanger.Initialize();
-        if (GeneralSaveData.PlayerIndex == 0)
+        // Numbers start at 1; anything lower was never drawn (or was damaged) and is drawn now.
+        if (GeneralSaveData.PlayerIndex <= 0)
             GeneralSaveData.PlayerIndex = Rand.Range(1, Math.Max(1, gameData.defaultHumanCount) + 1);
         humanController.SetPlayerId(GeneralSaveData.PlayerIndex);
     }

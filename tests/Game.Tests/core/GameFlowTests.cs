@@ -187,6 +187,15 @@ public class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void ADamagedPlayerNumberIsDrawnAgain()
+    {
+        PlayerPrefs.SetString("GeneralSaveData", "{\"PlayerIndex\":-4}");
+        Boot();
+        Assert.InRange(GeneralSaveData.PlayerIndex, 1, 50);
+        Assert.Contains(Scene.HumanController.Humans, h => h.id == GeneralSaveData.PlayerIndex);
+    }
+
+    [Fact]
     public void ASecondRunContinuesWherePlayerLeft()
     {
         var file = Path.Combine(Path.GetTempPath(), "spine-flow-" + Guid.NewGuid().ToString("N") + ".json");

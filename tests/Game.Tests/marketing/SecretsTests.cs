@@ -51,4 +51,18 @@ public class SecretsTests : MarketingFixture
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "MarketingSettings.json"));
         foreach (var field in SDKSecrets.SecretFields) Assert.DoesNotContain(field, text);
     }
+
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite, false)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead, true)]
+    public void A_secrets_file_others_can_read_is_reported(UnixFileMode mode, bool reported)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(_dir, SDKSecrets.FileName);
+        File.WriteAllText(path, "{}");
+        File.SetUnixFileMode(path, mode);
+        using var cap = Debug.Capture();
+        SDKSecrets.Apply(new SDKConfigs(), _dir);
+        Assert.Equal(reported, cap.Contains("can be read by other users of this machine"));
+    }
 }

@@ -15,6 +15,7 @@ public static class SDKSecrets
 {
     public const string FileName = "marketing-secrets.json";
     public const string EnvironmentPrefix = "MARKETING_";
+    private const UnixFileMode OthersAccess = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite;
 
     /// <summary>The fields of <see cref="SDKConfigs"/> that are secret.</summary>
     public static readonly string[] SecretFields =
@@ -72,6 +73,8 @@ public static class SDKSecrets
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         if (!File.Exists(path)) return result;
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & OthersAccess) != 0)
+            SDKLog.Warning($"{FileName} can be read by other users of this machine; let only its owner read it (chmod 600).", "ApplySecrets");
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
