@@ -230,9 +230,11 @@ public sealed partial class RedLightLevelController : BaseMiniGame
 
     protected override void Update()
     {
+        // The head's turn away is due at the same instant as the green it comes with; it goes first, since the
+        // light change schedules the next turn in the same slot.
+        _dollTween.Poll();
         _tween.Poll();
         _search.Poll();
-        _dollTween.Poll();
         _killPlayer.Poll();
         if (!isActive) return;
         if (_timeLeft <= 0f)

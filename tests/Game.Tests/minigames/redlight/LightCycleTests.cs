@@ -57,6 +57,21 @@ public class LightCycleTests : GameFixture
     }
 
     [Fact]
+    public void Doll_turns_away_at_every_green_also_after_a_search()
+    {
+        var rig = RedLightRig.Build(World, 8);
+        rig.Level.StartMiniGame();
+        for (var green = 0; green < 3; green++)
+        {
+            RunUntil(() => rig.Level.currentLight == LightColor.Green, 15f);
+            var turnedAt = rig.Now;
+            RunUntil(() => !rig.Doll.IsTurning && rig.Doll.HeadYaw == DollController.GreenYaw, 1f);
+            Timing.Within(rig.Level.levelSettings.dollSwitchDuration, rig.Now - turnedAt, 1.0 / 60);
+            RunUntil(() => rig.Level.currentLight == LightColor.Red, 15f);
+        }
+    }
+
+    [Fact]
     public void Next_green_comes_turn_time_plus_half_a_second_after_the_search_ends()
     {
         var rig = RedLightRig.Build(World, 8);

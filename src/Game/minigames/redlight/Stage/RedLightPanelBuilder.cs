@@ -58,7 +58,11 @@ public static class RedLightPanelBuilder
         var holder = new GameObject("DeadList", parent);
         RectTransform.Of(holder).Place(new Vector2(0f, 1f), new Vector2(120f, 1000f), new Vector2(24f, -470f));
         var list = holder.AddComponent<DeadList>();
-        list.sprites.Add(Sprite.Procedural("DeadMark", SpriteKind.Circle));
+        for (var look = 1; look < Portraits.Looks; look++)
+        {
+            list.sprites.Add(Portraits.Get(PortraitKind.Male, look));
+            list.sprites.Add(Portraits.Get(PortraitKind.Female, look));
+        }
         var spawn = new GameObject("SpawnPoint", holder.Transform);
         list.spawnPoint = RectTransform.Of(spawn);
         list.spawnPoint.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(0f, -40f));
@@ -69,11 +73,15 @@ public static class RedLightPanelBuilder
             rect.Place(new Vector2(0.5f, 1f), new Vector2(74f, 74f), new Vector2(0f, -40f));
             var entry = item.AddComponent<DeadListItem>();
             entry.rectTransform = rect;
-            entry.item = item.AddComponent<Image>();
-            entry.item.Color = Color.FromHex("#E5242B");
-            entry.item.RaycastTarget = false;
-            var mark = Label("X", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(74f, 74f), Vector2.Zero, "X", 44f, Color.White, true);
-            mark.RaycastTarget = false;
+            var frame = item.AddComponent<Image>();
+            frame.Color = Color.FromHex("#E5242B");
+            frame.CornerRadius = 18f;
+            frame.RaycastTarget = false;
+            var face = Box("Face", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), Vector2.Zero, Color.White, 14f);
+            entry.item = face;
+            var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(74f, 74f), Vector2.Zero, "X", 56f, Color.FromHex("#E5242B"), true);
+            mark.OutlineWidth = 2f;
+            mark.OutlineColor = Color.White;
             list.items.Add(entry);
             item.SetActive(false);
         }
