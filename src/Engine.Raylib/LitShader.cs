@@ -6,6 +6,8 @@ namespace Engine.Raylib;
 /// <summary>The one lit shader: sun with soft wrap, sky/ground ambient, rim, up to four point lights, emission, fog.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lit per vertex: the art is low-poly with flat colours and no highlights, where per-vertex light looks the
+    // same as per-pixel light, and the fragment stage is what a CPU rasteriser pays for at every pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -13,26 +15,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragParams;
-        void main()
-        {
-            fragPos = vertexPosition;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragParams = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragParams;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -42,41 +24,53 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec4 pointPos[4];
         uniform vec4 pointColor[4];
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            vec3 base = fragColor.rgb;
-            float emission = fragParams.x;
-            float rim = fragParams.y;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 v = normalize(viewPos - fragPos);
+            vec3 base = vertexColor.rgb;
+            float emission = vertexTexCoord.x;
+            float rim = vertexTexCoord.y;
+            float len = length(vertexNormal);
+            vec3 n = len > 0.0001 ? vertexNormal / len : vec3(0.0, 1.0, 0.0);
+            vec3 toEye = viewPos - vertexPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
             float ndl = dot(n, -sunDir);
             float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 light = ambient + sunColor * diffuse;
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
             for (int i = 0; i < 4; i++)
             {
                 if (pointColor[i].a <= 0.0) continue;
-                vec3 d = pointPos[i].xyz - fragPos;
-                float dist = length(d);
-                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * fall * fall * clamp(dot(n, d / max(dist, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
+                vec3 d = pointPos[i].xyz - vertexPosition;
+                float pd = length(d);
+                float fall = clamp(1.0 - pd / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * fall * fall * clamp(dot(n, d / max(pd, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
             }
-            float fresnel = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+            float f1 = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+            float fresnel = f1 * f1 * f1;
             vec3 lit = base * light + ambientSky * fresnel * 0.12 + vec3(1.0) * fresnel * rim;
             vec3 color = mix(lit, base, emission);
-            float alpha = clamp(fragColor.a + fresnel * rim * 0.5, 0.0, 1.0);
+            float alpha = clamp(vertexColor.a + fresnel * rim * 0.5, 0.0, 1.0);
             if (fogParams.x >= 0.0)
             {
-                float dist = length(viewPos - fragPos);
                 float f;
                 if (fogParams.x < 0.5) f = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
                 else if (fogParams.x < 1.5) f = 1.0 - exp(-fogParams.y * dist);
                 else f = 1.0 - exp(-(fogParams.y * dist) * (fogParams.y * dist));
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(color, alpha);
+            fragColor = vec4(color, alpha);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

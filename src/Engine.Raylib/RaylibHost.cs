@@ -155,7 +155,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             Debug.LogException(e);
         }
         _quitPrompt!.Draw();
-        _overlay!.Draw(Stats, LastDrawCalls);
+        _overlay!.Draw(Stats, LastDrawCalls, _scene?.Triangles ?? 0);
         SavePendingScreenshots();
         RL.EndDrawing();
     }

@@ -15,14 +15,14 @@ internal sealed class StatsOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameStats stats, int drawCalls)
+    public void Draw(FrameStats stats, int drawCalls, int triangles)
     {
         if (!Visible) return;
         var now = RL.GetTime();
         if (now >= _nextRefresh)
         {
             _nextRefresh = now + 0.5;
-            _line = stats.OverlayLine() + string.Create(CultureInfo.InvariantCulture, $"  draws {drawCalls}");
+            _line = stats.OverlayLine() + string.Create(CultureInfo.InvariantCulture, $"  draws {drawCalls}  tris {triangles / 1000.0:0.0}k");
         }
         var size = Math.Max(14f, RL.GetScreenHeight() / 60f);
         var width = _text.Measure(_line, size, false);

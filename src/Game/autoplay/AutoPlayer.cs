@@ -49,6 +49,7 @@ public sealed class AutoPlayer : Behaviour
     public int StartOvers { get; private set; }
     public int AdsClosed { get; private set; }
     public int BalloonsTaken { get; private set; }
+    public bool SettingsVisited => _openedSettings;
 
     /// <summary>Game states entered while it played, in order.</summary>
     public List<GameState> StatesVisited { get; } = new();

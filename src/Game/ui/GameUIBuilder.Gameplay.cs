@@ -32,6 +32,7 @@ public static partial class GameUIBuilder
 
         var area = UIFactory.Stretched("BalloonArea", t);
         panel.rewardedBalloon = BuildBalloon(area.Transform);
+        panel.balloonRewardText = panel.rewardedBalloon.GetComponentInChildren<Text>(true);
 
         var interrupt = UIFactory.FullImage("InterruptPanel", t, UIStyle.Scrim);
         Label("Tap", interrupt.Transform, "Tap to continue", UIStyle.HeadingSize, Color.White, Centre, new Vector2(900, 200), Vector2.Zero);

@@ -28,12 +28,12 @@ public static partial class GameUIBuilder
         var toggleBack = UIFactory.Image("VibrationToggle", row.Transform, new Vector2(1f, 0.5f), new Vector2(200, 104), UIStyle.InkSoft.WithAlpha(0.35f), new Vector2(-40, 0), 52f);
         var toggle = toggleBack.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = toggleBack;
+        UIFactory.Image("OffKnob", toggleBack.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(10, 0), 42f, UISprites.Circle).RaycastTarget = false;
         var on = UIFactory.Image("On", toggleBack.Transform, Centre, new Vector2(200, 104), UIStyle.Teal, Vector2.Zero, 52f);
         on.RectTransform.Stretch();
         on.RaycastTarget = false;
         var onKnob = UIFactory.Image("Knob", on.Transform, new Vector2(1f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(-10, 0), 42f, UISprites.Circle);
         onKnob.RaycastTarget = false;
-        UIFactory.Image("OffKnob", toggleBack.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(10, 0), 42f, UISprites.Circle).RaycastTarget = false;
         toggle.Graphic = on;
 
         var terms = SecondaryButton("TermsOfUseButton", c, "Terms of Use", Top, new Vector2(0, -500), UIStyle.Sky, new Vector2(680, 140));

@@ -26,6 +26,9 @@ public sealed class GameplayPanel : UIPanel
     public RewardedBalloon rewardedBalloon = null!;
     public GameObject? interruptPanel;
 
+    /// <summary>Shows what a balloon reward is worth.</summary>
+    public Text? balloonRewardText;
+
     private readonly Dictionary<string, BaseMiniGameUI> _miniGameUIDict = new();
     private readonly List<BaseMiniGameUI> _miniGameUIs = new();
     private float _rewardedBalloonCheckTimer;
@@ -87,6 +90,7 @@ public sealed class GameplayPanel : UIPanel
         var number = controller.enableLevelTesting ? controller.testLevelTextNumber : GeneralSaveData.LinearSeasonIndex + 1;
         levelText.Value = "Season" + " " + string.Format(CultureInfo.InvariantCulture, "{0}", number);
         interruptPanel?.SetActive(RemoteConfigs.IsGameplayInterruptPanelActive);
+        if (balloonRewardText is not null) balloonRewardText.Value = "+" + GameData.rewardedBalloonCurrency.ToString(CultureInfo.InvariantCulture);
     }
 
     private BaseMiniGameUI? FindUI(BaseMiniGame miniGame)

@@ -152,4 +152,24 @@ public class MaxAdPlatformTests : MarketingFixture
         Assert.Equal(ConsentStatus.Accepted, MarketingSDK.GdprManager.GDPRConsentStatus);
         Assert.Equal("HasUserConsent:True", _sdk.Calls.Last(c => c.StartsWith("HasUserConsent")));
     }
+
+    [Fact]
+    public void Failed_loads_are_retried_after_doubling_delays_and_logged_with_the_service_error()
+    {
+        _sdk.Fill = false;
+        using var cap = Debug.Capture();
+        Start(); // first attempts at start-up
+        int Loads() => _sdk.Calls.Count(c => c == $"LoadInterstitial:{Interstitial}");
+        Assert.Equal(1, Loads());
+        Assert.True(cap.Contains("Applovin Max, interstitial ad load failed with error code 204 : No fill"));
+        Step(1.5f); // about 1.8 s after the first attempt
+        Assert.Equal(1, Loads());
+        Step(0.4f);
+        Assert.Equal(2, Loads()); // 2 s
+        Step(3.6f);
+        Assert.Equal(2, Loads());
+        Step(0.4f);
+        Assert.Equal(3, Loads()); // then 4 s
+        Assert.True(cap.Contains("Retrying interstitial load in 4 seconds. Retry attempt no 2."));
+    }
 }

@@ -31,6 +31,8 @@ public class AutoPlayerTests : UISceneFixture
     public void Mixed_visits_every_screen_retries_once_through_the_rewarded_ad_and_starts_over_once()
     {
         RemoteConfigs.IsShowInterstitialBeforeOffer = true;
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 1;
         var player = StartAutoplay(AutoPlayMode.Mixed);
         try
         {
@@ -44,7 +46,10 @@ public class AutoPlayerTests : UISceneFixture
         Assert.Equal(1, player.Retries);
         Assert.Equal(1, player.StartOvers);
         Assert.Equal(1, Ui.finishFailPanel.RetryCount);
-        Assert.True(player.AdsClosed >= 2, $"ads closed: {player.AdsClosed}");
+        // At least the interstitials before the two failure offers, the retry's rewarded ad and the balloon's.
+        Assert.True(player.AdsClosed >= 4, $"ads closed: {player.AdsClosed}");
+        Assert.Equal(1, player.BalloonsTaken);
+        Assert.True(player.SettingsVisited);
         foreach (var s in new[] { GameState.Loading, GameState.Menu, GameState.Gameplay, GameState.FinishSuccess, GameState.FinishFail })
             Assert.Contains(s, player.StatesVisited);
         Assert.Equal(1f, Time.TimeScale);
