@@ -139,8 +139,10 @@ internal sealed unsafe partial class SceneRenderer
                         var q = Quaternion.CreateFromAxisAngle(p.SpinAxis.LengthSquared() > 0.5f ? p.SpinAxis : Vector3.UnitY, p.Angle);
                         var a = Vector3.Transform(Vector3.UnitX, q) * (size * 0.5f);
                         var b = Vector3.Transform(Vector3.UnitY, q) * (size * 0.35f);
+                        // Lit as the side the camera sees, so a tumbling piece flickers light to dark, never black.
                         var n = Vector3.Cross(a, b);
-                        Quad(batch, p.Position, a, b, n, color, 0.35f);
+                        if (Vector3.Dot(n, toCamera) < 0f) n = -n;
+                        Quad(batch, p.Position, a, b, n, color, 0.45f);
                         break;
                     }
                 case ParticleShape.Streak:

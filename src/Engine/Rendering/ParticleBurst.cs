@@ -9,6 +9,8 @@ public struct ParticleBurst
     /// <summary>Each particle takes a colour between these two.</summary>
     public Color ColorA;
     public Color ColorB;
+    /// <summary>When set, each particle takes one of these colours instead (confetti).</summary>
+    public Color[]? Colors;
     public float SpeedMin;
     public float SpeedMax;
     /// <summary>Main direction of travel (need not be unit length).</summary>
@@ -72,9 +74,16 @@ public struct ParticleBurst
         Shape = ParticleShape.Shard,
     };
 
+    private static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex("#FF3D7F"), Color.FromHex("#FFC83D"), Color.FromHex("#2EC27E"), Color.FromHex("#3E7BFA"),
+        Color.FromHex("#A259FF"), Color.FromHex("#FF8A3D"),
+    ];
+
     public static ParticleBurst Confetti => new()
     {
         Count = 60,
+        Colors = ConfettiColors,
         ColorA = new Color(1f, 0.25f, 0.45f),
         ColorB = new Color(0.2f, 0.8f, 1f),
         SpeedMin = 3f,

@@ -38,7 +38,9 @@ public sealed class ParticlePool
             p.SpinAxis = RandomOnSphere();
             p.SpinSpeed = burst.Spin * Mathf.Deg2Rad * (0.4f + 0.6f * Next());
             p.Angle = Next() * MathF.Tau;
-            p.Color = Color.Lerp(burst.ColorA, burst.ColorB, Next());
+            p.Color = burst.Colors is { Length: > 0 } colors
+                ? colors[Math.Min(colors.Length - 1, (int)(Next() * colors.Length))]
+                : Color.Lerp(burst.ColorA, burst.ColorB, Next());
             p.Age = 0f;
             p.Lifetime = MathF.Max(0.01f, Lerp(burst.LifetimeMin, burst.LifetimeMax, Next()));
             p.SizeStart = burst.SizeStart;

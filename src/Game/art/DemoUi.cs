@@ -61,8 +61,18 @@ public sealed class DemoUi : Behaviour
         return ui;
     }
 
+    private float _nextBurst = 0.3f;
+
     protected override void Update()
     {
+        // The effects of the kit, now and then: confetti over the winner, a hit on the fallen, a shot's streak.
+        if (Time.GameTime >= _nextBurst)
+        {
+            _nextBurst += 1.5f;
+            Particles.Burst(new Vector3(0f, 2.5f, 0f), ParticleBurst.Confetti);
+            Particles.Burst(new Vector3(1.8f, 0.5f, 2.2f), ParticleBurst.Blood);
+            Particles.Line(new Vector3(-2.45f, 1.35f, 5.2f), new Vector3(1.8f, 0.6f, 2.2f), Palette.Warning, 0.05f, 0.25f);
+        }
         if (_gauge is not null) _gauge.FillAmount = 0.5f + 0.5f * MathF.Sin(Time.GameTime * 1.3f);
         if (_counter is not null && _counter.Value.Length == 0) _counter.Value = $"{_figures} contestants · art kit";
     }

@@ -45,6 +45,23 @@ public class StageTemplateTests : GameFixture
         Assert.All(level.botSpawner.bots, b => Assert.True(b.Transform.Position.Z < finishZ - 20f));
     }
 
+    [Fact]
+    public void Search_tints_the_suits_and_the_next_green_gives_each_runner_its_own_back()
+    {
+        var level = BuildStage(20);
+        var player = level.player!;
+        var suits = player.renderers.Select(r => r.SharedMaterial).ToList();
+        var botSuit = level.botSpawner!.bots[0].renderers[0].SharedMaterial;
+        Assert.NotSame(botSuit, suits[0]);
+        level.StartMiniGame();
+
+        RunUntil(() => level.dollController!.isSearching, 15f);
+        Assert.All(player.renderers, r => Assert.Same(level.greenMaterial, r.SharedMaterial));
+        RunUntil(() => level.currentLight == RedLightLevelController.LightColor.Green, 15f);
+        Assert.Equal(suits, player.renderers.Select(r => r.SharedMaterial));
+        Assert.All(level.botSpawner.bots, b => Assert.Same(botSuit, b.renderers[0].SharedMaterial));
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(true, 7)]
