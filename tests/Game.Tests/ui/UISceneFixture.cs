@@ -41,9 +41,10 @@ public class UISceneFixture : GameFixture
 
     public ScriptedStage? Stage => Scene.MiniGameController.ActiveMiniGame as ScriptedStage;
 
-    public void Boot(bool showDummyAds = false)
+    public void Boot(bool showDummyAds = false, Action<Settings>? adjust = null)
     {
         var settings = Resources.Load<Settings>(MarketingSDK.SettingsFileName) ?? new Settings();
+        adjust?.Invoke(settings);
         settings.ShowDummyAds = showDummyAds;
         settings.DiscardConsentPanel = true;
         settings.DiscardInterstitialCooldown = true;
@@ -54,9 +55,9 @@ public class UISceneFixture : GameFixture
     }
 
     /// <summary>Boots and runs until the first menu is up.</summary>
-    public void BootToMenu(bool showDummyAds = false)
+    public void BootToMenu(bool showDummyAds = false, Action<Settings>? adjust = null)
     {
-        Boot(showDummyAds);
+        Boot(showDummyAds, adjust);
         RunUntil(() => State == GameState.Menu && Ui.menuPanel.IsShown, 20f);
     }
 
