@@ -101,7 +101,7 @@ public static partial class GameUIBuilder
         var background = UIFactory.Image("Background", go.Transform, Centre, new Vector2(120, 120), Color.White, Vector2.Zero, 0f, UISprites.KnobStandard);
         background.RaycastTarget = false;
         var icon = Icon("Icon", go.Transform, UISprites.Circle, Centre, new Vector2(64, 64), Vector2.Zero);
-        var check = Icon("Check", go.Transform, UISprites.Check, Centre, new Vector2(84, 84), new Vector2(0, 2), UIStyle.Teal);
+        var check = Icon("Check", go.Transform, UISprites.CheckBadge, Centre, new Vector2(96, 96), Vector2.Zero);
         var knob = go.GameObject.AddComponent<StageProgressWidgetKnob>();
         knob.backgroundImage = background;
         knob.iconImage = icon;

@@ -13,6 +13,7 @@ public static class UISprites
     private static readonly Lazy<Sprite> _triangle = new(() => Sprite.Procedural("Triangle", SpriteKind.Triangle));
     private static readonly Lazy<Sprite> _check = new(PaintCheck);
     private static readonly Lazy<Sprite> _cross = new(PaintCross);
+    private static readonly Lazy<Sprite> _checkBadge = new(PaintCheckBadge);
     private static readonly Lazy<Sprite> _coin = new(PaintCoin);
     private static readonly Lazy<Sprite> _gear = new(PaintGear);
     private static readonly Lazy<Sprite> _hand = new(PaintHand);
@@ -37,6 +38,9 @@ public static class UISprites
     public static Sprite Triangle => _triangle.Value;
     public static Sprite Check => _check.Value;
     public static Sprite Cross => _cross.Value;
+
+    /// <summary>A white check on a green disc: reads on light and coloured backgrounds alike.</summary>
+    public static Sprite CheckBadge => _checkBadge.Value;
     public static Sprite Coin => _coin.Value;
     public static Sprite Gear => _gear.Value;
     public static Sprite Hand => _hand.Value;
@@ -76,6 +80,14 @@ public static class UISprites
             .Stroke(new Vector2(22, 50), new Vector2(40, 68), 16, Color.White)
             .Stroke(new Vector2(40, 68), new Vector2(74, 30), 16, Color.White)
             .ToSprite("Check");
+
+    private static Sprite PaintCheckBadge() =>
+        new SpritePainter(96, 96)
+            .Disc(new Vector2(48, 50), 44, UIStyle.TealDark)
+            .Disc(new Vector2(48, 48), 42, UIStyle.Teal)
+            .Stroke(new Vector2(27, 50), new Vector2(42, 65), 12, Color.White)
+            .Stroke(new Vector2(42, 65), new Vector2(70, 34), 12, Color.White)
+            .ToSprite("CheckBadge");
 
     private static Sprite PaintCross() =>
         new SpritePainter(128, 128)

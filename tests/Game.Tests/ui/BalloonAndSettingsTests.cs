@@ -71,6 +71,40 @@ public class BalloonAndSettingsTests : UISceneFixture
     }
 
     [Fact]
+    public void Balloon_clicks_while_no_ad_is_ready_send_one_click_event_per_two_seconds()
+    {
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 1;
+        Game.Tests.Marketing.RecordingAnalyticsPlatform.Created.Clear();
+        BootToMenu(adjust: s =>
+        {
+            s.AdPlatformTypeName = Game.Tests.Marketing.ScriptedAdPlatform.TypeName;
+            s.AnalyticsPlatformTypeName = [Game.Tests.Marketing.RecordingAnalyticsPlatform.TypeName];
+        });
+        StartStage();
+        SecondsUntilBalloon(5f);
+        var ads = Game.Tests.Marketing.ScriptedAdPlatform.Last!;
+        var balloon = Ui.gameplayPanel.rewardedBalloon;
+        ads.RewardedReady = false;
+        var clicks = () => Game.Tests.Marketing.RecordingAnalyticsPlatform.Created.Last().Calls.Count(c => c == "Event:InGameRewardedBalloonClicked");
+
+        Tap(balloon.GetComponent<Button>()!);
+        Assert.False(balloon.IsActive);
+        // The balloon only returns with an ad ready; bring it back by hand to click again within the two seconds.
+        balloon.Show();
+        Step();
+        Tap(balloon.GetComponent<Button>()!);
+        Assert.Equal(1, clicks());
+        StepSeconds(2f);
+        balloon.Show();
+        Step();
+        Tap(balloon.GetComponent<Button>()!);
+        Assert.Equal(2, clicks());
+        // Every click still asks for the advertisement, which answers with no reward.
+        Assert.Equal(3, ads.Calls.Count(c => c == "ShowRewarded"));
+    }
+
+    [Fact]
     public void Balloon_drifts_inside_the_inner_ninety_percent_of_its_area()
     {
         RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;

@@ -58,4 +58,65 @@ public class PanelFlowTests : UISceneFixture
         var expected = fetchedInTime ? 1.5f : 0.95f;
         Assert.InRange(seconds, expected - 0.05f, expected + 0.1f);
     }
+
+    [Fact]
+    public void Menu_plays_the_pass_animation_once_after_a_win_and_not_after_starting_over()
+    {
+        BootToMenu();
+        var widget = Ui.menuPanel.stageProgressWidget;
+        Assert.Equal((3, 0), (widget.TotalItemCount, widget.ActiveItemIndex));
+        PlayStage(win: true);
+        Tap(Ui.finishSuccessPanel.doneButton);
+        RunUntil(() => State == GameState.Menu, 5f);
+        Assert.True(widget.IsStagePassAnimationActive);
+        Assert.Equal("Season 1", Ui.menuPanel.seasonText.Value);
+        RunUntil(() => !widget.IsStagePassAnimationActive, 2f);
+        Assert.Equal(1, widget.ActiveItemIndex);
+        Assert.True(widget.Knobs[0].IsChecked);
+
+        // Shown again without a new win: no replay.
+        Manager.ChangeCurrentGameState(GameState.Menu);
+        Assert.False(widget.IsStagePassAnimationActive);
+
+        PlayStage(win: false);
+        Tap(Ui.finishFailPanel.startOverButton);
+        RunUntil(() => State == GameState.Menu, 5f);
+        Assert.False(widget.IsStagePassAnimationActive);
+        Assert.Equal(0, widget.ActiveItemIndex);
+        Assert.False(widget.Knobs[0].IsChecked);
+    }
+
+    [Fact]
+    public void A_failure_hides_the_gameplay_panel_before_the_failure_panel_shows()
+    {
+        BootToMenu();
+        var order = new List<string>();
+        Ui.gameplayPanel.OnPanelHidden += () => order.Add("gameplay hidden");
+        Ui.finishFailPanel.OnPanelShown += () => order.Add("fail shown");
+        PlayStage(win: false);
+        Assert.Equal(["gameplay hidden", "fail shown"], order);
+    }
+
+    [Fact]
+    public void The_stages_own_screen_is_prepared_behind_the_menu_driven_through_the_stage_and_hidden_at_its_end()
+    {
+        BootToMenu();
+        var gameplay = Ui.gameplayPanel;
+        var ui = Assert.IsType<ScriptedStageUI>(gameplay.ActiveMiniGameUI);
+        Assert.Equal(["hide", "prepare", "show"], ui.Calls);
+        Assert.Equal("Hold the top half", gameplay.gameInfoText.Value);
+
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => gameplay.IsShown, 2f);
+        Assert.Equal("start", ui.Calls[^1]);
+        Assert.Equal("Season 1", gameplay.levelText.Value);
+        ui.SayInfo("Almost there");
+        Assert.Equal("Almost there", gameplay.gameInfoText.Value);
+
+        HoldUntil(WinPoint, () => State == GameState.FinishSuccess);
+        Assert.Equal(["finish", "hide"], ui.Calls[^2..]);
+        Assert.Equal("", gameplay.gameInfoText.Value);
+        Assert.Null(gameplay.ActiveMiniGameUI);
+        Assert.False(ui.IsShown);
+    }
 }

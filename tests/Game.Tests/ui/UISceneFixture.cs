@@ -28,6 +28,15 @@ public class UISceneFixture : GameFixture
             go.AddComponent<ScriptedStage>();
             return go;
         });
+        Templates.Register("MiniGameUIs/UIScripted", parent =>
+        {
+            var go = new GameObject("ScriptedStageUI", parent);
+            go.AddComponent<Engine.UI.RectTransform>().Stretch();
+            var ui = go.AddComponent<ScriptedStageUI>();
+            ui.miniGameClassName = typeof(ScriptedStage).FullName!;
+            ui.gameInfoText = "Hold the top half";
+            return go;
+        });
         RemoteConfigs.LevelOrder = "0/90,90,90";
         ScriptedStage.KillCount = 5;
         Input.SetSource(Touches);
@@ -41,9 +50,10 @@ public class UISceneFixture : GameFixture
 
     public ScriptedStage? Stage => Scene.MiniGameController.ActiveMiniGame as ScriptedStage;
 
-    public void Boot(bool showDummyAds = false)
+    public void Boot(bool showDummyAds = false, Action<Settings>? adjust = null)
     {
         var settings = Resources.Load<Settings>(MarketingSDK.SettingsFileName) ?? new Settings();
+        adjust?.Invoke(settings);
         settings.ShowDummyAds = showDummyAds;
         settings.DiscardConsentPanel = true;
         settings.DiscardInterstitialCooldown = true;
@@ -54,9 +64,9 @@ public class UISceneFixture : GameFixture
     }
 
     /// <summary>Boots and runs until the first menu is up.</summary>
-    public void BootToMenu(bool showDummyAds = false)
+    public void BootToMenu(bool showDummyAds = false, Action<Settings>? adjust = null)
     {
-        Boot(showDummyAds);
+        Boot(showDummyAds, adjust);
         RunUntil(() => State == GameState.Menu && Ui.menuPanel.IsShown, 20f);
     }
 
@@ -94,6 +104,7 @@ public class UISceneFixture : GameFixture
         Input.SetSource(null);
         Resources.ClearOverrides();
         Templates.Unregister("MiniGames/UIScripted");
+        Templates.Unregister("MiniGameUIs/UIScripted");
         Game.Tests.Core.FlowFixture.ResetStatics();
         MarketingSDK.OverrideSettings(null);
     }

@@ -1,8 +1,12 @@
 using Engine;
+using Kestrune.Utility.GenericUtilities;
 
 namespace MiniGames.RedLight.Scripts;
 
-/// <summary>The player's runner input from finger 0 (the mouse, or Space held): held, and its horizontal drag in inches.</summary>
+/// <summary>
+/// The player's runner input from finger 0 (the mouse, or Space held): held, and its horizontal drag in inches. Read
+/// from the scene's input handler when there is one, else from the touches directly.
+/// </summary>
 public sealed class TouchRunnerInput : IRunnerInput
 {
     private int _frame = -1;
@@ -33,6 +37,12 @@ public sealed class TouchRunnerInput : IRunnerInput
         var frame = Time.FrameCount;
         if (frame == _frame) return;
         _frame = frame;
+        if (InputHandler.Instance is not null)
+        {
+            _held = InputHandler.GetMouseButton();
+            _dx = _held ? InputHandler.DeltaMouseInchesPosition.X : 0f;
+            return;
+        }
         var wasHeld = _held;
         _held = Input.GetMouseButton(0);
         var x = Input.MousePosition.X;

@@ -69,6 +69,38 @@ public class RunnerTests : GameFixture
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Touch_drag_reads_as_held_and_inches_with_or_without_the_input_handler(bool withHandler)
+    {
+        Screen.Dpi = 100f;
+        try
+        {
+            var touches = new ScriptedTouches();
+            Input.SetSource(touches);
+            if (withHandler) new GameObject("Input", World).AddComponent<Kestrune.Utility.GenericUtilities.InputHandler>();
+            var input = new TouchRunnerInput();
+            touches.Press(new Vector2(200f, 300f));
+            Step();
+            Assert.True(input.Held);
+            Assert.Equal(0f, input.HorizontalInches);
+            touches.MoveTo(new Vector2(250f, 320f));
+            Step();
+            Assert.Equal(0.5f, input.HorizontalInches, 4);
+            Step();
+            Assert.Equal(0f, input.HorizontalInches);
+            touches.Release();
+            Step();
+            Step();
+            Assert.False(input.Held);
+        }
+        finally
+        {
+            Screen.Dpi = 96f;
+        }
+    }
+
+    [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]
     [InlineData(50, 49)]
