@@ -14,7 +14,7 @@ internal sealed unsafe class FontCache : IDisposable
     private static readonly string[] BoldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "Arial Bold.ttf", "arialbd.ttf"];
     private static readonly string[] Folders = ["/usr/share/fonts", "/usr/local/share/fonts", "/usr/X11R6/lib/X11/fonts", "/System/Library/Fonts", "/Library/Fonts", @"C:\Windows\Fonts"];
 
-    private readonly Dictionary<(bool Bold, int Size), Font> _fonts = new();
+    private readonly Dictionary<(bool Bold, int Size, bool Mipmapped), Font> _fonts = new();
     private readonly int[] _codepoints;
     private readonly string? _regularPath;
     private readonly string? _boldPath;
@@ -35,24 +35,29 @@ internal sealed unsafe class FontCache : IDisposable
 
     public bool HasTrueType => _regularPath is not null;
 
-    /// <summary>A font rasterised at the smallest prepared size at or above <paramref name="pixelSize"/>.</summary>
-    public Font Get(float pixelSize, bool bold)
+    /// <summary>
+    /// A font rasterised at the smallest prepared size at or above <paramref name="pixelSize"/>. Screen text is
+    /// never shrunk much below that size, so it samples plainly; <paramref name="mipmapped"/> fonts (text in the 3D
+    /// scene, seen at any distance) filter between mipmap levels.
+    /// </summary>
+    public Font Get(float pixelSize, bool bold, bool mipmapped = false)
     {
         var size = Sizes[^1];
         foreach (var s in Sizes)
             if (s >= pixelSize) { size = s; break; }
-        var key = (bold, size);
+        var key = (bold, size, mipmapped);
         if (_fonts.TryGetValue(key, out var font)) return font;
         var path = bold ? _boldPath : _regularPath;
         if (path is not null)
         {
             font = RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) font = RL.GetFontDefault();
-            else
+            else if (mipmapped)
             {
                 RL.GenTextureMipmaps(&font.Texture);
                 RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             }
+            else RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else font = RL.GetFontDefault();
         _fonts[key] = font;

@@ -22,6 +22,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private QuitPrompt? _quitPrompt;
     private RaylibAudio? _audio;
     private bool _open;
+    private unsafe RenderBatch* _batch;
     private int _f12Count;
 
     public RaylibHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
@@ -67,6 +68,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
+        UseRotatingBatch();
         if (_options.FullScreen) ToggleFullScreen();
         _fonts = new FontCache();
         _scene = new SceneRenderer(_fonts);
@@ -80,6 +82,31 @@ public sealed class RaylibHost : IGameHost, IDisposable
         Screen.FullScreen = RL.IsWindowFullscreen();
         return true;
     }
+
+    /// <summary>
+    /// Gives raylib's shape and text batch many vertex buffers used in turn. With one buffer, every flush in a frame
+    /// (each texture change: a font size, a sprite) refills a buffer the GPU has not finished with, and a CPU
+    /// rasteriser then stops to finish the whole frame so far each time.
+    /// </summary>
+    private unsafe void UseRotatingBatch()
+    {
+        // raylib keeps the pointer, so the batch lives outside the managed heap.
+        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchElements);
+        Rlgl.SetRenderBatchActive(_batch);
+    }
+
+    private unsafe void ReleaseBatch()
+    {
+        if (_batch == null) return;
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
+        _batch = null;
+    }
+
+    private const int BatchBuffers = 48;
+    private const int BatchElements = 2048;
 
     private bool Init(bool multisample, out string error)
     {
@@ -233,6 +260,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _ui?.Dispose();
         _yardstick?.Dispose();
         _fonts?.Dispose();
+        ReleaseBatch();
         RL.CloseWindow();
     }
 }

@@ -12,7 +12,7 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawLabels(RenderScene scene)
     {
         if (scene.Labels.Count == 0) return;
-        var font = _fonts.Get(LabelFontPixels, true);
+        var font = _fonts.Get(LabelFontPixels, true, mipmapped: true);
         if (_labelGlyphs is null || _labelGlyphs.Font.Texture.Id != font.Texture.Id) _labelGlyphs = new GlyphTable(font);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -34,23 +34,34 @@ public static class UIFactory
         return rt;
     }
 
-    /// <summary>An image anchored at <paramref name="anchor"/>; a rounded rectangle when <paramref name="cornerRadius"/> is above 0.</summary>
-    public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 size, Color color, Vector2 position = default, float cornerRadius = 0f, Sprite? sprite = null)
+    /// <summary>
+    /// An empty rectangle anchored at <paramref name="anchor"/> of its parent with its own <paramref name="pivot"/>
+    /// (for example anchored at the top centre but pivoted at its own top edge).
+    /// </summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Vector2 pivot)
     {
-        var rt = Rect(name, parent, anchor, size, position);
-        var image = rt.GameObject.AddComponent<Image>();
+        var rt = new GameObject(name, parent).AddComponent<RectTransform>();
+        rt.Place(anchor, size, position, pivot);
+        return rt;
+    }
+
+    /// <summary>An image anchored at <paramref name="anchor"/>; a rounded rectangle when <paramref name="cornerRadius"/> is above 0.</summary>
+    public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 size, Color color, Vector2 position = default, float cornerRadius = 0f, Sprite? sprite = null) =>
+        AddImage(Rect(name, parent, anchor, size, position).GameObject, color, cornerRadius, sprite);
+
+    /// <summary>An image that fills its parent.</summary>
+    public static Image FullImage(string name, Transform parent, Color color) => AddImage(Stretched(name, parent).GameObject, color);
+
+    /// <summary>
+    /// Adds an image to an object that already has its rectangle (for example one placed with a pivot of its own);
+    /// a rounded rectangle when <paramref name="cornerRadius"/> is above 0.
+    /// </summary>
+    public static Image AddImage(GameObject go, Color color, float cornerRadius = 0f, Sprite? sprite = null)
+    {
+        var image = go.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
         image.Sprite = sprite;
-        return image;
-    }
-
-    /// <summary>An image that fills its parent.</summary>
-    public static Image FullImage(string name, Transform parent, Color color)
-    {
-        var rt = Stretched(name, parent);
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Color = color;
         return image;
     }
 

@@ -36,6 +36,7 @@ public sealed class AutoPlayer : Behaviour
     private BaseMiniGame? _stage;
     private bool _stageToWin = true;
     private bool _stageWasActive;
+    private int _fallbackFrames;
     private bool _openedSettings;
     private bool _tookBalloon;
 
@@ -174,7 +175,19 @@ public sealed class AutoPlayer : Behaviour
         }
 
         var playable = FindPlayable(stage);
-        if (playable is null || !playable.WantsTouch(_stageToWin, out var at))
+        Vector2 at;
+        if (playable is null)
+        {
+            // A stage without a strategy of its own gets steady taps in the middle of the screen.
+            _fallbackFrames++;
+            if (_fallbackFrames / 4 % 2 == 1)
+            {
+                LiftFinger();
+                return true;
+            }
+            at = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        }
+        else if (!playable.WantsTouch(_stageToWin, out at))
         {
             LiftFinger();
             return true;

@@ -57,6 +57,10 @@ public sealed class EliminationList : Behaviour
         return aliveCount < rest ? (maxCount - aliveCount, aliveCount) : (half, rest);
     }
 
+    /// <summary>The line over the grid: how many went out and how many are still in.</summary>
+    public static string Summary(int deadCount, int aliveCount) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} eliminated  |  {1} still in", deadCount, aliveCount);
+
     public void Show(Game.Human.Human[]? deadHumans)
     {
         Hide();

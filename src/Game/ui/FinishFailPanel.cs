@@ -18,6 +18,9 @@ public sealed class FinishFailPanel : UIPanel
     public Image emojiImage = null!;
     public EliminationList eliminationList = null!;
 
+    /// <summary>How many went out this stage and how many are still in.</summary>
+    public Text? summaryText;
+
     private Sequence _emojiSequence;
     private Vector2 _emojiStartPos;
 
@@ -43,7 +46,9 @@ public sealed class FinishFailPanel : UIPanel
             .Append(rect.TweenAnchorPosY(_emojiStartPos.Y, 1.5f).SetEase(Ease.InOutQuad))
             .SetLoops(-1)
             .SetTarget(this);
-        eliminationList.Show(GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans);
+        var dead = GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans;
+        eliminationList.Show(dead);
+        if (summaryText is not null) summaryText.Value = EliminationList.Summary(dead?.Length ?? 0, GameManager.humanController.HumanCount);
     }
 
     protected override void OnHidePanel()

@@ -13,6 +13,9 @@ public sealed class FinishSuccessPanel : UIPanel
     public UIParticleEffect? confettiEffect;
     public EliminationList eliminationList = null!;
 
+    /// <summary>How many went out this stage and how many are still in.</summary>
+    public Text? summaryText;
+
     private Sequence _emojiSequence;
     private Vector2 _emojiStartPos;
 
@@ -41,7 +44,9 @@ public sealed class FinishSuccessPanel : UIPanel
             .SetLoops(-1)
             .SetTarget(this);
         confettiEffect?.Play();
-        eliminationList.Show(GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans);
+        var dead = GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans;
+        eliminationList.Show(dead);
+        if (summaryText is not null) summaryText.Value = EliminationList.Summary(dead?.Length ?? 0, GameManager.humanController.HumanCount);
     }
 
     protected override void OnHidePanel()

@@ -25,7 +25,8 @@ public static partial class GameUIBuilder
         var title = Label("Title", t, "YOU SURVIVED!", UIStyle.TitleSize, UIStyle.Success, Top, new Vector2(1000, 150), new Vector2(0, -45));
         title.ShadowOffset = new Vector2(0, -6);
         title.ShadowColor = UIStyle.GoldDark.WithAlpha(0.6f);
-        panel.eliminationList = BuildCard(t);
+        panel.eliminationList = BuildCard(t, out var summary);
+        panel.summaryText = summary;
         panel.emojiImage = Icon("Emoji", t, UISprites.EmojiHappy, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
 
         panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 110), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
@@ -47,7 +48,8 @@ public static partial class GameUIBuilder
         var title = Label("Title", t, "ELIMINATED", UIStyle.TitleSize, UIStyle.Fail, Top, new Vector2(1000, 150), new Vector2(0, -45));
         title.ShadowOffset = new Vector2(0, -6);
         title.ShadowColor = UIStyle.Fail.WithAlpha(0.3f);
-        panel.eliminationList = BuildCard(t);
+        panel.eliminationList = BuildCard(t, out var summary);
+        panel.summaryText = summary;
         panel.emojiImage = Icon("Emoji", t, UISprites.EmojiSad, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
 
         panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 172), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 180));
@@ -58,11 +60,11 @@ public static partial class GameUIBuilder
         return panel;
     }
 
-    private static EliminationList BuildCard(Transform panel)
+    private static EliminationList BuildCard(Transform panel, out Text summary)
     {
         var card = Panel("Card", panel, Top, new Vector2(960, CardHeight), new Vector2(0, -CardTop), Color.White);
         card.RaycastTarget = false;
-        Label("CardTitle", card.Transform, "Eliminated this round", 50f, UIStyle.InkSoft, Top, new Vector2(860, 70), new Vector2(0, -120));
+        summary = Label("Summary", card.Transform, "", 48f, UIStyle.InkSoft, Top, new Vector2(900, 70), new Vector2(0, -120));
         return BuildEliminationList(card.Transform);
     }
 

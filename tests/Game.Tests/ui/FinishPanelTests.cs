@@ -34,6 +34,26 @@ public class FinishPanelTests : UISceneFixture
     }
 
     [Fact]
+    public void Success_screen_throws_confetti_and_bounces_the_emoji_only_while_shown()
+    {
+        BootToMenu();
+        var panel = Ui.finishSuccessPanel;
+        var emoji = panel.emojiImage.RectTransform;
+        var rest = emoji.AnchoredPosition;
+        PlayStage(win: true);
+        StepSeconds(0.5f);
+        Assert.True(panel.confettiEffect!.AliveCount > 0);
+        Assert.Equal(rest.Y + 100f, emoji.AnchoredPosition.Y, 0);
+        StepSeconds(0.75f);
+        Assert.True(panel.emojiImage.Transform.LocalScale.X > 1.01f);
+        Tap(panel.doneButton);
+        RunUntil(() => State == GameState.Menu, 5f);
+        Assert.False(panel.confettiEffect.IsPlaying);
+        Assert.Equal(rest, emoji.AnchoredPosition);
+        Assert.Equal(1f, panel.emojiImage.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void Done_pressed_twice_quickly_finishes_the_stage_once()
     {
         BootToMenu();

@@ -96,4 +96,27 @@ public class PanelFlowTests : UISceneFixture
         PlayStage(win: false);
         Assert.Equal(["gameplay hidden", "fail shown"], order);
     }
+
+    [Fact]
+    public void The_stages_own_screen_is_prepared_behind_the_menu_driven_through_the_stage_and_hidden_at_its_end()
+    {
+        BootToMenu();
+        var gameplay = Ui.gameplayPanel;
+        var ui = Assert.IsType<ScriptedStageUI>(gameplay.ActiveMiniGameUI);
+        Assert.Equal(["hide", "prepare", "show"], ui.Calls);
+        Assert.Equal("Hold the top half", gameplay.gameInfoText.Value);
+
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => gameplay.IsShown, 2f);
+        Assert.Equal("start", ui.Calls[^1]);
+        Assert.Equal("Season 1", gameplay.levelText.Value);
+        ui.SayInfo("Almost there");
+        Assert.Equal("Almost there", gameplay.gameInfoText.Value);
+
+        HoldUntil(WinPoint, () => State == GameState.FinishSuccess);
+        Assert.Equal(["finish", "hide"], ui.Calls[^2..]);
+        Assert.Equal("", gameplay.gameInfoText.Value);
+        Assert.Null(gameplay.ActiveMiniGameUI);
+        Assert.False(ui.IsShown);
+    }
 }

@@ -28,6 +28,15 @@ public class UISceneFixture : GameFixture
             go.AddComponent<ScriptedStage>();
             return go;
         });
+        Templates.Register("MiniGameUIs/UIScripted", parent =>
+        {
+            var go = new GameObject("ScriptedStageUI", parent);
+            go.AddComponent<Engine.UI.RectTransform>().Stretch();
+            var ui = go.AddComponent<ScriptedStageUI>();
+            ui.miniGameClassName = typeof(ScriptedStage).FullName!;
+            ui.gameInfoText = "Hold the top half";
+            return go;
+        });
         RemoteConfigs.LevelOrder = "0/90,90,90";
         ScriptedStage.KillCount = 5;
         Input.SetSource(Touches);
@@ -95,6 +104,7 @@ public class UISceneFixture : GameFixture
         Input.SetSource(null);
         Resources.ClearOverrides();
         Templates.Unregister("MiniGames/UIScripted");
+        Templates.Unregister("MiniGameUIs/UIScripted");
         Game.Tests.Core.FlowFixture.ResetStatics();
         MarketingSDK.OverrideSettings(null);
     }
