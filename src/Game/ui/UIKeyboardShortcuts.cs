@@ -14,6 +14,7 @@ public sealed class UIKeyboardShortcuts : Behaviour
         if (Input.GetKeyDown(Key.Escape) && uiManager.menuPanel.settingsPopup.IsShown)
         {
             uiManager.menuPanel.settingsPopup.Hide();
+            BackKey.Handle();
             return;
         }
         if (!Input.GetKeyDown(Key.Enter) || MarketingSDK.Ads.IsShowingAd || uiManager.transitionPanel.IsBlocking) return;
