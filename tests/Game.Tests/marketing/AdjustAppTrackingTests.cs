@@ -11,12 +11,6 @@ public class AdjustAppTrackingTests : MarketingFixture
 
     public AdjustAppTrackingTests() => ServiceClients.Adjust = _adjust;
 
-    public override void Dispose()
-    {
-        ServiceClients.ResetToLocal();
-        base.Dispose();
-    }
-
     private static Settings Configured(string token = "app-token-123")
     {
         var s = DummySettings();

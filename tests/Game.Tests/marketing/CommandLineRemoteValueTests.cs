@@ -1,19 +1,17 @@
 using Game.Core;
 using Game.Tests.TestSupport;
 using Kestrune.MarketingSDK.Core;
-using Kestrune.MarketingSDK.Core.RemoteConfig;
 using Kestrune.MarketingSDK.Local.RemoteConfig;
 
 namespace Game.Tests.Marketing;
 
 public class CommandLineRemoteValueTests : GameFixture
 {
-    private readonly Dictionary<System.Reflection.FieldInfo, object?> _saved =
-        RemoteConfigPlatformBase.GetRemoteConfigFields().ToDictionary(f => f, f => f.GetValue(null));
+    private readonly RemoteValueSnapshot _remoteValues = new();
 
     public override void Dispose()
     {
-        foreach (var (field, value) in _saved) field.SetValue(null, value);
+        _remoteValues.Restore();
         LocalRemoteConfig.Clear();
         MarketingSDK.OverrideSettings(null);
         base.Dispose();

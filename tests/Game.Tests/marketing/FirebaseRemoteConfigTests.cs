@@ -2,7 +2,6 @@ using Engine;
 using Game.Core;
 using Kestrune.MarketingSDK.Core;
 using Kestrune.MarketingSDK.Core.RemoteConfig;
-using Kestrune.MarketingSDK.Production.Analytics;
 using Kestrune.MarketingSDK.Production.Clients;
 
 namespace Game.Tests.Marketing;
@@ -10,30 +9,21 @@ namespace Game.Tests.Marketing;
 public class FirebaseRemoteConfigTests : MarketingFixture
 {
     private readonly LocalFirebaseClient _firebase = new();
-    private readonly Dictionary<System.Reflection.FieldInfo, object?> _saved =
-        RemoteConfigPlatformBase.GetRemoteConfigFields().ToDictionary(f => f, f => f.GetValue(null));
 
-    public FirebaseRemoteConfigTests()
-    {
-        ServiceClients.Firebase = _firebase;
-        FirebaseSDKController.Reset();
-    }
-
-    public override void Dispose()
-    {
-        foreach (var (field, value) in _saved) field.SetValue(null, value);
-        ServiceClients.ResetToLocal();
-        FirebaseSDKController.Reset();
-        base.Dispose();
-    }
+    public FirebaseRemoteConfigTests() => ServiceClients.Firebase = _firebase;
 
     private LocalFirebaseClient.LocalFirebaseRemoteConfig Remote => _firebase.Remote;
 
-    private void Start()
+    private static Settings FirebaseSettings()
     {
         var s = DummySettings();
         s.RemoteConfigPlatformTypeName = "Kestrune.MarketingSDK.Production.RemoteConfig.FirebaseRemoteConfigPlatform";
-        CreateSdk(s);
+        return s;
+    }
+
+    private void Start()
+    {
+        CreateSdk(FirebaseSettings());
         RunUntil(() => MarketingSDK.RemoteConfig.IsInitialized, 3f);
     }
 
@@ -46,9 +36,7 @@ public class FirebaseRemoteConfigTests : MarketingFixture
         Remote.ServerValues["BannerConversionValueFactors"] = " 1.5 _ 2";
         Remote.ServerValues["InterstitialCooldown"] = "0";
         _firebase.HoldCallbacks = true;
-        var s = DummySettings();
-        s.RemoteConfigPlatformTypeName = "Kestrune.MarketingSDK.Production.RemoteConfig.FirebaseRemoteConfigPlatform";
-        CreateSdk(s);
+        CreateSdk(FirebaseSettings());
         Step(1.1f);
         _firebase.ReleaseCallbacks(); // dependencies
         Step();
@@ -94,9 +82,7 @@ public class FirebaseRemoteConfigTests : MarketingFixture
     {
         Remote.ServerValues["HumanCount"] = "30";
         _firebase.HoldCallbacks = true;
-        var s = DummySettings();
-        s.RemoteConfigPlatformTypeName = "Kestrune.MarketingSDK.Production.RemoteConfig.FirebaseRemoteConfigPlatform";
-        CreateSdk(s);
+        CreateSdk(FirebaseSettings());
         Step(1.1f);
         _firebase.ReleaseCallbacks();
         Step();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Engine;
 using Kestrune.MarketingSDK.Core;
 using Kestrune.MarketingSDK.Core.Ads;
 using Kestrune.MarketingSDK.Local.Analytics;
@@ -9,17 +8,9 @@ namespace Game.Tests.Marketing;
 
 public class LocalAnalyticsTests : MarketingFixture
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("analytics").FullName;
-    private readonly string _savedDataPath = Application.PersistentDataPath;
+    private readonly string _dir;
 
-    public LocalAnalyticsTests() => Application.PersistentDataPath = _dir;
-
-    public override void Dispose()
-    {
-        Application.PersistentDataPath = _savedDataPath;
-        Directory.Delete(_dir, true);
-        base.Dispose();
-    }
+    public LocalAnalyticsTests() => _dir = UseTempDataDirectory("analytics");
 
     private string[] Lines() => File.ReadAllLines(Path.Combine(_dir, LocalAnalyticsPlatform.FileName));
 

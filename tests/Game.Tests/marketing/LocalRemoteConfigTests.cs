@@ -9,23 +9,17 @@ namespace Game.Tests.Marketing;
 
 public class LocalRemoteConfigTests : MarketingFixture
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("remote").FullName;
-    private readonly string _savedDataPath = Application.PersistentDataPath;
-    private readonly Dictionary<System.Reflection.FieldInfo, object?> _saved =
-        RemoteConfigPlatformBase.GetRemoteConfigFields().ToDictionary(f => f, f => f.GetValue(null));
+    private readonly string _dir;
 
     public LocalRemoteConfigTests()
     {
-        Application.PersistentDataPath = _dir;
+        _dir = UseTempDataDirectory("remote");
         LocalRemoteConfig.Clear();
     }
 
     public override void Dispose()
     {
-        foreach (var (field, value) in _saved) field.SetValue(null, value);
         LocalRemoteConfig.Clear();
-        Application.PersistentDataPath = _savedDataPath;
-        Directory.Delete(_dir, true);
         base.Dispose();
     }
 

@@ -1,7 +1,8 @@
 using Engine;
 using Kestrune.MarketingSDK.Core;
-using Kestrune.MarketingSDK.Core.RemoteConfig;
 using Kestrune.MarketingSDK.Core.UI;
+using Kestrune.MarketingSDK.Production.Analytics;
+using Kestrune.MarketingSDK.Production.Clients;
 
 namespace Game.Tests.Marketing;
 
@@ -9,8 +10,9 @@ namespace Game.Tests.Marketing;
 public class MarketingFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
-    private readonly int _cooldown = MarketingSDKRemoteConfigs.InterstitialCooldown;
-    private readonly string _experiment = MarketingSDKRemoteConfigs.ExperimentID;
+    private readonly RemoteValueSnapshot _remoteValues = new();
+    private readonly List<string> _tempFolders = new();
+    private string? _savedDataPath;
 
     public MarketingFixture()
     {
@@ -23,6 +25,7 @@ public class MarketingFixture : IDisposable
         Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         SDKSecrets.EnvironmentReader = _ => null;
         MainThreadDispatcher.Clear();
+        ResetServices();
     }
 
     public World World { get; }
@@ -73,13 +76,39 @@ public class MarketingFixture : IDisposable
         }
     }
 
+    /// <summary>Fresh local clients of the outside services and a shared service start that has not run.</summary>
+    private static void ResetServices()
+    {
+        ServiceClients.ResetToLocal();
+        FirebaseSDKController.Reset();
+    }
+
+    /// <summary>A new empty folder, deleted when the test ends.</summary>
+    public string TempFolder(string prefix)
+    {
+        var folder = Directory.CreateTempSubdirectory(prefix).FullName;
+        _tempFolders.Add(folder);
+        return folder;
+    }
+
+    /// <summary>A new empty folder that serves as the data directory until the test ends.</summary>
+    public string UseTempDataDirectory(string prefix)
+    {
+        var folder = TempFolder(prefix);
+        _savedDataPath ??= Application.PersistentDataPath;
+        Application.PersistentDataPath = folder;
+        return folder;
+    }
+
     public virtual void Dispose()
     {
-        MarketingSDKRemoteConfigs.InterstitialCooldown = _cooldown;
-        MarketingSDKRemoteConfigs.ExperimentID = _experiment;
+        _remoteValues.Restore();
         MarketingSDK.OverrideSettings(null);
         Application.ReachabilityOverride = null;
         SDKSecrets.EnvironmentReader = Environment.GetEnvironmentVariable;
         World.Clear();
+        ResetServices();
+        if (_savedDataPath is not null) Application.PersistentDataPath = _savedDataPath;
+        foreach (var folder in _tempFolders) Directory.Delete(folder, true);
     }
 }

@@ -12,12 +12,6 @@ public class MaxAdPlatformTests : MarketingFixture
 
     public MaxAdPlatformTests() => ServiceClients.Max = _sdk;
 
-    public override void Dispose()
-    {
-        ServiceClients.ResetToLocal();
-        base.Dispose();
-    }
-
     private List<string> Analytics => RecordingAnalyticsPlatform.Created.Last().Calls;
 
     private void Start(string sdkKey = "key", bool units = true)

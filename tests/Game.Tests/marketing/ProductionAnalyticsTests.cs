@@ -18,15 +18,7 @@ public class ProductionAnalyticsTests : MarketingFixture
         ServiceClients.Facebook = _facebook;
         ServiceClients.Firebase = _firebase;
         ServiceClients.GameAnalytics = _ga;
-        FirebaseSDKController.Reset();
         World.GetSystem<MainThreadDispatcher.System>();
-    }
-
-    public override void Dispose()
-    {
-        ServiceClients.ResetToLocal();
-        FirebaseSDKController.Reset();
-        base.Dispose();
     }
 
     private static Settings Configured()

@@ -1,7 +1,5 @@
 using Engine;
 using Kestrune.MarketingSDK.Core;
-using Kestrune.MarketingSDK.Core.RemoteConfig;
-using Kestrune.MarketingSDK.Production.Analytics;
 using Kestrune.MarketingSDK.Production.Clients;
 using Kestrune.MarketingSDK.Production.Utilities;
 
@@ -9,24 +7,12 @@ namespace Game.Tests.Marketing;
 
 public class ReleaseSetTests : MarketingFixture
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("release").FullName;
-    private readonly Dictionary<System.Reflection.FieldInfo, object?> _saved =
-        RemoteConfigPlatformBase.GetRemoteConfigFields().ToDictionary(f => f, f => f.GetValue(null));
+    private readonly string _folder;
 
     public ReleaseSetTests()
     {
-        ServiceClients.ResetToLocal();
+        _folder = TempFolder("release");
         ServiceClients.AppGroup = new DesktopAppGroupClient(_folder);
-        FirebaseSDKController.Reset();
-    }
-
-    public override void Dispose()
-    {
-        foreach (var (field, value) in _saved) field.SetValue(null, value);
-        ServiceClients.ResetToLocal();
-        FirebaseSDKController.Reset();
-        Directory.Delete(_folder, true);
-        base.Dispose();
     }
 
     [Fact]

@@ -5,13 +5,9 @@ namespace Game.Tests.Marketing;
 
 public class SecretsTests : MarketingFixture
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("secrets").FullName;
+    private readonly string _dir;
 
-    public override void Dispose()
-    {
-        Directory.Delete(_dir, true);
-        base.Dispose();
-    }
+    public SecretsTests() => _dir = TempFolder("secrets");
 
     [Fact]
     public void Secrets_come_from_the_environment_then_the_user_file_and_never_from_the_asset_or_into_the_log()

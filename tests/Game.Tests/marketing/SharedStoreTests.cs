@@ -8,14 +8,9 @@ namespace Game.Tests.Marketing;
 public class SharedStoreTests : MarketingFixture
 {
     private const string Group = "group.kestrune.games";
-    private readonly string _folder = Directory.CreateTempSubdirectory("groups").FullName;
+    private readonly string _folder;
 
-    public override void Dispose()
-    {
-        ServiceClients.ResetToLocal();
-        Directory.Delete(_folder, true);
-        base.Dispose();
-    }
+    public SharedStoreTests() => _folder = TempFolder("groups");
 
     private DesktopAppGroupClient Open(string key = "k3y", string group = Group)
     {

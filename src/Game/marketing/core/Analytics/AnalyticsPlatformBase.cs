@@ -3,7 +3,7 @@ using Kestrune.MarketingSDK.Core.Ads;
 namespace Kestrune.MarketingSDK.Core.Analytics;
 
 /// <summary>Base of the analytics adapters: the event and parameter names and every logging operation.</summary>
-public abstract class AnalyticsPlatformBase
+public abstract class AnalyticsPlatformBase(MarketingSDK? monoHandler, Settings settings) : PlatformBase(monoHandler, settings)
 {
     public const string LevelEventName = "LevelEvent";
     public const string LevelProgressIndexParameter = "LevelProgressIndex";
@@ -35,15 +35,7 @@ public abstract class AnalyticsPlatformBase
     public const string PlacementParameter = "Placement";
     public const string RevenueParameter = "Revenue";
 
-    protected AnalyticsPlatformBase(MarketingSDK? monoHandler, Settings settings)
-    {
-        MonoHandler = monoHandler;
-        Settings = settings;
-    }
-
     public bool IsInitialized { get; private set; }
-    public MarketingSDK? MonoHandler { get; }
-    public Settings Settings { get; }
 
     public event Action<AnalyticsPlatformBase>? OnInitializeFinished;
 

@@ -3,17 +3,9 @@ using Kestrune.MarketingSDK.Core.GDPR;
 namespace Kestrune.MarketingSDK.Core.AppTracking;
 
 /// <summary>Base of the attribution adapters.</summary>
-public abstract class AppTrackingPlatformBase
+public abstract class AppTrackingPlatformBase(MarketingSDK? monoHandler, Settings settings) : PlatformBase(monoHandler, settings)
 {
-    protected AppTrackingPlatformBase(MarketingSDK? monoHandler, Settings settings)
-    {
-        MonoHandler = monoHandler;
-        Settings = settings;
-    }
-
     public bool IsInitialized { get; protected set; }
-    public MarketingSDK? MonoHandler { get; }
-    public Settings Settings { get; }
 
     public abstract void Initialize(bool dataSharable);
     public abstract void DataSharableChanged(bool dataSharable);

@@ -1,17 +1,9 @@
 namespace Kestrune.MarketingSDK.Core.GDPR;
 
 /// <summary>Base of the consent adapters: they report whether the data-protection regulation applies to the player.</summary>
-public abstract class GDPRPlatformBase
+public abstract class GDPRPlatformBase(MarketingSDK? monoHandler, Settings settings) : PlatformBase(monoHandler, settings)
 {
-    protected GDPRPlatformBase(MarketingSDK? monoHandler, Settings settings)
-    {
-        MonoHandler = monoHandler;
-        Settings = settings;
-    }
-
     public bool IsInitialized { get; protected set; }
-    public MarketingSDK? MonoHandler { get; }
-    public Settings Settings { get; }
 
     public event Action<GDPRComplianceResult>? OnGDPRComplianceResult;
 

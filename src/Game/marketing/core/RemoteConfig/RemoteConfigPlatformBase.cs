@@ -7,19 +7,11 @@ namespace Kestrune.MarketingSDK.Core.RemoteConfig;
 /// Base of the remote-config adapters, with the utilities that find the definition classes, build the
 /// defaults map and convert fetched text into field values.
 /// </summary>
-public abstract class RemoteConfigPlatformBase
+public abstract class RemoteConfigPlatformBase(MarketingSDK? monoHandler, Settings settings) : PlatformBase(monoHandler, settings)
 {
     public const char ArraySeparator = '_';
 
-    protected RemoteConfigPlatformBase(MarketingSDK? monoHandler, Settings settings)
-    {
-        MonoHandler = monoHandler;
-        Settings = settings;
-    }
-
     public bool IsInitialized { get; private set; }
-    public MarketingSDK? MonoHandler { get; }
-    public Settings Settings { get; }
     public bool IsRemoteFetched { get; private set; }
     public bool IsLoadingCompleted { get; private set; }
 
