@@ -14,8 +14,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         get => _interactable;
         set
         {
+            if (_interactable == value) return;
             _interactable = value;
             if (!value) IsPressed = false;
+            // A state switched by code shows at once; only presses fade.
+            ApplyTint(true);
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class EliminationItem : Behaviour
     public Text idText = null!;
     public GameObject crossAnim = null!;
 
+    /// <summary>The cell's frame, outlined for the player's own contestant.</summary>
+    public Image? frame;
+
     public int Id { get; private set; }
     public bool IsDead => crossAnim.ActiveSelf;
 
@@ -21,6 +24,16 @@ public sealed class EliminationItem : Behaviour
         image.Sprite = icon ?? UISprites.PortraitFor(id);
         idText.Value = id.ToString("000", CultureInfo.InvariantCulture);
         SetStatus(false);
+    }
+
+    /// <summary>Marks the cell of the player's own contestant.</summary>
+    public void SetIsPlayer(bool isPlayer)
+    {
+        if (isPlayer) idText.Value = "YOU";
+        idText.Color = isPlayer ? UIStyle.Primary : UIStyle.Ink;
+        if (frame is null) return;
+        frame.OutlineWidth = isPlayer ? 8f : 0f;
+        frame.OutlineColor = UIStyle.Primary;
     }
 
     public void SetStatus(bool isDead)

@@ -21,6 +21,7 @@ public sealed class EliminationList : Behaviour
     public Game.Human.HumanController? humanController;
 
     private EliminationItem[] _eliminationItems = [];
+    private int _playerId;
 
     public IReadOnlyList<EliminationItem> Items => _eliminationItems;
 
@@ -68,6 +69,7 @@ public sealed class EliminationList : Behaviour
         var roster = humanController ?? GameManager.Instance?.humanController;
         var humans = roster?.Humans;
         var aliveCount = humans?.Count ?? 0;
+        _playerId = roster?.PlayerId ?? 0;
 
         if (deadHumans is null)
         {
@@ -89,6 +91,7 @@ public sealed class EliminationList : Behaviour
         item.GameObject.SetActive(true);
         item.Initialize(human.id, human.sprite);
         item.SetStatus(isDead);
+        item.SetIsPlayer(human.id == _playerId);
     }
 
     /// <summary>The first <paramref name="count"/> of 0 … <paramref name="arrLenght"/> − 1 in a random order.</summary>

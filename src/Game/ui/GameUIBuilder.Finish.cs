@@ -22,9 +22,9 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.SuccessBack.WithAlpha(0.94f)).RaycastTarget = true;
         UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f).RaycastTarget = false;
 
-        var title = Label("Title", t, "YOU SURVIVED!", UIStyle.TitleSize, UIStyle.Success, Top, new Vector2(1000, 150), new Vector2(0, -45));
+        var title = Label("Title", t, "YOU SURVIVED!", UIStyle.TitleSize, UIStyle.SuccessInk, Top, new Vector2(1000, 150), new Vector2(0, -45));
         title.ShadowOffset = new Vector2(0, -6);
-        title.ShadowColor = UIStyle.GoldDark.WithAlpha(0.6f);
+        title.ShadowColor = Color.White.WithAlpha(0.7f);
         panel.eliminationList = BuildCard(t, out var summary);
         panel.summaryText = summary;
         panel.emojiImage = Icon("Emoji", t, UISprites.EmojiHappy, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
@@ -93,6 +93,7 @@ public static partial class GameUIBuilder
         var id = UIFactory.Text("Id", cell.Transform, "000", 40f, UIStyle.Ink, Bottom, new Vector2(140, 44), Vector2.Zero, TextAnchor.MiddleCenter, true);
         var cross = Icon("Cross", frame.Transform, UISprites.Cross, Centre, new Vector2(118, 118), Vector2.Zero, UIStyle.Eliminated);
         var item = cell.GameObject.AddComponent<EliminationItem>();
+        item.frame = frame;
         item.image = portrait;
         item.idText = id;
         item.crossAnim = cross.GameObject;

@@ -22,6 +22,7 @@ public static class UIStyle
     public static readonly Color Sky = Color.FromHex("#3B82F6");
     public static readonly Color Success = Color.FromHex("#FF9F1C");
     public static readonly Color SuccessBack = Color.FromHex("#FFE5A8");
+    public static readonly Color SuccessInk = Color.FromHex("#D9480F");
     public static readonly Color FailBack = Color.FromHex("#C9D7F2");
     public static readonly Color Fail = Color.FromHex("#3D5A98");
     public static readonly Color Eliminated = Color.FromHex("#E63946");
