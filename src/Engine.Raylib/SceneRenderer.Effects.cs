@@ -4,7 +4,7 @@ namespace Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private const int ShadowSegments = 16;
+    private const int ShadowSegments = 12;
     private static readonly Vector2[] Circle = MakeCircle(ShadowSegments);
     private static readonly Vector2[] Hexagon = MakeCircle(6);
 
@@ -45,7 +45,7 @@ internal sealed unsafe partial class SceneRenderer
             if (alpha <= 0.01f) continue;
             var center = s.Center;
             var radius = s.Radius * (1f - 0.5f * lift);
-            if (!_view.SphereVisible(center, radius)) continue;
+            if (!_view.SphereVisible(center, radius) || _view.ScreenRadius(center, radius) < 2f) continue;
             var chunk = _blend.Reserve(1 + ShadowSegments * 2, ShadowSegments * 9);
             if (chunk is null) continue;
             var up = Vector3.UnitY;

@@ -30,10 +30,14 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Labels smaller than this many pixels tall cannot be read and are not drawn.</summary>
+    private const float MinLabelPixels = 3f;
+
     private bool LabelVisible(TextLabel label, out Vector3 pos)
     {
         pos = label.WorldPosition;
-        return label.Text.Length > 0 && _view.SphereVisible(pos, label.Size * label.Text.Length);
+        return label.Text.Length > 0 && _view.SphereVisible(pos, label.Size * label.Text.Length)
+            && _view.ScreenRadius(pos, label.Size) * 2f >= MinLabelPixels && label.FacesEye(_view.Position);
     }
 
     private void DrawLabelPlates(RenderScene scene, bool depth)

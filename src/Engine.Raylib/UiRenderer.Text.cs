@@ -68,7 +68,9 @@ internal sealed partial class UiRenderer
                 _text.Draw(line, pos + new Vector2(shadow.X, -shadow.Y), size, bold, shadowColor);
             if (outline > 0.25f && oc.A > 0f)
             {
-                for (var k = 0; k < 8; k++)
+                // A thin outline looks the same from the four diagonals; a thick one needs all eight directions.
+                var thin = outline <= 2.5f;
+                for (var k = thin ? 1 : 0; k < 8; k += thin ? 2 : 1)
                 {
                     var a = k * MathF.PI / 4f;
                     _text.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, bold, outlineColor);

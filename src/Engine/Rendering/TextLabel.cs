@@ -23,7 +23,16 @@ public sealed class TextLabel : Behaviour
     /// <summary>Hidden behind nearer geometry (on for chest numbers; off for markers that must always show).</summary>
     public bool DepthTest { get; set; } = true;
 
+    /// <summary>
+    /// Shown only while the object's forward side faces the camera, like a number printed on a chest or a back
+    /// (turn the object to face the way the print does); off for labels seen from every side.
+    /// </summary>
+    public bool FacesForward { get; set; }
+
     public Vector3 WorldPosition => Transform.Position + Offset;
+
+    /// <summary>Whether a camera at <paramref name="eye"/> sees the label's printed side.</summary>
+    public bool FacesEye(Vector3 eye) => !FacesForward || Vector3.Dot(Transform.Forward, eye - WorldPosition) > 0f;
 
     protected internal override void OnEnable() => RenderScene.Of(GameObject.World).Labels.Add(this);
     protected internal override void OnDisable() => RenderScene.Of(GameObject.World).Labels.Remove(this);

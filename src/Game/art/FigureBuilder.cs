@@ -136,11 +136,13 @@ public static class FigureBuilder
         {
             var go = new GameObject(z > 0 ? "ChestNumber" : "BackNumber", rig.Spine);
             go.Transform.LocalPosition = new Vector3(0, 0.34f, z);
+            if (z < 0) go.Transform.LocalRotation = Quaternions.Euler(0f, 180f, 0f);
             var label = go.AddComponent<TextLabel>();
             label.Text = text;
             label.Color = Palette.NumberInk;
             label.Background = Palette.NumberPlate;
             label.Size = 0.13f;
+            label.FacesForward = true;
             rig.NumberLabels.Add(label);
         }
     }
