@@ -28,7 +28,7 @@ public static class RedLightRunnerBuilder
         player.player = figure.Transform;
         Dress(player, figure, 0);
         var ring = new GameObject("Marker", root.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         MeshRenderer.Add(ring, MeshBuilder.Ring(0.48f, 0.62f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f)).CastShadows = false;
         return player;
     }
