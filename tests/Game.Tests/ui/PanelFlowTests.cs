@@ -119,4 +119,19 @@ public class PanelFlowTests : UISceneFixture
         Assert.Null(gameplay.ActiveMiniGameUI);
         Assert.False(ui.IsShown);
     }
+
+    [Fact]
+    public void The_interrupt_overlay_shows_with_gameplay_when_switched_on_and_goes_at_the_first_press()
+    {
+        RemoteConfigs.IsGameplayInterruptPanelActive = true;
+        BootToMenu();
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => Ui.gameplayPanel.IsShown, 2f);
+        var overlay = Ui.gameplayPanel.interruptPanel!;
+        Assert.True(overlay.ActiveSelf);
+        Step(10);
+        Assert.True(overlay.ActiveSelf);
+        TapAt(WinPoint);
+        Assert.False(overlay.ActiveSelf);
+    }
 }
