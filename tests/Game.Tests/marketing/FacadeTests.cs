@@ -22,15 +22,19 @@ public class FacadeTests : MarketingFixture
     [Fact]
     public void First_session_stores_its_keys_once_and_later_runs_keep_them()
     {
+        // The keys hold the wall-clock time; the hour may turn while the facade starts.
+        var before = DateTime.UtcNow;
         var sdk = StartSdk(RecordingSettings());
+        var after = DateTime.UtcNow;
+        string[] hours = [before.ToString("yyMMddHH"), after.ToString("yyMMddHH")];
         Assert.True(sdk.IsFirstSession);
         Assert.Equal(1, PlayerPrefs.GetInt(MarketingSDK.FirstSessionFlagKey));
         var time = PlayerPrefs.GetString(MarketingSDK.FirstSessionTimeKey);
         var ticks = PlayerPrefs.GetString(MarketingSDK.FirstSessionDateTimeKey);
-        Assert.Equal(DateTime.UtcNow.ToString("yyMMddHH"), time[..8].PadLeft(8, '0'));
-        Assert.InRange(new DateTime(long.Parse(ticks), DateTimeKind.Utc), DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow);
+        Assert.Contains(time[..8].PadLeft(8, '0'), hours);
+        Assert.InRange(new DateTime(long.Parse(ticks), DateTimeKind.Utc), before, after);
         Assert.Contains("Event:FirstSession", Recorded);
-        Assert.Contains(Recorded, c => c.StartsWith("UserProperty:FirstSessionStartTime=" + DateTime.UtcNow.ToString("yyMMddHH")));
+        Assert.Contains(Recorded, c => hours.Any(h => c == "UserProperty:FirstSessionStartTime=" + h));
 
         GameObject.DestroyImmediate(sdk.GameObject);
         var second = StartSdk(RecordingSettings());

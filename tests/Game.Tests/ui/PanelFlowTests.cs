@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.UI;
@@ -118,5 +119,37 @@ public class PanelFlowTests : UISceneFixture
         Assert.Equal("", gameplay.gameInfoText.Value);
         Assert.Null(gameplay.ActiveMiniGameUI);
         Assert.False(ui.IsShown);
+    }
+
+    [Fact]
+    public void The_interrupt_overlay_shows_with_gameplay_when_switched_on_and_goes_at_the_first_press()
+    {
+        RemoteConfigs.IsGameplayInterruptPanelActive = true;
+        BootToMenu();
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => Ui.gameplayPanel.IsShown, 2f);
+        var overlay = Ui.gameplayPanel.interruptPanel!;
+        Assert.True(overlay.ActiveSelf);
+        Step(10);
+        Assert.True(overlay.ActiveSelf);
+        TapAt(WinPoint);
+        Assert.False(overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void Presses_during_a_stage_leave_a_fading_ripple_and_menu_presses_do_not()
+    {
+        BootToMenu();
+        var ripples = Scene.Root.GetComponentInChildren<TouchRipples>()!;
+        TapAt(new Vector2(100, 800));
+        Assert.Equal(0, ripples.ActiveCount);
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => Ui.gameplayPanel.IsShown, 2f);
+        TapAt(new Vector2(100, 800));
+        Assert.Equal(1, ripples.ActiveCount);
+        var ring = ripples.rings.First(r => r.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(100, 800), ring.RectTransform.ScreenCenter);
+        StepSeconds(TouchRipples.Lifetime);
+        Assert.Equal(0, ripples.ActiveCount);
     }
 }

@@ -44,6 +44,10 @@ public static partial class RedLightStageBuilder
 
         level.player = RedLightRunnerBuilder.BuildPlayer(root.Transform);
         BuildCameras(root.Transform, level);
+        var feedback = root.AddComponent<StageFeedback>();
+        feedback.level = level;
+        feedback.source = root.AddComponent<AudioSource>();
+        feedback.brain = level.cameraController!.brain;
         return root;
     }
 

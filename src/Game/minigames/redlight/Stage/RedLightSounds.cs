@@ -1,0 +1,22 @@
+using Engine;
+
+namespace MiniGames.RedLight.Scripts.Stage;
+
+/// <summary>The red light's sound clips, made in code once.</summary>
+public static class RedLightSounds
+{
+    private static readonly Lazy<AudioClip> _green = new(() => AudioClip.Create("RedLightGreen", AudioSynth.Sequence(
+        AudioSynth.Tone(Waveform.Triangle, 660f, 660f, 0.12f, 0.45f), AudioSynth.Tone(Waveform.Triangle, 990f, 1040f, 0.22f, 0.45f))));
+    private static readonly Lazy<AudioClip> _red = new(() => AudioClip.Create("RedLightRed", AudioSynth.Mix(
+        AudioSynth.Tone(Waveform.Square, 520f, 330f, 0.45f, 0.22f, release: 0.2f),
+        AudioSynth.Tone(Waveform.Sine, 260f, 165f, 0.45f, 0.3f, release: 0.2f))));
+    private static readonly Lazy<AudioClip> _shot = new(() => AudioClip.Create("RedLightShot", AudioSynth.Mix(
+        AudioSynth.LowPass(AudioSynth.Tone(Waveform.Noise, 0f, 0f, 0.18f, 0.8f, attack: 0.002f, release: 0.15f, seed: 7), 2500f),
+        AudioSynth.Tone(Waveform.Sine, 140f, 50f, 0.16f, 0.6f, attack: 0.002f, release: 0.12f))));
+    private static readonly Lazy<AudioClip> _tick = new(() => AudioClip.Create("RedLightTick", AudioSynth.Tone(Waveform.Sine, 1400f, 1400f, 0.05f, 0.35f, release: 0.04f)));
+
+    public static AudioClip Green => _green.Value;
+    public static AudioClip Red => _red.Value;
+    public static AudioClip Shot => _shot.Value;
+    public static AudioClip Tick => _tick.Value;
+}
