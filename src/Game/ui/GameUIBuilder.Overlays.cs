@@ -48,6 +48,22 @@ public static partial class GameUIBuilder
         return popup;
     }
 
+    private static TouchRipples BuildTouchRipples(Transform parent, Game.Core.GameManager gameManager)
+    {
+        var canvas = UIFactory.Canvas("TouchRipples", TransitionSortOrder - 10);
+        canvas.Transform.Parent = parent;
+        var rings = new Image[8];
+        for (var i = 0; i < rings.Length; i++)
+        {
+            rings[i] = UIFactory.Image("Ripple" + i, canvas.Transform, Centre, new Vector2(60, 60), Color.White, Vector2.Zero, 0f, UISprites.Ring);
+            rings[i].RaycastTarget = false;
+        }
+        var ripples = canvas.GameObject.AddComponent<TouchRipples>();
+        ripples.gameManager = gameManager;
+        ripples.rings = rings;
+        return ripples;
+    }
+
     private static GeneralPanel BuildGeneral(Transform parent)
     {
         var canvas = UIFactory.Canvas("GeneralPanel", HudSortOrder);

@@ -35,6 +35,7 @@ public static partial class GameUIBuilder
         manager.generalPanel = BuildGeneral(root.Transform);
         manager.currencyHudWidget = BuildCurrencyHud(root.Transform);
         manager.transitionPanel = BuildTransitions(root.Transform);
+        BuildTouchRipples(root.Transform, scene.GameManager);
         root.AddComponent<UIKeyboardShortcuts>().uiManager = manager;
         return manager;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.UI;
@@ -133,5 +134,22 @@ public class PanelFlowTests : UISceneFixture
         Assert.True(overlay.ActiveSelf);
         TapAt(WinPoint);
         Assert.False(overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void Presses_during_a_stage_leave_a_fading_ripple_and_menu_presses_do_not()
+    {
+        BootToMenu();
+        var ripples = Scene.Root.GetComponentInChildren<TouchRipples>()!;
+        TapAt(new Vector2(100, 800));
+        Assert.Equal(0, ripples.ActiveCount);
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => Ui.gameplayPanel.IsShown, 2f);
+        TapAt(new Vector2(100, 800));
+        Assert.Equal(1, ripples.ActiveCount);
+        var ring = ripples.rings.First(r => r.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(100, 800), ring.RectTransform.ScreenCenter);
+        StepSeconds(TouchRipples.Lifetime);
+        Assert.Equal(0, ripples.ActiveCount);
     }
 }

@@ -1,13 +1,9 @@
-using Engine;
 using Engine.UI;
 
 namespace Kestrune.MarketingSDK.Core.UI;
 
-/// <summary>
-/// The placeholder interstitial: a full-screen card that stops game time until its close button is pressed.
-/// The close button unlocks after a short countdown in real time.
-/// </summary>
-public sealed class DummyInterstitialAd : Behaviour
+/// <summary>The placeholder interstitial: its close button unlocks after a short countdown.</summary>
+public sealed class DummyInterstitialAd : FullScreenDummyAd
 {
     public const string CloseLabel = "X";
 
@@ -18,11 +14,10 @@ public sealed class DummyInterstitialAd : Behaviour
     public float closeDelay = 3f;
 
     private Action? _closeCallback;
-    private float _shownFor;
 
-    public bool IsShown => GameObject.ActiveSelf;
-    public bool CanClose => _shownFor >= closeDelay;
-    public int SecondsLeft => CanClose ? 0 : (int)MathF.Ceiling(closeDelay - _shownFor);
+    public bool CanClose => Unlocked;
+    public int SecondsLeft => SecondsToUnlock;
+    protected override float UnlockDelay => closeDelay;
 
     protected override void Awake()
     {
@@ -33,20 +28,10 @@ public sealed class DummyInterstitialAd : Behaviour
     public void ShowAd(Action? closeCallback)
     {
         _closeCallback = closeCallback;
-        _shownFor = 0f;
-        GameObject.SetActive(true);
-        Time.TimeScale = 0f;
-        RefreshCountdown();
+        Open();
     }
 
-    protected override void Update()
-    {
-        if (CanClose) return;
-        _shownFor += Time.UnscaledDeltaTime;
-        RefreshCountdown();
-    }
-
-    private void RefreshCountdown()
+    protected override void Refresh()
     {
         if (closeButton is not null) closeButton.Interactable = CanClose;
         if (countdownText is not null) countdownText.Value = CanClose ? CloseLabel : SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -55,9 +40,7 @@ public sealed class DummyInterstitialAd : Behaviour
     /// <summary>The close button's action; ignored while the countdown runs.</summary>
     public void OnCloseButton()
     {
-        if (!CanClose || !IsShown) return;
-        Time.TimeScale = 1f;
-        GameObject.SetActive(false);
+        if (!CanClose || !TryClose()) return;
         var callback = _closeCallback;
         _closeCallback = null;
         callback?.Invoke();

@@ -1,14 +1,13 @@
 using System.Globalization;
-using Engine;
 using Engine.UI;
 
 namespace Kestrune.MarketingSDK.Core.UI;
 
 /// <summary>
-/// The placeholder rewarded advertisement: game time stops while it shows; claiming gives the reward, closing
-/// does not. The claim button unlocks once the "video" has played; close works at any time.
+/// The placeholder rewarded advertisement: claiming gives the reward, closing does not. The claim button unlocks
+/// once the "video" has played; close works at any time.
 /// </summary>
-public sealed class DummyRewardedAd : Behaviour
+public sealed class DummyRewardedAd : FullScreenDummyAd
 {
     public const string ClaimReadyLabel = "CLAIM REWARD";
 
@@ -21,11 +20,10 @@ public sealed class DummyRewardedAd : Behaviour
     public float claimDelay = 3f;
 
     private Action<bool>? _closeCallback;
-    private float _shownFor;
 
-    public bool IsShown => GameObject.ActiveSelf;
-    public bool CanClaim => _shownFor >= claimDelay;
-    public int SecondsLeft => CanClaim ? 0 : (int)MathF.Ceiling(claimDelay - _shownFor);
+    public bool CanClaim => Unlocked;
+    public int SecondsLeft => SecondsToUnlock;
+    protected override float UnlockDelay => claimDelay;
 
     protected override void Awake()
     {
@@ -37,24 +35,14 @@ public sealed class DummyRewardedAd : Behaviour
     public void ShowAd(Action<bool>? closeCallback)
     {
         _closeCallback = closeCallback;
-        _shownFor = 0f;
-        GameObject.SetActive(true);
-        Time.TimeScale = 0f;
-        Refresh();
+        Open();
     }
 
-    protected override void Update()
-    {
-        if (CanClaim) return;
-        _shownFor += Time.UnscaledDeltaTime;
-        Refresh();
-    }
-
-    private void Refresh()
+    protected override void Refresh()
     {
         if (claimButton is not null) claimButton.Interactable = CanClaim;
         if (claimText is not null) claimText.Value = CanClaim ? ClaimReadyLabel : "Reward in " + SecondsLeft.ToString(CultureInfo.InvariantCulture) + " s";
-        if (progressFill is not null) progressFill.FillAmount = claimDelay <= 0f ? 1f : MathF.Min(1f, _shownFor / claimDelay);
+        if (progressFill is not null) progressFill.FillAmount = UnlockProgress;
     }
 
     public void OnCloseButton() => Close(false);
@@ -68,9 +56,7 @@ public sealed class DummyRewardedAd : Behaviour
 
     private void Close(bool rewardEarned)
     {
-        if (!IsShown) return;
-        Time.TimeScale = 1f;
-        GameObject.SetActive(false);
+        if (!TryClose()) return;
         var callback = _closeCallback;
         _closeCallback = null;
         callback?.Invoke(rewardEarned);
