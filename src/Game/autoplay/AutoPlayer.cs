@@ -29,6 +29,7 @@ public sealed class AutoPlayer : Behaviour
     private readonly List<IAutoPlayable> _playables = new();
     private GameSceneObjects _scene = null!;
     private UIManager? _ui;
+    private bool _searchedUi;
     private GameState _seenState;
     private float _inState;
     private float _sinceTap;
@@ -79,7 +80,11 @@ public sealed class AutoPlayer : Behaviour
         if (Mode == AutoPlayMode.None) return;
         var dt = Time.UnscaledDeltaTime;
         _sinceTap += dt;
-        _ui ??= _scene.Root.GetComponentInChildren<UIManager>();
+        if (!_searchedUi)
+        {
+            _ui = _scene.Root.GetComponentInChildren<UIManager>();
+            _searchedUi = true;
+        }
         var state = _scene.GameManager.CurrentGameState;
         if (state != _seenState)
         {

@@ -54,4 +54,14 @@ public class AutoPlayerTests : UISceneFixture
             Assert.Contains(s, player.StatesVisited);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Lose_never_wins_retries_once_then_keeps_starting_over()
+    {
+        var player = StartAutoplay(AutoPlayMode.Lose, showDummyAds: false);
+        RunUntil(() => player.StartOvers >= 2, 120f);
+        Assert.Equal(1, player.Retries);
+        Assert.DoesNotContain(GameState.FinishSuccess, player.StatesVisited);
+        Assert.Equal(0, GeneralSaveData.CurrentStageIndex);
+    }
 }
