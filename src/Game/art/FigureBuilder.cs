@@ -32,6 +32,9 @@ public static class FigureBuilder
         Part(rig, rig.Spine, "Collar", FigureMeshes.Pelvis, trim, new Vector3(0, 0.54f, 0), new Vector3(0.62f, 0.35f, 0.85f));
         Part(rig, rig.Body, "Pelvis", FigureMeshes.Pelvis, suitDark, new Vector3(0, 0.02f, 0), Vector3.One);
         Part(rig, rig.Head, "Head", FigureMeshes.Head, skin, new Vector3(0, 0.17f, 0), Vector3.One);
+        var eye = ArtMaterials.Get(Palette.Ink);
+        foreach (var x in new[] { -0.062f, 0.062f })
+            Part(rig, rig.Head, "Eye", FigureMeshes.Eye, eye, new Vector3(x, 0.19f, 0.148f), new Vector3(1f, 1.25f, 0.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         if (style.HairStyle != HairStyle.Bald)
             Part(rig, rig.Head, "Hair", FigureMeshes.HairCap, hair, new Vector3(0, 0.215f, -0.02f), new Vector3(1f, 0.78f, 1f));
         if (style.HairStyle == HairStyle.Bun)

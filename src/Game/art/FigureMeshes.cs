@@ -22,6 +22,8 @@ public static class FigureMeshes
     public static Mesh Shin => Limb("Shin", 0.076f, 0.44f);
     public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.066f, 6, 4, "Hand"), () => MeshBuilder.Sphere(0.066f, 4, 3, "Hand far"));
     public static Mesh Shoe => Get("Shoe", () => MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe"), () => MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.25f), "Shoe far"));
+    /// <summary>An eye; nothing at all once it is too small to see.</summary>
+    public static Mesh Eye => Get("Eye", () => MeshBuilder.Sphere(0.026f, 6, 4, "Eye"), () => new Mesh("Eye far"), 1.2f);
     public static Mesh Visor => Get("Visor", () => MeshBuilder.Sphere(0.176f, 10, 7, "Visor"), () => MeshBuilder.Sphere(0.176f, 6, 4, "Visor far"));
     public static Mesh MaskSymbolCircle => Get("MaskCircle", () => MeshBuilder.Ring(0.045f, 0.07f, 16, "MaskCircle"), null);
     public static Mesh MaskSymbolTriangle => Get("MaskTriangle", () => MeshBuilder.Ring(0.04f, 0.075f, 3, "MaskTriangle"), null);
@@ -30,7 +32,7 @@ public static class FigureMeshes
     private static Mesh Limb(string name, float radius, float length) =>
         Get(name, () => MeshBuilder.Capsule(radius, length, 7, 2, name), () => MeshBuilder.Capsule(radius, length, 4, 1, name + " far"));
 
-    private static Mesh Get(string key, Func<Mesh> make, Func<Mesh>? far)
+    private static Mesh Get(string key, Func<Mesh> make, Func<Mesh>? far, float farBelowPixels = 12f)
     {
         lock (Cache)
         {
@@ -39,7 +41,7 @@ public static class FigureMeshes
             if (far is not null)
             {
                 m.LowDetail = far();
-                m.LowDetailPixels = 12f;
+                m.LowDetailPixels = farBelowPixels;
             }
             Cache[key] = m;
             return m;

@@ -11,12 +11,9 @@ public class ConsentTests : MarketingFixture
     private MarketingSDK Start(GDPRComplianceResult? result, Action<Settings>? tweak = null)
     {
         ScriptedGDPRPlatform.NextResult = result;
-        RecordingAnalyticsPlatform.Created.Clear();
-        RecordingAnalyticsPlatform.HoldInitialize = false;
-        var settings = DummySettings();
+        var settings = RecordingSettings();
         settings.GDPRPlatformTypeName = ScriptedGDPRPlatform.TypeName;
         settings.AppGroupPlatformTypeName = MemoryAppGroupPlatform.TypeName;
-        settings.AnalyticsPlatformTypeName = [RecordingAnalyticsPlatform.TypeName];
         tweak?.Invoke(settings);
         var sdk = CreateSdk(settings);
         MarketingSDK.GdprManager.OnConsentCheckFinished += () => _sharing.Add(MarketingSDK.Ads.DataSharable);

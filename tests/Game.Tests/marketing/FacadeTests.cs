@@ -7,16 +7,6 @@ namespace Game.Tests.Marketing;
 
 public class FacadeTests : MarketingFixture
 {
-    private static Settings RecordingSettings(string? adPlatform = null)
-    {
-        RecordingAnalyticsPlatform.Created.Clear();
-        RecordingAnalyticsPlatform.HoldInitialize = false;
-        var settings = DummySettings();
-        settings.AnalyticsPlatformTypeName = [RecordingAnalyticsPlatform.TypeName];
-        if (adPlatform is not null) settings.AdPlatformTypeName = adPlatform;
-        return settings;
-    }
-
     private static List<string> Recorded => RecordingAnalyticsPlatform.Created.Last().Calls;
 
     [Fact]

@@ -43,6 +43,17 @@ public class MarketingFixture : IDisposable
         DummyRewardedAdTemplate = MarketingTemplates.DummyRewardedAd,
     };
 
+    /// <summary>Dummy settings whose one analytics adapter records its calls, with nothing recorded yet.</summary>
+    public static Settings RecordingSettings(string? adPlatform = null)
+    {
+        RecordingAnalyticsPlatform.Created.Clear();
+        RecordingAnalyticsPlatform.HoldInitialize = false;
+        var settings = DummySettings();
+        settings.AnalyticsPlatformTypeName = [RecordingAnalyticsPlatform.TypeName];
+        if (adPlatform is not null) settings.AdPlatformTypeName = adPlatform;
+        return settings;
+    }
+
     public MarketingSDK CreateSdk(Settings settings)
     {
         MarketingSDK.OverrideSettings(settings);

@@ -16,11 +16,7 @@ public class MaxAdPlatformTests : MarketingFixture
 
     private void Start(string sdkKey = "key", bool units = true)
     {
-        RecordingAnalyticsPlatform.Created.Clear();
-        RecordingAnalyticsPlatform.HoldInitialize = false;
-        var s = DummySettings();
-        s.AnalyticsPlatformTypeName = [RecordingAnalyticsPlatform.TypeName];
-        s.AdPlatformTypeName = "Kestrune.MarketingSDK.Production.Ads.ApplovinMaxAdPlatform";
+        var s = RecordingSettings("Kestrune.MarketingSDK.Production.Ads.ApplovinMaxAdPlatform");
         s.GDPRPlatformTypeName = "Kestrune.MarketingSDK.Production.GDPR.ApplovinMaxGDPRPlatform";
         s.SDKConfigs.ApplovinMaxSdkKey = sdkKey;
         if (units)

@@ -155,6 +155,9 @@ public abstract class RedLightRunner : Behaviour
     {
         yield return new WaitForSeconds(seconds);
         animator.SetTrigger(RunnerAnimation.Die);
+        // Dust where the body lands.
+        yield return new WaitForSeconds(0.5f);
+        Particles.Burst(Transform.Position, ParticleBurst.Dust);
     }
 
     /// <summary>One shot, then the body lies; the object is removed afterwards.</summary>
