@@ -15,6 +15,12 @@ public sealed class Button : Selectable, IPointerClickHandler
     public UIEvent OnClick { get; } = new();
     public UIEvent OnPressDown { get; } = new();
 
+    /// <summary>
+    /// Raised for every button's click, after its own <see cref="OnClick"/> listeners; for scene-wide feedback such
+    /// as a click sound, without subscribing to each button.
+    /// </summary>
+    public static event Action<Button>? AnyClicked;
+
     /// <summary>Scale factor while held; 1 for no press feedback.</summary>
     public float PressedScale { get; set; } = 0.92f;
 
@@ -35,7 +41,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (!IsInteractable()) return;
+        OnClick.Invoke();
+        AnyClicked?.Invoke(this);
     }
 
     protected internal override void Update()

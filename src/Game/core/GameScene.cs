@@ -44,6 +44,7 @@ public static class GameScene
             manager.seasonManager = season;
             manager.humanController = roster;
             manager.gameData = gameData;
+            new GameObject("SoundCues", world, t).AddComponent<Game.Sound.SoundCues>().Listen(manager, audioManager);
 
             var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
             if (withScreens) Game.UI.GameUIBuilder.Build(objects);

@@ -29,6 +29,7 @@ public static partial class GameUIBuilder
         panel.summaryText = summary;
         panel.emojiImage = Icon("Emoji", t, UISprites.EmojiHappy, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
 
+        panel.arriveOnShow = [title.Transform, panel.eliminationList.Transform];
         panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 110), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
 
         var confetti = UIFactory.Stretched("Confetti", t);
@@ -52,6 +53,7 @@ public static partial class GameUIBuilder
         panel.summaryText = summary;
         panel.emojiImage = Icon("Emoji", t, UISprites.EmojiSad, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
 
+        panel.arriveOnShow = [title.Transform, panel.eliminationList.Transform];
         panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 172), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 180));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;

@@ -57,6 +57,7 @@ public static partial class GameUIBuilder
         stage.OutlineWidth = 4f;
         stage.OutlineColor = UIStyle.Ink.WithAlpha(0.8f);
         panel.stageText = stage;
+        panel.arriveOnShow = [panel.seasonText.Transform, panel.stageProgressWidget.Transform];
 
         panel.startButton = PrimaryButton("StartButton", t, "START", Bottom, new Vector2(0, 330), UIStyle.Primary, UIStyle.PrimaryDark, new Vector2(760, 220));
         Label("Hint", t, "Tap to play", UIStyle.SmallSize, Color.White.WithAlpha(0.85f), Bottom, new Vector2(800, 70), new Vector2(0, 230), bold: false);

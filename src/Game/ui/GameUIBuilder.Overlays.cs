@@ -45,6 +45,7 @@ public static partial class GameUIBuilder
         popup.termsOfUseButton = terms;
         popup.privacyPolicyButton = privacy;
         popup.vibrationToggle = toggle;
+        popup.card = card.Transform;
         return popup;
     }
 

@@ -17,6 +17,9 @@ public sealed class SettingsPopup : Behaviour
     public Button privacyPolicyButton = null!;
     public Toggle vibrationToggle = null!;
 
+    /// <summary>The card that pops in when the popup opens.</summary>
+    public Transform? card;
+
     private CanvasGroup? _canvasGroup;
 
     public bool IsShown { get; private set; }
@@ -38,6 +41,10 @@ public sealed class SettingsPopup : Behaviour
         CanvasGroup.Interactable = true;
         CanvasGroup.BlocksRaycasts = true;
         IsShown = true;
+        if (card is null) return;
+        card.KillTweens();
+        card.LocalScale = new System.Numerics.Vector3(0.85f);
+        card.TweenScale(1f, UIPanel.ArriveDuration).SetEase(Ease.OutBack);
     }
 
     public void Hide()

@@ -19,6 +19,12 @@ public abstract class UIPanel : Behaviour
     /// <summary>How many times <see cref="Initialize"/> ran (once per run in the game flow).</summary>
     public int InitializeCount { get; private set; }
 
+    /// <summary>Parts that arrive with a little overshoot each time the panel is shown, in order, a beat apart.</summary>
+    public Transform[] arriveOnShow = [];
+
+    public const float ArriveDuration = 0.3f;
+    public const float ArriveStagger = 0.06f;
+
     public event Action? OnPanelShown;
     public event Action? OnPanelHidden;
 
@@ -36,6 +42,7 @@ public abstract class UIPanel : Behaviour
     {
         IsShown = true;
         OnShowPanel();
+        Arrive();
         OnPanelShown?.Invoke();
     }
 
@@ -44,6 +51,17 @@ public abstract class UIPanel : Behaviour
         IsShown = false;
         OnHidePanel();
         OnPanelHidden?.Invoke();
+    }
+
+    private void Arrive()
+    {
+        for (var i = 0; i < arriveOnShow.Length; i++)
+        {
+            var t = arriveOnShow[i];
+            t.KillTweens();
+            t.LocalScale = new System.Numerics.Vector3(0.85f);
+            t.TweenScale(1f, ArriveDuration).SetEase(Ease.OutBack).SetDelay(i * ArriveStagger);
+        }
     }
 
     protected virtual void OnInitialize() { }
