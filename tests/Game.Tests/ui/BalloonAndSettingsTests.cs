@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.UI;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Tests.UI;
 
