@@ -120,7 +120,8 @@ public sealed partial class RedLightLevelController : BaseMiniGame
             RedLightRunner.runnerKilled += _updatePlayerLeft;
             if (player) player!.eliminated += _eliminatePlayer;
         }
-        playerLeft = 2 * HumanCount;
+        // One per contestant on the field, the player included.
+        playerLeft = HumanCount;
         WritePlayerLeft();
         gameState = GameState.NotStarted;
         Time.TimeScale = 1f;

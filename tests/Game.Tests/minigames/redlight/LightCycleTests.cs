@@ -100,10 +100,10 @@ public class LightCycleTests : GameFixture
     }
 
     [Fact]
-    public void Counter_starts_at_twice_the_contestants_and_falls_per_bot_killed_only()
+    public void Counter_starts_at_the_contestant_count_and_falls_per_bot_killed_only()
     {
         var rig = RedLightRig.Build(World, 50);
-        Assert.Equal("100 LEFT", rig.Level.PlayerLeftString);
+        Assert.Equal("50 LEFT", rig.Level.PlayerLeftString);
         Assert.Equal(49, rig.Spawner.bots.Count);
 
         var bots = rig.Spawner.bots;
@@ -112,8 +112,8 @@ public class LightCycleTests : GameFixture
         rig.Doll.Search(bots, rig.Player, rig.Red, rig.Green, () => { });
         RunUntil(() => !rig.Doll.isSearching, 5f, 0.01f);
 
-        Assert.Equal(97, rig.Level.playerLeft);
-        Assert.Equal("97 LEFT", rig.Level.PlayerLeftString);
+        Assert.Equal(47, rig.Level.playerLeft);
+        Assert.Equal("47 LEFT", rig.Level.PlayerLeftString);
         Assert.True(rig.Player.isKilled);
     }
 

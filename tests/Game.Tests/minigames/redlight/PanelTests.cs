@@ -21,7 +21,7 @@ public class PanelTests : GameFixture
         Assert.Equal(typeof(RedLightLevelController).FullName, panel.miniGameClassName);
         panel.PrepareMiniGame(rig.Level, new GameData());
         Step();
-        Assert.Equal("20 LEFT", panel.playerLeftText!.Value);
+        Assert.Equal("10 LEFT", panel.playerLeftText!.Value);
         Assert.Equal((0f, 1f), (panel.progressBarGreen!.Fill, panel.progressBarRed!.Fill));
 
         rig.Level.StartMiniGame();
