@@ -8,6 +8,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public UIEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>
+    /// Raised for every toggle's click, after its value has flipped; for scene-wide feedback such as a click sound,
+    /// without subscribing to each toggle.
+    /// </summary>
+    public static event Action<Toggle>? AnyClicked;
+
     public bool IsOn
     {
         get => _isOn;
@@ -38,7 +44,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) IsOn = !IsOn;
+        if (!IsInteractable()) return;
+        IsOn = !IsOn;
+        AnyClicked?.Invoke(this);
     }
 
     private void Refresh()

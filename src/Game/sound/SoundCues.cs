@@ -6,7 +6,7 @@ namespace Game.Sound;
 
 /// <summary>
 /// Plays the scene-wide feedback sounds by listening from outside: a chime when a stage is won, a low tone when it
-/// is lost, and a soft click for every button. Silent while the sound setting is off.
+/// is lost, and a soft click for every button and switch. Silent while the sound setting is off.
 /// </summary>
 public sealed class SoundCues : Behaviour
 {
@@ -16,11 +16,13 @@ public sealed class SoundCues : Behaviour
     private AudioSource _source = null!;
     private readonly Action<GameState, GameState, Action?> _stateChanged;
     private readonly Action<Button> _clicked;
+    private readonly Action<Toggle> _toggled;
 
     public SoundCues()
     {
         _stateChanged = OnStateChanged;
         _clicked = _ => Play(SoundCue.Click);
+        _toggled = _ => Play(SoundCue.Click);
     }
 
     /// <summary>Listens to <paramref name="manager"/>'s state changes; the setting is read from <paramref name="audio"/>.</summary>
@@ -46,12 +48,14 @@ public sealed class SoundCues : Behaviour
     {
         if (gameManager is not null) gameManager.OnGameStateChanged += _stateChanged;
         Button.AnyClicked += _clicked;
+        Toggle.AnyClicked += _toggled;
     }
 
     protected override void OnDestroy()
     {
         if (gameManager is not null) gameManager.OnGameStateChanged -= _stateChanged;
         Button.AnyClicked -= _clicked;
+        Toggle.AnyClicked -= _toggled;
     }
 
     /// <summary>Plays <paramref name="cue"/> over whatever is sounding, unless sound is off.</summary>

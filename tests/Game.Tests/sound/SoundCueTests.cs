@@ -35,11 +35,26 @@ public class SoundCueTests : UISceneFixture
     {
         BootToMenu();
         var start = Ui.menuPanel.startButton;
-        TapAt(start.RectTransform.ScreenCenter + new System.Numerics.Vector2(0f, Screen.Height));
+        var beside = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.45f);
+        Assert.Null(Engine.UI.EventSystem.Current.Raycast(beside)?.GetComponentInParent<Engine.UI.Button>());
+        TapAt(beside);
         Assert.Equal(0, _audio.CountOf(Name(SoundCue.Click)));
 
         Tap(start);
         Assert.Equal(1, _audio.CountOf(Name(SoundCue.Click)));
+    }
+
+    [Fact]
+    public void The_settings_switch_clicks_like_a_button()
+    {
+        BootToMenu();
+        Tap(Ui.menuPanel.settingsButton);
+        var toggle = Ui.menuPanel.settingsPopup.vibrationToggle;
+        var was = toggle.IsOn;
+        TapAt(toggle.RectTransform.ScreenCenter);
+
+        Assert.NotEqual(was, toggle.IsOn);
+        Assert.Equal(2, _audio.CountOf(Name(SoundCue.Click)));
     }
 
     [Theory]

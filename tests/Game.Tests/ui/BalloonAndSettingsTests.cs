@@ -105,6 +105,27 @@ public class BalloonAndSettingsTests : UISceneFixture
     }
 
     [Fact]
+    public void A_chest_room_hides_the_balloon_and_does_not_count_as_a_level()
+    {
+        RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;
+        RemoteConfigs.RewardedBalloonFirstCooldown = 1;
+        RemoteConfigs.LevelOrder = "0/90,91,90";
+        BootToMenu();
+        StartStage();
+        SecondsUntilBalloon(5f);
+        Assert.Equal(1, Ui.gameplayPanel.LevelCount);
+        HoldUntil(WinPoint, () => State == GameState.FinishSuccess);
+        Tap(Ui.finishSuccessPanel.doneButton);
+        RunUntil(() => State == GameState.Menu, 5f);
+        Assert.Equal(MiniGameType.ChestRoom, Scene.MiniGameController.ActiveMiniGame!.miniGameType);
+        Assert.False(Ui.gameplayPanel.rewardedBalloon.IsActive);
+        Assert.Equal(1, Ui.gameplayPanel.LevelCount);
+        StartStage();
+        StepSeconds(3f);
+        Assert.False(Ui.gameplayPanel.rewardedBalloon.IsActive);
+    }
+
+    [Fact]
     public void Balloon_drifts_inside_the_inner_ninety_percent_of_its_area()
     {
         RemoteConfigs.RewardedBalloonType = (int)RewardedBalloonType.EveryLevel;

@@ -152,4 +152,15 @@ public class PanelFlowTests : UISceneFixture
         StepSeconds(TouchRipples.Lifetime);
         Assert.Equal(0, ripples.ActiveCount);
     }
+
+    [Fact]
+    public void With_level_testing_on_the_gameplay_season_text_shows_the_test_number()
+    {
+        BootToMenu();
+        Scene.MiniGameController.enableLevelTesting = true;
+        Scene.MiniGameController.testLevelTextNumber = 42;
+        Tap(Ui.menuPanel.startButton);
+        RunUntil(() => Ui.gameplayPanel.IsShown, 2f);
+        Assert.Equal("Season 42", Ui.gameplayPanel.levelText.Value);
+    }
 }

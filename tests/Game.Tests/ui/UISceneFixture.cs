@@ -21,7 +21,13 @@ public class UISceneFixture : GameFixture
     {
         Game.Tests.Core.FlowFixture.ResetStatics();
         Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        Resources.SetText(MiniGameController.CatalogueName, "{\"miniGameInfos\":[{\"id\":90,\"name\":\"UIScripted\"}]}");
+        Resources.SetText(MiniGameController.CatalogueName, "{\"miniGameInfos\":[{\"id\":90,\"name\":\"UIScripted\"},{\"id\":91,\"name\":\"UIScriptedChest\"}]}");
+        Templates.Register("MiniGames/UIScriptedChest", parent =>
+        {
+            var go = new GameObject("ScriptedChestRoom", parent);
+            go.AddComponent<ScriptedStage>().miniGameType = MiniGameType.ChestRoom;
+            return go;
+        });
         Templates.Register("MiniGames/UIScripted", parent =>
         {
             var go = new GameObject("ScriptedStage", parent);
@@ -105,6 +111,7 @@ public class UISceneFixture : GameFixture
         Resources.ClearOverrides();
         Templates.Unregister("MiniGames/UIScripted");
         Templates.Unregister("MiniGameUIs/UIScripted");
+        Templates.Unregister("MiniGames/UIScriptedChest");
         Game.Tests.Core.FlowFixture.ResetStatics();
         MarketingSDK.OverrideSettings(null);
     }
