@@ -34,8 +34,8 @@ public static class ArtDemo
         cam.Tag = Camera.MainCameraTag;
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;
-        cam.Transform.Position = new Vector3(0, 5.4f, -9.6f);
-        cam.Transform.LookAt(new Vector3(0, 0.2f, 2.6f));
+        cam.Transform.Position = new Vector3(0, 5.2f, -9.8f);
+        cam.Transform.LookAt(new Vector3(0, -0.7f, 2.2f));
 
         var sun = new GameObject("Sun", world, root.Transform).AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -78,6 +78,7 @@ public static class ArtDemo
             poser.CycleOffset = i * 0.071f;
         }
 
+        DemoMarble.Build(root.Transform, new Vector3(-0.6f, 0f, -0.75f));
         DemoUi.Build(world, root.Transform, n);
         return root;
     }
