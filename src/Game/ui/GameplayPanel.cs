@@ -51,7 +51,11 @@ public sealed class GameplayPanel : UIPanel
     {
         foreach (var ui in GetComponentsInChildren<BaseMiniGameUI>(true))
         {
-            _miniGameUIDict.Add(ui.miniGameClassName, ui);
+            if (!_miniGameUIDict.TryAdd(ui.miniGameClassName, ui))
+            {
+                Debug.LogError($"Two mini-game screens serve \"{ui.miniGameClassName}\"; {ui.Name} is left out.");
+                continue;
+            }
             _miniGameUIs.Add(ui);
             ui.OnChangeInfoTextRequested += OnChangeInfoTextRequested;
         }
