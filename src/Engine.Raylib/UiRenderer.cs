@@ -55,8 +55,12 @@ internal sealed partial class UiRenderer : IDisposable
 
     private void DrawImage(UiImage image)
     {
-        var color = image.DrawColor;
-        if (color.A <= 0.002f) return;
+        var group = CanvasGroup.Resolve(image.Transform).Alpha;
+        var color = image.Color * image.Tint;
+        color.A *= group;
+        var outlined = image.OutlineWidth > 0f && image.OutlineColor.A * group > 0.002f;
+        // An outline alone (a secondary button with a clear fill) still draws.
+        if (color.A <= 0.002f && !outlined) return;
         var c = SceneRenderer.ToRaylib(color);
         var sprite = image.Sprite;
         var kind = sprite?.Kind ?? (image.CornerRadius > 0 ? SpriteKind.RoundedRectangle : SpriteKind.Rectangle);
@@ -74,6 +78,12 @@ internal sealed partial class UiRenderer : IDisposable
             return;
         }
         var radius = image.ScreenCornerRadius;
+        if (color.A > 0.002f) DrawFill(kind, sprite, full, rect, radius, c);
+        if (outlined) DrawOutline(image, kind, full, radius, group);
+    }
+
+    private void DrawFill(SpriteKind kind, Sprite? sprite, Rectangle full, Rectangle rect, float radius, Raylib_cs.Color c)
+    {
         switch (kind)
         {
             case SpriteKind.Texture:
@@ -97,15 +107,14 @@ internal sealed partial class UiRenderer : IDisposable
                     new Vector2(rect.X + rect.Width, rect.Y + rect.Height), c);
                 break;
         }
-        if (image.OutlineWidth > 0f) DrawOutline(image, kind, full, radius);
     }
 
-    private void DrawOutline(UiImage image, SpriteKind kind, Rectangle r, float radius)
+    private void DrawOutline(UiImage image, SpriteKind kind, Rectangle r, float radius, float groupAlpha)
     {
         var scale = MathF.Min(MathF.Abs(image.RectTransform.ScreenScale.X), MathF.Abs(image.RectTransform.ScreenScale.Y));
         var width = MathF.Max(1f, image.OutlineWidth * scale);
         var oc = image.OutlineColor;
-        oc.A *= image.DrawColor.A / MathF.Max(0.0001f, (image.Color * image.Tint).A);
+        oc.A *= groupAlpha;
         var c = SceneRenderer.ToRaylib(oc);
         if (kind is SpriteKind.Circle or SpriteKind.Ring)
         {
