@@ -24,7 +24,13 @@ internal sealed unsafe partial class SceneRenderer
             var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
             if (!_view.SphereVisible(center, radius * scale)) continue;
-            if (mesh.LowDetail is { } low && _view.ScreenRadius(center, radius * scale) < mesh.LowDetailPixels) mesh = low;
+            if (mesh.LowDetail is not null)
+            {
+                // Each coarser version may have a coarser one still (or an empty mesh: gone when tiny).
+                var pixels = _view.ScreenRadius(center, radius * scale);
+                while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
+                if (mesh.Indices.Length == 0) continue;
+            }
             DrawnRenderers++;
             if (material.Transparent || color.A < 0.999f)
             {
@@ -44,11 +50,13 @@ internal sealed unsafe partial class SceneRenderer
 
     private Mesh DetailFor(MeshRenderer r, Mesh mesh)
     {
-        if (mesh.LowDetail is not { } low) return mesh;
+        if (mesh.LowDetail is null) return mesh;
         var m = r.Transform.LocalToWorldMatrix;
         var (c, radius) = mesh.BoundingSphere;
         var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
-        return _view.ScreenRadius(Vector3.Transform(c, m), radius * scale) < mesh.LowDetailPixels ? low : mesh;
+        var pixels = _view.ScreenRadius(Vector3.Transform(c, m), radius * scale);
+        while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
+        return mesh;
     }
 
     private void AddTransparentMeshes()

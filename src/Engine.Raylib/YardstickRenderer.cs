@@ -46,11 +46,12 @@ internal sealed class YardstickRenderer : IDisposable
             if (mesh is null) continue;
             var m = r.Transform.LocalToWorldMatrix;
             // The same level of detail as the renderer picks, so both draw the same triangles.
-            if (mesh.LowDetail is { } low)
+            if (mesh.LowDetail is not null)
             {
                 var (bc, br) = mesh.BoundingSphere;
                 var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
-                if (view.ScreenRadius(Vector3.Transform(bc, m), br * scale) < mesh.LowDetailPixels) mesh = low;
+                var pixels = view.ScreenRadius(Vector3.Transform(bc, m), br * scale);
+                while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
             }
             var c = SceneRenderer.ToRaylib((r.SharedMaterial?.Color ?? Color.White) * r.Tint);
             var v = mesh.Vertices;

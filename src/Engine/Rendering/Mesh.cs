@@ -18,7 +18,8 @@ public sealed class Mesh
 
     /// <summary>
     /// A simpler version drawn instead while the mesh covers fewer than <see cref="LowDetailPixels"/> pixels of
-    /// radius on the screen (far figures in a crowd); none to always draw this one.
+    /// radius on the screen (far figures in a crowd); none to always draw this one. It may have a simpler one in
+    /// turn; an empty mesh draws nothing (small parts that vanish in the distance).
     /// </summary>
     public Mesh? LowDetail { get; set; }
 

@@ -79,7 +79,7 @@ public static class ArtDemo
         }
 
         DemoMarble.Build(root.Transform, new Vector3(-0.6f, 0f, -0.75f));
-        DemoUi.Build(world, root.Transform, n);
+        DemoUi.Build(world, root.Transform, n + extraFigures);
         return root;
     }
 

@@ -13,21 +13,29 @@ public static class FigureMeshes
 
     public static Mesh Head => Get("Head", () => MeshBuilder.Sphere(0.17f, 10, 7, "Head"), () => MeshBuilder.Sphere(0.17f, 6, 4, "Head far"));
     public static Mesh HairCap => Get("HairCap", () => MeshBuilder.Sphere(0.182f, 10, 6, "HairCap"), () => MeshBuilder.Sphere(0.182f, 6, 4, "HairCap far"));
-    public static Mesh Bun => Get("Bun", () => MeshBuilder.Sphere(0.075f, 6, 4, "Bun"), () => MeshBuilder.Sphere(0.075f, 4, 3, "Bun far"));
+    public static Mesh Bun => Get("Bun", () => MeshBuilder.Sphere(0.075f, 6, 4, "Bun"), () => Vanishing(MeshBuilder.Sphere(0.075f, 4, 3, "Bun far")));
     public static Mesh Torso => Get("Torso", () => MeshBuilder.BevelledBox(new Vector3(0.40f, 0.48f, 0.24f), 0.09f, 1, "Torso"), () => MeshBuilder.Box(new Vector3(0.38f, 0.46f, 0.22f), "Torso far"));
-    public static Mesh Pelvis => Get("Pelvis", () => MeshBuilder.BevelledBox(new Vector3(0.36f, 0.17f, 0.22f), 0.06f, 1, "Pelvis"), () => MeshBuilder.Box(new Vector3(0.35f, 0.16f, 0.21f), "Pelvis far"));
+    public static Mesh Pelvis => Get("Pelvis", () => MeshBuilder.BevelledBox(new Vector3(0.36f, 0.17f, 0.22f), 0.06f, 1, "Pelvis"), () => Vanishing(MeshBuilder.Box(new Vector3(0.35f, 0.16f, 0.21f), "Pelvis far")));
     public static Mesh UpperArm => Limb("UpperArm", 0.066f, 0.34f);
     public static Mesh Forearm => Limb("Forearm", 0.058f, 0.30f);
     public static Mesh Thigh => Limb("Thigh", 0.088f, 0.48f);
     public static Mesh Shin => Limb("Shin", 0.076f, 0.44f);
-    public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.066f, 6, 4, "Hand"), () => MeshBuilder.Sphere(0.066f, 4, 3, "Hand far"));
-    public static Mesh Shoe => Get("Shoe", () => MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe"), () => MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.25f), "Shoe far"));
+    public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.066f, 6, 4, "Hand"), () => Vanishing(MeshBuilder.Sphere(0.066f, 4, 3, "Hand far")));
+    public static Mesh Shoe => Get("Shoe", () => MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe"), () => Vanishing(MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.25f), "Shoe far")));
     /// <summary>An eye; nothing at all once it is too small to see.</summary>
     public static Mesh Eye => Get("Eye", () => MeshBuilder.Sphere(0.026f, 6, 4, "Eye"), () => new Mesh("Eye far"), 1.2f);
     public static Mesh Visor => Get("Visor", () => MeshBuilder.Sphere(0.176f, 10, 7, "Visor"), () => MeshBuilder.Sphere(0.176f, 6, 4, "Visor far"));
     public static Mesh MaskSymbolCircle => Get("MaskCircle", () => MeshBuilder.Ring(0.045f, 0.07f, 16, "MaskCircle"), null);
     public static Mesh MaskSymbolTriangle => Get("MaskTriangle", () => MeshBuilder.Ring(0.04f, 0.075f, 3, "MaskTriangle"), null);
     public static Mesh MaskSymbolSquare => Get("MaskSquare", () => MeshBuilder.Ring(0.045f, 0.075f, 4, "MaskSquare"), null);
+
+    /// <summary>A far version of a small part that is left out altogether once it spans a couple of pixels.</summary>
+    private static Mesh Vanishing(Mesh far)
+    {
+        far.LowDetail = new Mesh(far.Name + " gone");
+        far.LowDetailPixels = 2.5f;
+        return far;
+    }
 
     private static Mesh Limb(string name, float radius, float length) =>
         Get(name, () => MeshBuilder.Capsule(radius, length, 7, 2, name), () => MeshBuilder.Capsule(radius, length, 4, 1, name + " far"));
