@@ -87,14 +87,11 @@ public abstract class BaseMiniGame : Behaviour
     /// <summary>Ends the stage as won; the outcome follows after <paramref name="delay"/> real seconds. Ignored unless playing.</summary>
     protected void FinishMiniGame(float delay, Action? endAction = null)
     {
-        if (!IsActive) return;
-        IsPrepared = false;
-        IsActive = false;
-        Vibrate(HapticType.Success);
+        if (!Conclude(HapticType.Success)) return;
         OnMiniGamePreFinished?.Invoke(this);
         AfterRealtime(delay, () =>
         {
-            LevelTime = Time.GameTime - LevelStartTime;
+            StopLevelTime();
             endAction?.Invoke();
             OnMiniGameFinished?.Invoke(this);
         });
@@ -103,16 +100,25 @@ public abstract class BaseMiniGame : Behaviour
     /// <summary>Ends the stage as lost; the outcome follows after <paramref name="delay"/> real seconds. Ignored unless playing.</summary>
     protected void FailMiniGame(float delay)
     {
-        if (!IsActive) return;
-        IsPrepared = false;
-        IsActive = false;
-        Vibrate(HapticType.Failure);
+        if (!Conclude(HapticType.Failure)) return;
         AfterRealtime(delay, () =>
         {
-            LevelTime = Time.GameTime - LevelStartTime;
+            StopLevelTime();
             OnMiniGameFailed?.Invoke(this);
         });
     }
+
+    /// <summary>Decides the outcome once: false when the stage was not playing.</summary>
+    private bool Conclude(HapticType haptic)
+    {
+        if (!IsActive) return false;
+        IsPrepared = false;
+        IsActive = false;
+        Vibrate(haptic);
+        return true;
+    }
+
+    private void StopLevelTime() => LevelTime = Time.GameTime - LevelStartTime;
 
     protected void Vibrate(HapticType kind) => OnVibrationRequested?.Invoke(kind);
 

@@ -9,14 +9,7 @@ public static class Extensions
     /// <summary>Fisher–Yates from the end with the engine's random generator.</summary>
     public static void Shuffle(this int[] array) => Shuffle<int>(array);
 
-    public static void Shuffle<T>(this T[] array)
-    {
-        for (var m = array.Length; m >= 2; m--)
-        {
-            var j = Rand.Range(0, m);
-            (array[j], array[m - 1]) = (array[m - 1], array[j]);
-        }
-    }
+    public static void Shuffle<T>(this T[] array) => Shuffle((IList<T>)array);
 
     public static void Shuffle<T>(this IList<T> list)
     {

@@ -74,7 +74,6 @@ public class FlowFixture : GameFixture
     {
         base.Dispose();
         TestMiniGames.Uninstall();
-        MarketingSDK.OverrideSettings(null);
         Application.ReachabilityOverride = null;
         ResetStatics();
         MarketingSDK.OverrideSettings(null);

@@ -153,7 +153,7 @@ public sealed class CameraController : Behaviour
         if (dollCamera is null) return;
         _lookElapsed += dt;
         var t = _lookDuration <= 0f ? 1f : Mathf.Clamp01(_lookElapsed / _lookDuration);
-        dollCamera.Transform.Rotation = Quaternion.Slerp(_lookFrom, _lookTo, t * t * (3f - 2f * t));
+        dollCamera.Transform.Rotation = Quaternion.Slerp(_lookFrom, _lookTo, Mathf.SmoothStep(0f, 1f, t));
         if (t >= 1f) _looking = false;
     }
 

@@ -60,7 +60,7 @@ public sealed class DollController : Behaviour
     {
         var t = _turnDuration <= 0f ? 1f : Mathf.Clamp01((float)((World.Current.Clock.RealTime - _turnStart) / _turnDuration));
         // Numeric yaw from the current value to the target (1° to 178° and back), eased in and out.
-        var eased = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+        var eased = Easing.Evaluate(Ease.InOutSine, t);
         _headYaw = t >= 1f ? _turnTo : _turnFrom + (_turnTo - _turnFrom) * eased;
         if (head is not null) head.LocalRotation = Quaternions.Euler(0f, _headYaw, 0f);
         if (t >= 1f) _turning = false;

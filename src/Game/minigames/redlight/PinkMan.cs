@@ -14,12 +14,12 @@ public sealed class PinkMan : Behaviour
     public void Shot()
     {
         IsAiming = true;
-        animator.SetTrigger("Shot");
+        animator.SetTrigger(RunnerAnimation.Shot);
     }
 
     public void Idle()
     {
         IsAiming = false;
-        animator.SetTrigger("Idle");
+        animator.SetTrigger(RunnerAnimation.Idle);
     }
 }

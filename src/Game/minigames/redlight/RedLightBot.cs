@@ -110,18 +110,6 @@ public sealed class RedLightBot : RedLightRunner
         else Stand();
     }
 
-    private void Run()
-    {
-        state = State.Run;
-        targetSpeed = runSpeed;
-    }
-
-    private void Stand()
-    {
-        state = State.Stand;
-        targetSpeed = 0f;
-    }
-
     public override void Dead()
     {
         base.Dead();

@@ -49,19 +49,17 @@ public sealed class RedLightPlayer : RedLightRunner
         {
             _delta = Mathf.Clamp(input.HorizontalInches * horizontalSpeed, -0.8f, 0.8f);
             _offset = Mathf.Clamp(_offset + _delta, clampLimitMin, clampLimitMax);
-            state = State.Run;
-            targetSpeed = runSpeed;
-            _currentOffset += (_offset - _currentOffset) * MathF.Min(1f, dt * lerpSpeed);
+            Run();
+            _currentOffset = Mathf.Lerp(_currentOffset, _offset, dt * lerpSpeed);
             var p = Transform.Position;
             Transform.Position = new Vector3(_currentOffset, p.Y, p.Z);
             _rotation = Mathf.Clamp(_rotation + _delta * lookDirectionMultiplier, lookRotationClamp.X, lookRotationClamp.Y);
             if (player is not null) player.LocalRotation = Quaternions.Euler(0f, _rotation, 0f);
-            _rotation += (0f - _rotation) * MathF.Min(1f, localLookLerp * dt);
+            _rotation = Mathf.Lerp(_rotation, 0f, localLookLerp * dt);
         }
         else
         {
-            state = State.Stand;
-            targetSpeed = 0f;
+            Stand();
             _offset = _currentOffset;
         }
     }
@@ -92,8 +90,7 @@ public sealed class RedLightPlayer : RedLightRunner
         var shots = Math.Min(Rand.Range(1, 4), Math.Max(1, hitPoints.Count));
         Time.TimeScale = 0.8f;
         _slowedTime = true;
-        targetSpeed = 0f;
-        state = State.Stand;
+        Stand();
         _offset = _currentOffset;
         animator.MoveSpeed = 0f;
         for (var i = 0; i < shots; i++)
@@ -106,7 +103,7 @@ public sealed class RedLightPlayer : RedLightRunner
                 hitPoints.RemoveAt(k);
             }
             ShotsFired++;
-            RaiseNeedMuzzle(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime);
+            FireAt(hit);
             yield return new WaitForSeconds(ShotTime);
             if (hit is not null)
             {

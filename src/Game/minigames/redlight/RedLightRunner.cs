@@ -84,6 +84,20 @@ public abstract class RedLightRunner : Behaviour
 
     public void StartRunner() => isActive = true;
 
+    /// <summary>Means to run: speeds up toward the run speed.</summary>
+    protected void Run()
+    {
+        state = State.Run;
+        targetSpeed = runSpeed;
+    }
+
+    /// <summary>Means to stand: slows down to a stop.</summary>
+    protected void Stand()
+    {
+        state = State.Stand;
+        targetSpeed = 0f;
+    }
+
     public virtual void PauseGame() { }
 
     public void ContinueGame() { }
@@ -112,7 +126,7 @@ public abstract class RedLightRunner : Behaviour
         if (!isActive) return;
         var dt = Time.DeltaTime;
         var rate = targetSpeed < currentSpeed ? deceleration : acceleration;
-        currentSpeed += (targetSpeed - currentSpeed) * MathF.Min(1f, dt * rate);
+        currentSpeed = Mathf.Lerp(currentSpeed, targetSpeed, dt * rate);
         animator.MoveSpeed = runSpeed > 0f ? currentSpeed / runSpeed : 0f;
         if (currentSpeed != 0f)
         {
@@ -165,8 +179,7 @@ public abstract class RedLightRunner : Behaviour
     {
         runnerKilled?.Invoke();
         Transform? hit = hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
-        var target = hit?.Position ?? Transform.Position + Vector3.UnitY;
-        RaiseNeedMuzzle(target, ShotTime);
+        FireAt(hit);
         yield return new WaitForSeconds(ShotTime);
         if (hit is not null)
         {
@@ -180,7 +193,8 @@ public abstract class RedLightRunner : Behaviour
         GameObject.Destroy(GameObject);
     }
 
-    protected static void RaiseNeedMuzzle(Vector3 position, float time) => needMuzzle?.Invoke(position, time);
+    /// <summary>Asks the guards for a shot at a hit point, or at the body's centre when there is none.</summary>
+    protected void FireAt(Transform? hit) => needMuzzle?.Invoke(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime);
 
     protected void RaiseKilled() => killed?.Invoke();
 

@@ -6,13 +6,12 @@ using static MiniGames.RedLight.Scripts.CameraController;
 
 namespace Game.Tests.minigames.redlight;
 
-public class CameraTests : GameFixture
+public class CameraTests : RedLightFixture
 {
     [Fact]
     public void Game_camera_sinks_and_aims_higher_as_the_player_nears_the_finish()
     {
-        var rig = RedLightRig.Build(World, 2);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(2);
         var game = rig.Cameras.gameCamera!;
         Step(1);
         Assert.Equal(new Vector3(0f, 4f, -6f), game.FollowOffset);
@@ -32,8 +31,7 @@ public class CameraTests : GameFixture
     [Fact]
     public void Start_blends_to_the_game_camera_and_the_end_cuts_back_to_the_start_camera()
     {
-        var rig = RedLightRig.Build(World, 2);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(2);
         Step(2);
         Assert.Equal(CameraType.GameCamera, rig.Cameras.activeCameraType);
         Assert.Equal(1f, rig.Cameras.brain!.DefaultBlendTime);
@@ -54,8 +52,7 @@ public class CameraTests : GameFixture
     {
         var settings = RedLightRig.Settings();
         settings.deathCameraActive = true;
-        var rig = RedLightRig.Build(World, 2, settings);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(2, settings);
         Step(2);
         rig.Player.Kill();
         Step(1);

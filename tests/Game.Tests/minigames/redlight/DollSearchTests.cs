@@ -5,7 +5,7 @@ using MiniGames.RedLight.Scripts;
 
 namespace Game.Tests.minigames.redlight;
 
-public class DollSearchTests : GameFixture
+public class DollSearchTests : RedLightFixture
 {
     private const float F = 0.005f;
 
@@ -46,8 +46,7 @@ public class DollSearchTests : GameFixture
     [Fact]
     public void Caught_player_is_shot_first_and_the_level_fails_when_the_kill_sequence_ends()
     {
-        var rig = RedLightRig.Build(World, 4);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(4);
         RunUntil(() => rig.Level.currentLight == RedLightLevelController.LightColor.Green, 5f, 0.01f);
         rig.Input.Held = true;
         RunUntil(() => rig.Player.isEliminated, 10f, 0.01f);

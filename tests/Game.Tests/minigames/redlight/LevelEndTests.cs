@@ -4,7 +4,7 @@ using MiniGames.RedLight.Scripts;
 
 namespace Game.Tests.minigames.redlight;
 
-public class LevelEndTests : GameFixture
+public class LevelEndTests : RedLightFixture
 {
     [Fact]
     public void Time_out_fails_one_second_after_the_countdown_reaches_zero()
@@ -26,8 +26,7 @@ public class LevelEndTests : GameFixture
     [Fact]
     public void Countdown_runs_on_game_time()
     {
-        var rig = RedLightRig.Build(World, 2);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(2);
         Time.TimeScale = 0.5f;
         StepSeconds(2f, 0.01f);
         Assert.Equal(rig.Level.time - 1f, rig.Level.TimeLeft, 2);
@@ -38,8 +37,7 @@ public class LevelEndTests : GameFixture
     {
         var settings = RedLightRig.Settings();
         settings.gameTime = 0;
-        var rig = RedLightRig.Build(World, 5, settings);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(5, settings);
         Assert.True(rig.Level.isActive);
         Step(1);
         Assert.False(rig.Level.isActive);
@@ -53,8 +51,7 @@ public class LevelEndTests : GameFixture
     {
         var settings = RedLightRig.Settings();
         settings.gameTime = 4;
-        var rig = RedLightRig.Build(World, 5, settings);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(5, settings);
         RunUntil(() => rig.Level.currentLight == RedLightLevelController.LightColor.Green, 3f, 0.01f);
         rig.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, RedLightRig.FinishZ);
         Step(2, 0.01f);
@@ -78,8 +75,7 @@ public class LevelEndTests : GameFixture
         for (var seed = 0; seed < 60; seed++)
         {
             Rand.Seed(seed);
-            var rig = RedLightRig.Build(World, 3);
-            rig.Level.StartMiniGame();
+            var rig = BuildStarted(3);
             rig.Level.FinishGameplay(seed % 2 == 0, 0f);
             Assert.InRange(rig.Level.KillCount, 5, 11);
             seen.Add(rig.Level.KillCount);

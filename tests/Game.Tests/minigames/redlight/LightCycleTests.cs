@@ -5,7 +5,7 @@ using static MiniGames.RedLight.Scripts.RedLightLevelController;
 
 namespace Game.Tests.minigames.redlight;
 
-public class LightCycleTests : GameFixture
+public class LightCycleTests : RedLightFixture
 {
     [Fact]
     public void Red_holds_for_one_and_a_half_seconds_and_nobody_moves_before_the_first_green()
@@ -39,9 +39,7 @@ public class LightCycleTests : GameFixture
     [InlineData(1f / 37f)]
     public void Doll_faces_the_field_exactly_when_the_light_turns_red(float frame)
     {
-        var rig = RedLightRig.Build(World, 3);
-        rig.Level.StartMiniGame();
-        RunUntil(() => rig.Level.currentLight == LightColor.Green, 5f, frame);
+        var rig = StartAndRunToGreen(3, delta: frame);
         Assert.True(rig.Doll.IsTurning);
 
         float before = 0f;
@@ -59,8 +57,7 @@ public class LightCycleTests : GameFixture
     [Fact]
     public void Doll_turns_away_at_every_green_also_after_a_search()
     {
-        var rig = RedLightRig.Build(World, 8);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(8);
         for (var green = 0; green < 3; green++)
         {
             RunUntil(() => rig.Level.currentLight == LightColor.Green, 15f);
@@ -74,8 +71,7 @@ public class LightCycleTests : GameFixture
     [Fact]
     public void Next_green_comes_turn_time_plus_half_a_second_after_the_search_ends()
     {
-        var rig = RedLightRig.Build(World, 8);
-        rig.Level.StartMiniGame();
+        var rig = BuildStarted(8);
         RunUntil(() => rig.Level.gameState == GameState.Doll, 10f, 0.01f);
         var redAt = rig.Now;
         RunUntil(() => rig.Doll.isSearching, 2f, 0.01f);
@@ -90,9 +86,7 @@ public class LightCycleTests : GameFixture
     public void Search_is_not_stretched_by_the_light_timers_at_a_slowed_time_scale()
     {
         // The light cycle runs on real time: a slowed game clock does not delay the change to red.
-        var rig = RedLightRig.Build(World, 3);
-        rig.Level.StartMiniGame();
-        RunUntil(() => rig.Level.currentLight == LightColor.Green, 5f, 0.01f);
+        var rig = StartAndRunToGreen(3);
         var greenAt = rig.Now;
         Time.TimeScale = 0.5f;
         RunUntil(() => rig.Level.currentLight == LightColor.Red, 10f, 0.01f);

@@ -6,16 +6,8 @@ using static MiniGames.RedLight.Scripts.RedLightLevelController;
 
 namespace Game.Tests.minigames.redlight;
 
-public class RunnerTests : GameFixture
+public class RunnerTests : RedLightFixture
 {
-    private RedLightRig StartAndRunToGreen(int humans, RedLightSettings? settings = null)
-    {
-        var rig = RedLightRig.Build(World, humans, settings);
-        rig.Level.StartMiniGame();
-        RunUntil(() => rig.Level.currentLight == LightColor.Green, 5f, 0.01f);
-        return rig;
-    }
-
     [Theory]
     [InlineData(0, true)]    // still holding in the first physics step on red
     [InlineData(3, false)]   // let go three steps before the switch: still sliding, not caught

@@ -22,7 +22,7 @@ public sealed class BloodPool : Behaviour
     {
         _t += Time.DeltaTime;
         var k = Mathf.Clamp01(_t / spreadSeconds);
-        var e = 1f - (1f - k) * (1f - k) * (1f - k);
+        var e = Easing.Evaluate(Ease.OutCubic, k);
         var s = MathF.Max(0.01f, size * e);
         Transform.LocalScale = new Vector3(s, 1f, s * 0.8f);
         if (k >= 1f) Enabled = false;

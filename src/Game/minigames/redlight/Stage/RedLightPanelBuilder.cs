@@ -73,10 +73,7 @@ public static class RedLightPanelBuilder
             rect.Place(new Vector2(0.5f, 1f), new Vector2(74f, 74f), new Vector2(0f, -40f));
             var entry = item.AddComponent<DeadListItem>();
             entry.rectTransform = rect;
-            var frame = item.AddComponent<Image>();
-            frame.Color = Color.FromHex("#E5242B");
-            frame.CornerRadius = 18f;
-            frame.RaycastTarget = false;
+            UIFactory.AddImage(item, Color.FromHex("#E5242B"), 18f).RaycastTarget = false;
             var face = Box("Face", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), Vector2.Zero, Color.White, 14f);
             entry.item = face;
             var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(74f, 74f), Vector2.Zero, "X", 56f, Color.FromHex("#E5242B"), true);
@@ -90,20 +87,14 @@ public static class RedLightPanelBuilder
 
     private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
     {
-        var go = new GameObject(name, parent);
-        RectTransform.Of(go).Place(anchor, size, position, Center);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
+        var image = UIFactory.AddImage(UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject, color, radius);
         image.RaycastTarget = false;
         return image;
     }
 
     private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color, bool bold)
     {
-        var go = new GameObject(name, parent);
-        RectTransform.Of(go).Place(anchor, size, position, Center);
-        var text = go.AddComponent<Text>();
+        var text = UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;

@@ -37,15 +37,8 @@ public sealed class DeadListItem : Behaviour
         if (_appear < 1f)
         {
             _appear = MathF.Min(1f, _appear + dt / 0.3f);
-            var s = OutBack(_appear);
+            var s = Easing.Evaluate(Ease.OutBack, _appear);
             Transform.LocalScale = new Vector3(0.6f + 0.4f * s, 0.6f + 0.4f * s, 1f);
         }
-    }
-
-    private static float OutBack(float t)
-    {
-        const float c1 = 1.70158f, c3 = c1 + 1f;
-        var u = t - 1f;
-        return 1f + c3 * u * u * u + c1 * u * u;
     }
 }

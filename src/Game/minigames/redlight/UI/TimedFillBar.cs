@@ -24,7 +24,6 @@ public sealed class TimedFillBar : Behaviour
     {
         if (fill is null || fill.FillAmount == _target) return;
         var step = timedFillSpeed * Time.UnscaledDeltaTime;
-        var f = fill.FillAmount;
-        fill.FillAmount = f < _target ? MathF.Min(_target, f + step) : MathF.Max(_target, f - step);
+        fill.FillAmount = Mathf.MoveTowards(fill.FillAmount, _target, step);
     }
 }
