@@ -92,16 +92,31 @@ internal sealed partial class UiRenderer
             RL.BeginScissorMode((int)cr2.X, (int)cr2.Y, (int)MathF.Ceiling(cr2.Width), (int)MathF.Ceiling(cr2.Height));
         }
         var steps = ArcSteps(a0, a1);
+        // Filled to half a pixel inside the edge, then faded out across it, for a smooth rim.
+        var inner = Vector2.Max(radii - new Vector2(0.5f), Vector2.Zero);
+        var outer = radii + new Vector2(0.5f);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        var prev = center + OnEllipse(radii, a0);
+        var prevIn = center + OnEllipse(inner, a0);
+        var prevOut = center + OnEllipse(outer, a0);
         for (var i = 1; i <= steps; i++)
         {
-            var next = center + OnEllipse(radii, a0 + (a1 - a0) * i / steps);
+            var a = a0 + (a1 - a0) * i / steps;
+            var nextIn = center + OnEllipse(inner, a);
+            var nextOut = center + OnEllipse(outer, a);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.Vertex2f(center.X, center.Y);
-            Rlgl.Vertex2f(prev.X, prev.Y);
-            Rlgl.Vertex2f(next.X, next.Y);
-            prev = next;
+            Rlgl.Vertex2f(prevIn.X, prevIn.Y);
+            Rlgl.Vertex2f(nextIn.X, nextIn.Y);
+            Rlgl.Vertex2f(prevIn.X, prevIn.Y);
+            Rlgl.Vertex2f(nextIn.X, nextIn.Y);
+            Rlgl.Color4ub(c.R, c.G, c.B, 0);
+            Rlgl.Vertex2f(nextOut.X, nextOut.Y);
+            Rlgl.Vertex2f(nextOut.X, nextOut.Y);
+            Rlgl.Vertex2f(prevOut.X, prevOut.Y);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(prevIn.X, prevIn.Y);
+            prevIn = nextIn;
+            prevOut = nextOut;
         }
         Rlgl.End();
         if (clipped)

@@ -128,15 +128,68 @@ internal sealed partial class UiRenderer : IDisposable
         else RL.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), width, c);
     }
 
+    private static readonly Vector2[] Outline = new Vector2[4 * 17];
+
+    /// <summary>
+    /// A rounded rectangle with a one-pixel soft edge, so curves look smooth without multisampling: a fan to just
+    /// inside the outline, then a strip that fades out across it.
+    /// </summary>
     private static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c)
     {
         var shortSide = MathF.Min(r.Width, r.Height);
-        if (radius <= 0.5f || shortSide <= 1f)
+        if (radius <= 0.5f || shortSide <= 2f)
         {
             RL.DrawRectangleRec(r, c);
             return;
         }
-        RL.DrawRectangleRounded(r, Math.Clamp(radius * 2f / shortSide, 0f, 1f), Segments(radius), c);
+        radius = MathF.Min(radius, shortSide * 0.5f);
+        var segments = Segments(radius);
+        var n = 0;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var cx = corner is 0 or 3 ? r.X + radius : r.X + r.Width - radius;
+            var cy = corner < 2 ? r.Y + radius : r.Y + r.Height - radius;
+            var a0 = MathF.PI + corner * MathF.PI * 0.5f;
+            for (var k = 0; k <= segments; k++)
+            {
+                var a = a0 + MathF.PI * 0.5f * k / segments;
+                Outline[n++] = new Vector2(cx, cy) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        }
+        var center = Center(r);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var p = Outline[i];
+            var q = Outline[(i + 1) % n];
+            var pn = Normal(i, n, segments);
+            var qn = Normal((i + 1) % n, n, segments);
+            var pi = p - pn * 0.5f;
+            var qi = q - qn * 0.5f;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(center.X, center.Y);
+            Rlgl.Vertex2f(pi.X, pi.Y);
+            Rlgl.Vertex2f(qi.X, qi.Y);
+            var po = p + pn * 0.5f;
+            var qo = q + qn * 0.5f;
+            Rlgl.Vertex2f(pi.X, pi.Y);
+            Rlgl.Color4ub(c.R, c.G, c.B, 0);
+            Rlgl.Vertex2f(po.X, po.Y);
+            Rlgl.Vertex2f(qo.X, qo.Y);
+            Rlgl.Vertex2f(qo.X, qo.Y);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(qi.X, qi.Y);
+            Rlgl.Vertex2f(pi.X, pi.Y);
+        }
+        Rlgl.End();
+
+        static Vector2 Normal(int i, int count, int segments)
+        {
+            var corner = i / (segments + 1);
+            var k = i % (segments + 1);
+            var a = MathF.PI + corner * MathF.PI * 0.5f + MathF.PI * 0.5f * k / segments;
+            return new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 4, 16);
