@@ -11,7 +11,7 @@ namespace Game.Tests.Core;
 /// The whole game scene with the test mini-games, the placeholder marketing services and a stand-in for the
 /// screens: it finishes loading at once and runs every screen action one frame after its state change.
 /// </summary>
-public class FlowFixture : GameFixture
+public class FlowFixture : CatalogueFixture
 {
     public readonly List<GameState> States = new();
     public readonly List<(int Season, int Stages, int Stage)> SeasonsStarted = new();
@@ -21,7 +21,6 @@ public class FlowFixture : GameFixture
     public FlowFixture()
     {
         ResetStatics();
-        TestMiniGames.Install();
         Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         RecordingAnalyticsPlatform.Created.Clear();
         AndroidNativePlatform.ReviewService = Reviews;
@@ -73,7 +72,6 @@ public class FlowFixture : GameFixture
     public override void Dispose()
     {
         base.Dispose();
-        TestMiniGames.Uninstall();
         Application.ReachabilityOverride = null;
         ResetStatics();
         MarketingSDK.OverrideSettings(null);

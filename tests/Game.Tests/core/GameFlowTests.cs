@@ -4,7 +4,7 @@ using Kestrune.Utility.GenericUtilities;
 
 namespace Game.Tests.Core;
 
-public class GameFlowTests : FlowFixture
+public partial class GameFlowTests : FlowFixture
 {
     [Fact]
     public void FirstRunDrawsThePlayerBuildsAFullRosterAndShowsTheFirstStage()
@@ -95,45 +95,6 @@ public class GameFlowTests : FlowFixture
     }
 
     [Fact]
-    public void ARewardedRetryRevivesTheStagesEliminatedAndShowsNoInterstitial()
-    {
-        RemoteConfigs.IsShowInterstitialBeforeOffer = false;
-        Boot();
-        var failed = Play(win: false, kills: 6);
-        Assert.Equal(44, Scene.HumanController.HumanCount);
-        RetryAfterReward();
-        Assert.Equal(50, Scene.HumanController.HumanCount);
-        Assert.NotSame(failed, Active);
-        Assert.Equal((1, 0), (Active.ID, Seasons.CurrentStageIndex));
-        Assert.Equal(0, Interstitials);
-    }
-
-    [Theory]
-    [InlineData(true, 1, 1)]
-    [InlineData(false, 0, 1)]
-    public void TheInterstitialComesAfterTheWinOrAtTheDoneButton(bool atSuccess, int afterWin, int afterDone)
-    {
-        RemoteConfigs.IsShowAutomaticInterstitialAtSuccess = atSuccess;
-        Boot();
-        Play(win: true);
-        Assert.Equal(afterWin, Interstitials);
-        Continue();
-        Assert.Equal(afterDone, Interstitials);
-    }
-
-    [Fact]
-    public void AWatchedBalloonRewardSkipsInterstitialsUnlessAllowed()
-    {
-        RemoteConfigs.IsShowInterstitialAfterRewardedBalloon = false;
-        Boot();
-        Scene.GameData.IsWatchedRewardedFromBalloon = true;
-        Play(win: true);
-        Continue();
-        Assert.Equal(0, Interstitials);
-        Assert.False(Scene.GameData.IsWatchedRewardedFromBalloon);
-    }
-
-    [Fact]
     public void AWonBonusMiniGameSkipsTheSuccessPanel()
     {
         RemoteConfigs.LevelOrder = "0/4,1";
@@ -142,28 +103,6 @@ public class GameFlowTests : FlowFixture
         WaitForMenu();
         Assert.DoesNotContain(GameState.FinishSuccess, States);
         Assert.Equal((1, 1), (Seasons.CurrentStageIndex, Active.ID));
-    }
-
-    [Fact]
-    public void TheRateUsPromptShowsOnceFromTheFourthStage()
-    {
-        Boot();
-        for (var stage = 0; stage < 3; stage++)
-        {
-            Play(win: true, kills: 1);
-            Continue();
-        }
-        Assert.Equal(0, PlayerPrefs.GetInt("IsShownRateUs"));
-        Assert.Equal(0, Reviews.Requests);
-        Play(win: true, kills: 1);
-        Continue();
-        Assert.Equal(1, PlayerPrefs.GetInt("IsShownRateUs"));
-        Step(10);
-        Assert.Equal(1, Reviews.Requests);
-        Play(win: true, kills: 1);
-        Continue();
-        Step(10);
-        Assert.Equal(1, Reviews.Requests);
     }
 
     [Fact]
@@ -226,81 +165,6 @@ public class GameFlowTests : FlowFixture
     }
 
     [Fact]
-    public void TheDebugConsoleFreezesGameTime()
-    {
-        Boot();
-        DebugConsole.IsVisible = true;
-        Assert.Equal(0f, Time.TimeScale);
-        DebugConsole.IsVisible = false;
-        Assert.Equal(1f, Time.TimeScale);
-    }
-
-    [Fact]
-    public void VibrationIsStoredOnlyWhenItChanges()
-    {
-        Boot();
-        Assert.True(Manager.IsVibrationEnabled);
-        Manager.IsVibrationEnabled = true;
-        Assert.False(PlayerPrefs.HasKey("IsVibrationEnabled"));
-        Manager.IsVibrationEnabled = false;
-        Assert.Equal((0, false), (PlayerPrefs.GetInt("IsVibrationEnabled"), Haptics.Enabled));
-        PlayerPrefs.SetInt("IsVibrationEnabled", 2);
-        Assert.False(Manager.IsVibrationEnabled);
-    }
-
-    [Fact]
-    public void AFailedStoredQualityTestTurnsShadowsOff()
-    {
-        PlayerPrefs.SetInt(DynamicSettings.SavedTestResultKey, 1);
-        PlayerPrefs.SetInt(DynamicSettings.SavedTestMinRequiredFPSKey, 40);
-        Boot();
-        Assert.False(Application.ShadowsEnabled);
-    }
-
-    [Fact]
-    public void ASeasonWhoseOtherStagesHaveNoTemplatePlaysThroughItsPlayableStage()
-    {
-        for (var id = 2; id <= 5; id++) Templates.Unregister("MiniGames/Test" + id);
-        Boot();
-        Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
-        Play(win: true);
-        Continue();
-        Assert.Equal((1, 0, 1), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentStageIndex, Active.ID));
-        Play(win: false);
-        StartOver();
-        Assert.Equal((1, 1, 1), (GeneralSaveData.LinearSeasonIndex, GeneralSaveData.CurrentSeasonTryCount, Active.ID));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("0")]
-    [InlineData("seven/1,2")]
-    [InlineData("0/8,9_1/x")]
-    public void AnUnplayableLevelOrderStillReachesTheMenuWithTheBuiltInOrder(string order)
-    {
-        RemoteConfigs.LevelOrder = order;
-        using var log = Engine.Debug.Capture();
-        Boot();
-        Assert.Equal([SeasonManager.DefaultLevelOrder], Seasons.Seasons.Select(s => s.ToString()));
-        Assert.Equal((1, GameState.Menu), (Active.ID, Manager.CurrentGameState));
-        Assert.NotEmpty(log.Errors);
-    }
-
-    [Fact]
-    public void TheShippedCatalogueOpensOnRedLightAndLeavesOutTheMiniGamesNotYetBuilt()
-    {
-        Resources.ClearOverrides();
-        using var log = Engine.Debug.Capture();
-        Boot();
-        Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
-        var redLight = Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
-        Assert.NotNull(InputHandler.GameCamera);
-        Assert.Same(redLight.miniGameCamera, InputHandler.GameCamera);
-        Assert.Equal(Game.Art.Palette.RedLight.SkyTop, RenderSettings.SkyTopColor);
-        Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
-    }
-
-    [Fact]
     public void EachStageShowsItsOwnLookAndTheDefaultsComeBackAfterIt()
     {
         RenderSettings.Reset();
@@ -324,33 +188,6 @@ public class GameFlowTests : FlowFixture
         RenderSettings.FogStart = 3f;
         Manager.Enabled = false;
         Assert.Equal(25f, RenderSettings.FogStart);
-    }
-
-    [Fact]
-    public void AStageWhoseMiniGameFailsToBuildIsPassedOverAndNothingLoopsWhenNoneBuilds()
-    {
-        Templates.Register("MiniGames/Test5", _ => throw new InvalidOperationException("broken"));
-        RemoteConfigs.LevelOrder = "0/1,5,3_1/5";
-        using var log = Engine.Debug.Capture();
-        Boot();
-        Play(win: true);
-        Continue();
-        Assert.Equal((2, 3), (Seasons.CurrentStageIndex, Active.ID));
-        Assert.Contains(log.Errors, e => e.Contains("Stage 2 (mini game 5) could not be built"));
-
-        Play(win: true);
-        Continue();
-        // Season 1 holds only the broken stage: it is passed over and the order wraps to season 0.
-        Assert.Equal((2, 0, 1), (GeneralSaveData.LinearSeasonIndex, Seasons.CurrentStageIndex, Active.ID));
-
-        Templates.Register("MiniGames/Test1", _ => throw new InvalidOperationException("broken"));
-        Templates.Register("MiniGames/Test3", _ => throw new InvalidOperationException("broken"));
-        Play(win: true);
-        Seasons.FullyFinishGameplay(true, false, false);
-        Step(60);
-        Assert.Equal(GameState.Menu, Manager.CurrentGameState);
-        Assert.Contains("No stage of the level order could be built.", log.Errors);
-        Assert.InRange(GeneralSaveData.LinearSeasonIndex, 2, 4);
     }
 
     [Fact]

@@ -4,21 +4,11 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Core;
 
-public class LevelOrderTests : GameFixture
+public class LevelOrderTests : CatalogueFixture
 {
     private readonly MiniGameController _catalogue;
 
-    public LevelOrderTests()
-    {
-        TestMiniGames.Install();
-        using (World.BeginBuild()) _catalogue = new GameObject("Controller").AddComponent<MiniGameController>();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        TestMiniGames.Uninstall();
-    }
+    public LevelOrderTests() => _catalogue = CreateController();
 
     private static string Text(List<SeasonManager.SeasonInfo> seasons) => string.Join("_", seasons);
 
@@ -67,8 +57,7 @@ public class LevelOrderTests : GameFixture
 
         // The built-in order names 1..5; a catalogue of other ids still gives one season of what it can play.
         Resources.SetText(MiniGameController.CatalogueName, "{\"miniGameInfos\":[{\"id\":7,\"name\":\"Test3\"},{\"id\":8,\"name\":\"Test2\"},{\"id\":9,\"name\":\"Test4\"}]}");
-        MiniGameController other;
-        using (World.BeginBuild()) other = new GameObject("Other").AddComponent<MiniGameController>();
+        var other = CreateController("Other");
         Assert.Equal("0/7,9", Text(SeasonManager.BuildSeasons("0/1", other)));
     }
 }

@@ -5,7 +5,7 @@ using Game.Tests.Utility;
 
 namespace Game.Tests.Core;
 
-public class MiniGameControllerTests : GameFixture
+public class MiniGameControllerTests : CatalogueFixture
 {
     private readonly MiniGameController _controller;
     private readonly List<string> _events = new();
@@ -13,7 +13,6 @@ public class MiniGameControllerTests : GameFixture
     public MiniGameControllerTests()
     {
         SaveValueFormatTests.ResetGeneral();
-        TestMiniGames.Install();
         _controller = CreateController();
         _controller.InitializeAfterLoading(new GameData());
         _controller.OnMiniGamePrepared += m => _events.Add("prepared");
@@ -27,13 +26,7 @@ public class MiniGameControllerTests : GameFixture
     public override void Dispose()
     {
         base.Dispose();
-        TestMiniGames.Uninstall();
         SaveValueFormatTests.ResetGeneral();
-    }
-
-    private MiniGameController CreateController()
-    {
-        using (World.BeginBuild()) return new GameObject("Controller").AddComponent<MiniGameController>();
     }
 
     private TestMiniGame Active => Assert.IsType<TestMiniGame>(_controller.ActiveMiniGame);

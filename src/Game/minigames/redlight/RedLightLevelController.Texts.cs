@@ -31,4 +31,32 @@ public sealed partial class RedLightLevelController
     {
         if (_playerLeft is not null) _playerLeft.Value = PlayerLeftString;
     }
+
+    public void UpdateTime()
+    {
+        var left = MathF.Max(0f, _timeLeft);
+        var m = (int)(left / 60f);
+        var s = (int)(left - m * 60);
+        if (m == _shownMinutes && s == _shownSeconds) return;
+        _shownMinutes = m;
+        _shownSeconds = s;
+        TimeString = FormatTime(m, s);
+        WriteTime();
+    }
+
+    internal static string FormatTime(int minutes, int seconds) =>
+        minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" +
+        seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    private void SetInfo(LightColor light)
+    {
+        InfoString = (light == LightColor.Red ? "Red" : "Green") + " LIGHT";
+        WriteInfo();
+    }
+
+    private void WritePlayerLeft()
+    {
+        PlayerLeftString = playerLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " LEFT";
+        WritePlayerLeftText();
+    }
 }

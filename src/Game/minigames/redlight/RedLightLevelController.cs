@@ -137,98 +137,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
 
     protected override void OnMiniGameStart() => StartLevel();
 
-    public void StartLevel()
-    {
-        SetInfo(LightColor.Red);
-        isActive = true;
-        lightActivated?.Invoke(LightColor.Red);
-        gameState = GameState.Red;
-        lightTime?.Invoke(LightColor.Green, StartRedDuration);
-        _tween.Schedule(StartRedDuration, _firstGreen);
-    }
-
-    private void FirstGreen()
-    {
-        dollController?.ChangeLightColor(LightColor.Green, levelSettings.dollSwitchDuration);
-        ChangeLight();
-        onGameStarted?.Invoke();
-    }
-
-    public void ChangeLight()
-    {
-        currentLight = Opposite(currentLight);
-        gameState = currentLight == LightColor.Green ? GameState.Green : GameState.Red;
-        lightActivated?.Invoke(currentLight);
-        turn++;
-        if (currentLight == LightColor.Green)
-        {
-            ResetColors();
-            CallNextLightChange();
-        }
-        else
-        {
-            PauseGame(_searchComplete);
-        }
-        SetInfo(currentLight);
-    }
-
-    public void CallNextLightChange()
-    {
-        var d = Rand.Range(greenLightRange.X, greenLightRange.Y);
-        var next = Opposite(currentLight);
-        var turnTime = levelSettings.dollSwitchDuration;
-        if (currentLight == LightColor.Red) d = turnTime + AfterSearchRed;
-        lightTime?.Invoke(next, d);
-        _nextHeadLight = next;
-        // The head finishes facing the field exactly when the light turns red, and starts turning away at green.
-        _dollTween.Schedule(currentLight == LightColor.Green ? d - turnTime : d, _turnHead);
-        _tween.Schedule(d, _changeLight);
-        continueGame?.Invoke();
-    }
-
-    private void TurnHeadAsScheduled()
-    {
-        // A late frame shortens the turn so that it still ends on schedule.
-        var duration = MathF.Max(0f, levelSettings.dollSwitchDuration - (float)_dollTween.Lateness);
-        dollController?.ChangeLightColor(_nextHeadLight, duration);
-    }
-
-    public void PauseGame(Action onComplete)
-    {
-        pauseGame?.Invoke();
-        gameState = GameState.Doll;
-        finishController?.Shot();
-        _pendingSearchComplete = onComplete;
-        _search.Schedule(SearchDelay, _startSearch);
-    }
-
-    private Action? _pendingSearchComplete;
-
-    private void StartSearch()
-    {
-        var onComplete = _pendingSearchComplete ?? _searchComplete;
-        if (dollController is null || botSpawner is null || player is null)
-        {
-            onComplete();
-            return;
-        }
-        dollController.Search(botSpawner.bots, player, redMaterial, greenMaterial, onComplete);
-    }
-
-    private void OnSearchComplete()
-    {
-        CallNextLightChange();
-        finishController?.Idle();
-    }
-
-    public void ResetColors()
-    {
-        if (player) player!.SetColor(defaultMaterial);
-        if (botSpawner is null) return;
-        var bots = botSpawner.bots;
-        for (var i = 0; i < bots.Count; i++) bots[i].SetColor(defaultMaterial);
-    }
-
     protected override void Update()
     {
         // The head's turn away is due at the same instant as the green it comes with; it goes first, since the
@@ -246,22 +154,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         _timeLeft -= Time.DeltaTime;
         UpdateTime();
     }
-
-    public void UpdateTime()
-    {
-        var left = MathF.Max(0f, _timeLeft);
-        var m = (int)(left / 60f);
-        var s = (int)(left - m * 60);
-        if (m == _shownMinutes && s == _shownSeconds) return;
-        _shownMinutes = m;
-        _shownSeconds = s;
-        TimeString = FormatTime(m, s);
-        WriteTime();
-    }
-
-    internal static string FormatTime(int minutes, int seconds) =>
-        minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" +
-        seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     public void EliminatePlayer()
     {
@@ -315,19 +207,5 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         _dollTween.Cancel();
         _killPlayer.Cancel();
         base.OnDestroy();
-    }
-
-    public static LightColor Opposite(LightColor light) => light == LightColor.Red ? LightColor.Green : LightColor.Red;
-
-    private void SetInfo(LightColor light)
-    {
-        InfoString = (light == LightColor.Red ? "Red" : "Green") + " LIGHT";
-        WriteInfo();
-    }
-
-    private void WritePlayerLeft()
-    {
-        PlayerLeftString = playerLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " LEFT";
-        WritePlayerLeftText();
     }
 }

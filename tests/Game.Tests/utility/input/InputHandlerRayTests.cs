@@ -6,18 +6,15 @@ using Kestrune.Utility.GenericUtilities;
 namespace Game.Tests.utility.input;
 
 /// <summary>A camera at z = −10 looking along +Z at a floor-like slab (layer 8) and a box to its right (layer 9).</summary>
-public class InputHandlerRayTests : GameFixture
+public class InputHandlerRayTests : TouchFixture
 {
     private const int SlabLayer = 8, BoxLayer = 9;
-    private readonly ScriptedTouches _touches = new();
     private readonly BoxCollider _slab, _box;
     private readonly Camera _camera;
     private static readonly Vector2 Centre = new(270f, 480f);
 
     public InputHandlerRayTests()
     {
-        Screen.Dpi = 100f;
-        Input.SetSource(_touches);
         var eye = new GameObject("Eye", World) { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0f, 0f, -10f);
         _camera = eye.AddComponent<Camera>();
@@ -25,12 +22,6 @@ public class InputHandlerRayTests : GameFixture
         _box = Box("Box", new Vector3(6f, 0f, 0f), new Vector3(1f, 1f, 1f), BoxLayer);
         new GameObject("Input", World).AddComponent<InputHandler>();
         Step();
-    }
-
-    public override void Dispose()
-    {
-        Screen.Dpi = 96f;
-        base.Dispose();
     }
 
     private BoxCollider Box(string name, Vector3 at, Vector3 size, int layer)
@@ -69,7 +60,7 @@ public class InputHandlerRayTests : GameFixture
     [InlineData(~0, 6f, "Box")]
     public void Touch_ray_hits_by_layer_mask_and_inch_offset(int mask, float worldOffsetX, string? expected)
     {
-        _touches.Press(Centre);
+        Touches.Press(Centre);
         Step();
         // The offset is in inches on the screen: find how many put the ray over the box.
         var inches = (Over(new Vector3(worldOffsetX, 0f, -0.5f)).X - Centre.X) / InputHandler.ScreenDPI;
@@ -86,7 +77,7 @@ public class InputHandlerRayTests : GameFixture
     [Fact]
     public void Collider_form_tests_only_that_collider()
     {
-        _touches.Press(Centre);
+        Touches.Press(Centre);
         Step();
         Assert.True(InputHandler.RaycastWithMousePosition(out var hit, 100f, _slab));
         Assert.Equal(_slab, hit.Collider);
@@ -98,13 +89,13 @@ public class InputHandlerRayTests : GameFixture
     public void World_trackers_follow_the_hit_point_since_the_press_and_since_the_last_hit()
     {
         var from = Over(new Vector3(0f, 0f, -0.1f));
-        _touches.Press(from);
+        Touches.Press(from);
         Step();
         Assert.True(InputHandler.DeltaWorldPositionWithRay(out var sincePress, out _, 100f, 1 << SlabLayer));
         Assert.Equal(Vector3.Zero, sincePress);
         Assert.False(InputHandler.DeltaWorldPositionWithRayForFrame(out var frame, out _, 100f, _slab));
 
-        _touches.MoveTo(Over(new Vector3(1f, 0f, -0.1f)));
+        Touches.MoveTo(Over(new Vector3(1f, 0f, -0.1f)));
         Step();
         Assert.True(InputHandler.DeltaWorldPositionWithRayForFrame(out frame, out _, 100f, _slab));
         Assert.Equal(1f, frame.X, 2);
@@ -112,7 +103,7 @@ public class InputHandlerRayTests : GameFixture
         Assert.Equal(1f, sincePress.X, 2);
 
         // Off the slab while held: the movement up to the last hit stays.
-        _touches.MoveTo(Over(new Vector3(-3f, 3f, -0.1f)));
+        Touches.MoveTo(Over(new Vector3(-3f, 3f, -0.1f)));
         Step();
         Assert.True(InputHandler.DeltaWorldPositionWithRay(out sincePress, out _, 100f, 1 << SlabLayer));
         Assert.Equal(1f, sincePress.X, 2);
@@ -126,17 +117,17 @@ public class InputHandlerRayTests : GameFixture
     public void Screen_tracker_runs_only_for_a_drag_that_began_on_its_target(bool onTarget)
     {
         var start = onTarget ? Centre : Over(new Vector3(-3f, 3f, 0f));
-        _touches.Press(start);
+        Touches.Press(start);
         Step();
         Assert.False(InputHandler.DeltaScreenPositionWithRay(out var delta, out _, 100f, _slab));
 
-        _touches.MoveTo(start + new Vector2(30f, -10f));
+        Touches.MoveTo(start + new Vector2(30f, -10f));
         Step();
         Assert.Equal(onTarget, InputHandler.DeltaScreenPositionWithRay(out delta, out _, 100f, _slab));
         // The handler's own update has already moved the shared last position to this frame's touch.
         Assert.Equal(Vector3.Zero, delta);
 
-        _touches.Release();
+        Touches.Release();
         Step();
         Step();
         Assert.False(InputHandler.DeltaScreenPositionWithRay(out _, out _, 100f, _slab));

@@ -6,23 +6,14 @@ using Kestrune.Utility.GenericUtilities;
 
 namespace Game.Tests.utility.input;
 
-public class InputHandlerTests : GameFixture
+public class InputHandlerTests : TouchFixture
 {
     private const float Tick = 0.125f;
-    private readonly ScriptedTouches _touches = new();
     private readonly InputHandler _handler;
 
     public InputHandlerTests()
     {
-        Screen.Dpi = 100f;
-        Input.SetSource(_touches);
         _handler = new GameObject("Input").AddComponent<InputHandler>();
-    }
-
-    public override void Dispose()
-    {
-        Screen.Dpi = 96f;
-        base.Dispose();
     }
 
     private void Advance(Action? act = null)
@@ -34,19 +25,19 @@ public class InputHandlerTests : GameFixture
     [Fact]
     public void Press_and_release_frames_report_tests_deltas_and_drag_time()
     {
-        Advance(() => _touches.Press(new Vector2(100, 100)));
+        Advance(() => Touches.Press(new Vector2(100, 100)));
         Assert.True(InputHandler.GetMouseButtonDown() && InputHandler.GetMouseButton() && !InputHandler.GetMouseButtonUp());
         Assert.Equal(Vector2.Zero, InputHandler.DeltaMousePosition);
 
-        Advance(() => _touches.MoveTo(new Vector2(130, 60)));
+        Advance(() => Touches.MoveTo(new Vector2(130, 60)));
         Assert.Equal(new Vector2(30, -40), InputHandler.DeltaMousePosition);
         Assert.Equal(new Vector2(0.3f, -0.4f), InputHandler.DeltaMouseInchesPosition);
 
-        Advance(() => _touches.MoveTo(new Vector2(150, 60)));
+        Advance(() => Touches.MoveTo(new Vector2(150, 60)));
         Advance(() =>
         {
-            _touches.MoveTo(new Vector2(160, 70));
-            _touches.Release();
+            Touches.MoveTo(new Vector2(160, 70));
+            Touches.Release();
         });
         Assert.False(InputHandler.GetMouseButton());
         Assert.True(InputHandler.GetMouseButtonUp());
@@ -64,9 +55,9 @@ public class InputHandlerTests : GameFixture
     [Fact]
     public void A_second_finger_changes_nothing()
     {
-        Advance(() => _touches.Press(new Vector2(10, 10)));
-        Advance(() => _touches.Press(new Vector2(300, 300), fingerId: 1));
-        Advance(() => _touches.MoveTo(new Vector2(400, 500), fingerId: 1));
+        Advance(() => Touches.Press(new Vector2(10, 10)));
+        Advance(() => Touches.Press(new Vector2(300, 300), fingerId: 1));
+        Advance(() => Touches.MoveTo(new Vector2(400, 500), fingerId: 1));
         Assert.Equal(Vector2.Zero, InputHandler.DeltaMousePosition);
         Assert.Equal(new Vector3(10, 10, 0), InputHandler.GetMousePosition());
     }
@@ -89,10 +80,10 @@ public class InputHandlerTests : GameFixture
     {
         _handler.distanceType = type;
         var start = new Vector2(270, 480);
-        Advance(() => _touches.Press(start));
-        for (var i = 1; i < frames; i++) Advance(() => _touches.MoveTo(start + drag * i / (frames - 1)));
+        Advance(() => Touches.Press(start));
+        for (var i = 1; i < frames; i++) Advance(() => Touches.MoveTo(start + drag * i / (frames - 1)));
         Assert.Equal(SwipeDirection.None, InputHandler.SwipeDirection);
-        Advance(() => _touches.Release());
+        Advance(() => Touches.Release());
         Assert.Equal(expected, InputHandler.SwipeDirection);
         Advance();
         Assert.Equal(SwipeDirection.None, InputHandler.SwipeDirection);
@@ -101,10 +92,10 @@ public class InputHandlerTests : GameFixture
     [Fact]
     public void A_drag_while_time_stands_still_is_no_swipe_and_has_no_speed()
     {
-        Advance(() => _touches.Press(new Vector2(100, 100)));
+        Advance(() => Touches.Press(new Vector2(100, 100)));
         Time.TimeScale = 0f;
-        Advance(() => _touches.MoveTo(new Vector2(400, 100)));
-        Advance(() => _touches.Release());
+        Advance(() => Touches.MoveTo(new Vector2(400, 100)));
+        Advance(() => Touches.Release());
         Assert.Equal(Vector2.Zero, InputHandler.DragVelocityPixels);
         Assert.Equal(SwipeDirection.None, InputHandler.SwipeDirection);
     }
@@ -119,8 +110,8 @@ public class InputHandlerTests : GameFixture
         _handler.distanceType = InputHandler.DistanceType.Pixels;
         _handler.isFloatingJoystickCenterPoint = floating;
         var start = new Vector2(100, 100);
-        Advance(() => _touches.Press(start));
-        Advance(() => _touches.MoveTo(start + new Vector2(dragX, 0)));
+        Advance(() => Touches.Press(start));
+        Advance(() => Touches.MoveTo(start + new Vector2(dragX, 0)));
         Assert.True(InputHandler.IsActiveJoystick);
         Assert.Equal(expectedInput, InputHandler.GetJoystickInput().X, 4);
         Assert.Equal(start.X + centreShift, InputHandler.JoystickCenter.X, 3);
@@ -128,7 +119,7 @@ public class InputHandlerTests : GameFixture
         Assert.Equal(knob, InputHandler.JoystickPosition.X, 3);
         Assert.Equal(Math.Clamp(expectedInput, -1, 1), InputHandler.GetHorizontal(), 4);
 
-        Advance(() => _touches.Release());
+        Advance(() => Touches.Release());
         Assert.False(InputHandler.IsActiveJoystick);
         Assert.Equal(Vector2.Zero, InputHandler.GetJoystickInput());
     }
@@ -136,9 +127,9 @@ public class InputHandlerTests : GameFixture
     [Fact]
     public void Joystick_radius_in_inches_follows_the_screen_dpi()
     {
-        Advance(() => _touches.Press(new Vector2(100, 100)));
+        Advance(() => Touches.Press(new Vector2(100, 100)));
         Assert.Equal(50f, _handler.CurrentMaxDistance, 4);
-        Advance(() => _touches.MoveTo(new Vector2(100, 125)));
+        Advance(() => Touches.MoveTo(new Vector2(100, 125)));
         Assert.Equal(0.5f, InputHandler.GetJoystickInput().Y, 4);
     }
 
@@ -153,11 +144,11 @@ public class InputHandlerTests : GameFixture
         buttonGo.AddComponent<Image>();
         buttonGo.AddComponent<Button>();
 
-        Advance(() => _touches.Press(new Vector2(270, 480)));
+        Advance(() => Touches.Press(new Vector2(270, 480)));
         Assert.False(InputHandler.IsPointerOverWorld);
-        Advance(() => _touches.MoveTo(new Vector2(20, 20)));
+        Advance(() => Touches.MoveTo(new Vector2(20, 20)));
         Assert.True(InputHandler.IsPointerOverWorld);
-        Advance(() => _touches.Release());
+        Advance(() => Touches.Release());
         Assert.False(InputHandler.IsPointerOverWorld);
     }
 

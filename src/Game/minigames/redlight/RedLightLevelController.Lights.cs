@@ -1,0 +1,101 @@
+using Engine;
+
+namespace MiniGames.RedLight.Scripts;
+
+// The light cycle: the opening red, greens of random length, and the doll's search at every red.
+public sealed partial class RedLightLevelController
+{
+    public void StartLevel()
+    {
+        SetInfo(LightColor.Red);
+        isActive = true;
+        lightActivated?.Invoke(LightColor.Red);
+        gameState = GameState.Red;
+        lightTime?.Invoke(LightColor.Green, StartRedDuration);
+        _tween.Schedule(StartRedDuration, _firstGreen);
+    }
+
+    private void FirstGreen()
+    {
+        dollController?.ChangeLightColor(LightColor.Green, levelSettings.dollSwitchDuration);
+        ChangeLight();
+        onGameStarted?.Invoke();
+    }
+
+    public void ChangeLight()
+    {
+        currentLight = Opposite(currentLight);
+        gameState = currentLight == LightColor.Green ? GameState.Green : GameState.Red;
+        lightActivated?.Invoke(currentLight);
+        turn++;
+        if (currentLight == LightColor.Green)
+        {
+            ResetColors();
+            CallNextLightChange();
+        }
+        else
+        {
+            PauseGame(_searchComplete);
+        }
+        SetInfo(currentLight);
+    }
+
+    public void CallNextLightChange()
+    {
+        var d = Rand.Range(greenLightRange.X, greenLightRange.Y);
+        var next = Opposite(currentLight);
+        var turnTime = levelSettings.dollSwitchDuration;
+        if (currentLight == LightColor.Red) d = turnTime + AfterSearchRed;
+        lightTime?.Invoke(next, d);
+        _nextHeadLight = next;
+        // The head finishes facing the field exactly when the light turns red, and starts turning away at green.
+        _dollTween.Schedule(currentLight == LightColor.Green ? d - turnTime : d, _turnHead);
+        _tween.Schedule(d, _changeLight);
+        continueGame?.Invoke();
+    }
+
+    private void TurnHeadAsScheduled()
+    {
+        // A late frame shortens the turn so that it still ends on schedule.
+        var duration = MathF.Max(0f, levelSettings.dollSwitchDuration - (float)_dollTween.Lateness);
+        dollController?.ChangeLightColor(_nextHeadLight, duration);
+    }
+
+    public void PauseGame(Action onComplete)
+    {
+        pauseGame?.Invoke();
+        gameState = GameState.Doll;
+        finishController?.Shot();
+        _pendingSearchComplete = onComplete;
+        _search.Schedule(SearchDelay, _startSearch);
+    }
+
+    private Action? _pendingSearchComplete;
+
+    private void StartSearch()
+    {
+        var onComplete = _pendingSearchComplete ?? _searchComplete;
+        if (dollController is null || botSpawner is null || player is null)
+        {
+            onComplete();
+            return;
+        }
+        dollController.Search(botSpawner.bots, player, redMaterial, greenMaterial, onComplete);
+    }
+
+    private void OnSearchComplete()
+    {
+        CallNextLightChange();
+        finishController?.Idle();
+    }
+
+    public void ResetColors()
+    {
+        if (player) player!.SetColor(defaultMaterial);
+        if (botSpawner is null) return;
+        var bots = botSpawner.bots;
+        for (var i = 0; i < bots.Count; i++) bots[i].SetColor(defaultMaterial);
+    }
+
+    public static LightColor Opposite(LightColor light) => light == LightColor.Red ? LightColor.Green : LightColor.Red;
+}
