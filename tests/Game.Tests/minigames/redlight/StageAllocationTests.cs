@@ -1,26 +1,18 @@
 using System.Numerics;
 using Engine;
-using Game.Core;
-using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
-using MiniGames.RedLight.Scripts.Stage;
 using static MiniGames.RedLight.Scripts.RedLightLevelController;
 
 namespace Game.Tests.minigames.redlight;
 
-public class StageAllocationTests : GameFixture
+public class StageAllocationTests : RedLightFixture
 {
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_green_with_runners_on_the_move_allocates_nothing_between_countdown_texts(bool playerRuns)
     {
-        RedLightTemplates.Register();
-        var root = Templates.Instantiate(RedLightTemplates.Stage, new GameObject("Holder", World).Transform)!;
-        var level = root.GetComponent<RedLightLevelController>()!;
-        level.HumanCount = 50;
-        level.PrepareMiniGame(new GameData());
-        Step();
+        var level = BuildStage(50);
         var input = new ScriptedRunnerInput();
         level.player!.input = input;
         level.StartMiniGame();
