@@ -36,13 +36,21 @@ public static class DataDirectory
         }
     }
 
-    /// <summary>Deletes saved progress and preferences (the log and analytics stay).</summary>
-    public static void Reset(string dir)
+    /// <summary>Deletes saved progress and preferences (the log and analytics stay); returns an error line, or null.</summary>
+    public static string? Reset(string dir)
     {
-        var prefs = Path.Combine(dir, PrefsFile);
-        if (File.Exists(prefs)) File.Delete(prefs);
-        else if (Directory.Exists(prefs)) Directory.Delete(prefs, true);
-        var temp = prefs + ".tmp";
-        if (File.Exists(temp)) File.Delete(temp);
+        try
+        {
+            var prefs = Path.Combine(dir, PrefsFile);
+            if (File.Exists(prefs)) File.Delete(prefs);
+            else if (Directory.Exists(prefs)) Directory.Delete(prefs, true);
+            var temp = prefs + ".tmp";
+            if (File.Exists(temp)) File.Delete(temp);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not reset \"{dir}\": {e.Message}";
+        }
     }
 }

@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Raylib;
+using Game.Core;
 
 namespace App;
 
@@ -7,49 +9,21 @@ public static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        if (WindowRun.Refuse(options) is { } refused) return Fail(refused, 2);
-        if (!options.Headless && !HasDisplay())
-            return Fail("no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless", 3);
+        if (Refusal(options) is { } refusal) return Fail(refusal.Reason, refusal.Code);
+        if (DataDirectory.Prepare(options.DataDir) is { } dataError) return Fail(dataError, 4);
+        if (options.Reset && DataDirectory.Reset(options.DataDir) is { } resetError) return Fail(resetError, 4);
 
-        if (RemoteOverrides.Use(options) is { } remoteError) return Fail(remoteError, 2);
-
-        var dataError = DataDirectory.Prepare(options.DataDir);
-        if (dataError is not null) return Fail(dataError, 4);
-        try
-        {
-            if (options.Reset) DataDirectory.Reset(options.DataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail($"could not reset \"{options.DataDir}\": {e.Message}", 4);
-        }
-
-        Debug.OpenLogFile(Path.Combine(options.DataDir, DataDirectory.LogFile));
-        Debug.ConsoleLevel = LogType.Warning;
-        Application.PersistentDataPath = options.DataDir;
-        PlayerPrefs.Open(Path.Combine(options.DataDir, DataDirectory.PrefsFile));
-        if (options.Seed is { } seed) Rand.Seed(seed);
-        Screen.SetSize(options.Width, options.Height);
-
-        var world = new World();
-        var session = new GameSession(world, options);
+        StartEngineServices(options);
         IGameHost host;
         if (options.Headless) host = new HeadlessHost();
         else if (WindowRun.Open(options, out var windowError) is { } window) host = window;
         else return Fail(windowError, 3);
-        var shots = options.ScreenshotDir is { } shotDir ? new StateScreenshots(host, shotDir) : null;
+
+        var world = new World();
+        var session = new GameSession(world, options);
         try
         {
-            if (options.Demo) WindowRun.BuildDemo(world);
-            else session.Start();
-            if (options.Demo) shots?.RequestDemo();
-            else shots?.Watch(Game.Core.GameManager.Instance);
-            host.Run(world, session.ShouldStop);
-            if (shots is not null && host is Engine.Raylib.RaylibHost last)
-            {
-                shots.Finish();
-                last.DrawFrame(world);
-            }
+            Play(world, session, host, options);
         }
         catch (Exception e)
         {
@@ -68,6 +42,47 @@ public static class Launcher
         return 0;
     }
 
+    /// <summary>Why these options cannot run on this machine, with the exit code, or null.</summary>
+    private static (string Reason, int Code)? Refusal(LaunchOptions options)
+    {
+        if (WindowRun.Refuse(options) is { } refused) return (refused, 2);
+        if (!options.Headless && !HasDisplay())
+            return ("no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless", 3);
+        if (RemoteOverrides.Use(options) is { } remoteError) return (remoteError, 2);
+        return null;
+    }
+
+    private static void StartEngineServices(LaunchOptions options)
+    {
+        Debug.OpenLogFile(Path.Combine(options.DataDir, DataDirectory.LogFile));
+        Debug.ConsoleLevel = LogType.Warning;
+        Application.PersistentDataPath = options.DataDir;
+        PlayerPrefs.Open(Path.Combine(options.DataDir, DataDirectory.PrefsFile));
+        if (options.Seed is { } seed) Rand.Seed(seed);
+        Screen.SetSize(options.Width, options.Height);
+    }
+
+    /// <summary>Builds the game (or the demo) and runs frames until the session or the player ends it.</summary>
+    private static void Play(World world, GameSession session, IGameHost host, LaunchOptions options)
+    {
+        var shots = options.ScreenshotDir is { } shotDir ? new StateScreenshots(host, shotDir) : null;
+        if (options.Demo)
+        {
+            WindowRun.BuildDemo(world);
+            shots?.RequestDemo();
+        }
+        else
+        {
+            session.Start();
+            shots?.Watch(GameManager.Instance);
+        }
+        host.Run(world, session.ShouldStop);
+        if (shots is not null && host is RaylibHost window)
+        {
+            shots.Finish();
+            window.DrawFrame(world);
+        }
+    }
 
     private static bool HasDisplay() =>
         !OperatingSystem.IsLinux()

@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 internal sealed unsafe class LitShader : IDisposable
 {
     // Lit per vertex: the art is low-poly with flat colours and no highlights, where per-vertex light looks the
-    // same as per-pixel light, and the fragment stage is what a CPU rasteriser pays for at every pixel.
+    // same as per-pixel light, and the fragment stage is what a CPU rasteriser pays for at every pixel. Fog stays
+    // per pixel from the interpolated distance, so long walls and fields still fade at the right depth.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,12 +20,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform vec4 fogParams;
         uniform vec3 viewPos;
         uniform vec4 pointPos[4];
         uniform vec4 pointColor[4];
         out vec4 fragColor;
+        out float fragDistance;
         void main()
         {
             vec3 base = vertexColor.rgb;
@@ -51,15 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 lit = base * light + ambientSky * fresnel * 0.12 + vec3(1.0) * fresnel * rim;
             vec3 color = mix(lit, base, emission);
             float alpha = clamp(vertexColor.a + fresnel * rim * 0.5, 0.0, 1.0);
-            if (fogParams.x >= 0.0)
-            {
-                float f;
-                if (fogParams.x < 0.5) f = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-                else if (fogParams.x < 1.5) f = 1.0 - exp(-fogParams.y * dist);
-                else f = 1.0 - exp(-(fogParams.y * dist) * (fogParams.y * dist));
-                color = mix(color, fogColor, f);
-            }
             fragColor = vec4(color, alpha);
+            fragDistance = dist;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -67,10 +60,23 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
+        in float fragDistance;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            vec3 color = fragColor.rgb;
+            if (fogParams.x >= 0.0)
+            {
+                float d = fragDistance;
+                float f;
+                if (fogParams.x < 0.5) f = clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+                else if (fogParams.x < 1.5) f = 1.0 - exp(-fogParams.y * d);
+                else f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 

@@ -4,8 +4,6 @@ namespace Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private const int ShadowSegments = 12;
-    private static readonly Vector2[] Circle = MakeCircle(ShadowSegments);
     private static readonly Vector2[] Hexagon = MakeCircle(6);
 
     private static Vector2[] MakeCircle(int n)
@@ -31,42 +29,6 @@ internal sealed unsafe partial class SceneRenderer
         c.Indices[c.IndexCount++] = (ushort)a;
         c.Indices[c.IndexCount++] = (ushort)b;
         c.Indices[c.IndexCount++] = (ushort)d;
-    }
-
-    /// <summary>Soft discs: solid in the middle, fading to nothing at the rim.</summary>
-    private void AddShadows(RenderScene scene)
-    {
-        var strength = RenderSettings.ShadowStrength;
-        for (var i = 0; i < scene.Shadows.Count; i++)
-        {
-            var s = scene.Shadows[i];
-            var lift = s.Lift;
-            var alpha = strength * s.Opacity * (1f - lift);
-            if (alpha <= 0.01f) continue;
-            var center = s.Center;
-            var radius = s.Radius * (1f - 0.5f * lift);
-            if (!_view.SphereVisible(center, radius) || _view.ScreenRadius(center, radius) < 2f) continue;
-            var chunk = _blend.Reserve(1 + ShadowSegments * 2, ShadowSegments * 9);
-            if (chunk is null) continue;
-            var up = Vector3.UnitY;
-            var dark = new Color(0.04f, 0.04f, 0.08f, alpha);
-            var mid = dark.WithAlpha(alpha * 0.8f);
-            var edge = dark.WithAlpha(0f);
-            var c0 = Vertex(chunk, center, up, GpuVertex.Pack(dark), 1f);
-            var ring1 = chunk.VertexCount;
-            for (var k = 0; k < ShadowSegments; k++)
-                Vertex(chunk, center + new Vector3(Circle[k].X, 0, Circle[k].Y) * (radius * 0.55f), up, GpuVertex.Pack(mid), 1f);
-            var ring2 = chunk.VertexCount;
-            for (var k = 0; k < ShadowSegments; k++)
-                Vertex(chunk, center + new Vector3(Circle[k].X, 0, Circle[k].Y) * radius, up, GpuVertex.Pack(edge), 1f);
-            for (var k = 0; k < ShadowSegments; k++)
-            {
-                var k1 = (k + 1) % ShadowSegments;
-                Tri(chunk, c0, ring1 + k1, ring1 + k);
-                Tri(chunk, ring1 + k, ring1 + k1, ring2 + k1);
-                Tri(chunk, ring1 + k, ring2 + k1, ring2 + k);
-            }
-        }
     }
 
     private void AddTrails(RenderScene scene)

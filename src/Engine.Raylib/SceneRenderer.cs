@@ -50,7 +50,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawnRenderers = 0;
 
         CollectMeshes(scene);
-        if (Application.ShadowsEnabled) AddShadows(scene);
         AddTransparentMeshes();
         AddTrails(scene);
         AddParticles(scene.Particles);
@@ -69,6 +68,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Flush(_opaque);
 
+        Rlgl.DisableShader();
+        if (Application.ShadowsEnabled) DrawShadows(scene);
+        _shader.Begin(lighting, _view.ViewProjection);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Flush(_blend);
@@ -177,5 +179,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _blend.Dispose();
         _additive.Dispose();
         _shader.Dispose();
+        DisposeShadows();
     }
 }

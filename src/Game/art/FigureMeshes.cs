@@ -11,8 +11,8 @@ public static class FigureMeshes
 {
     private static readonly Dictionary<string, Mesh> Cache = new();
 
-    public static Mesh Head => Get("Head", () => MeshBuilder.Sphere(0.17f, 10, 7, "Head"), () => MeshBuilder.Sphere(0.17f, 6, 4, "Head far"));
-    public static Mesh HairCap => Get("HairCap", () => MeshBuilder.Sphere(0.182f, 10, 6, "HairCap"), () => MeshBuilder.Sphere(0.182f, 6, 4, "HairCap far"));
+    public static Mesh Head => Get("Head", () => MeshBuilder.Sphere(0.17f, 10, 7, "Head"), () => Coarser(MeshBuilder.Sphere(0.17f, 6, 4, "Head far"), MeshBuilder.Sphere(0.17f, 4, 2, "Head farthest")));
+    public static Mesh HairCap => Get("HairCap", () => MeshBuilder.Sphere(0.182f, 10, 6, "HairCap"), () => Coarser(MeshBuilder.Sphere(0.182f, 6, 4, "HairCap far"), MeshBuilder.Sphere(0.182f, 4, 2, "HairCap farthest")));
     public static Mesh Bun => Get("Bun", () => MeshBuilder.Sphere(0.075f, 6, 4, "Bun"), () => Vanishing(MeshBuilder.Sphere(0.075f, 4, 3, "Bun far")));
     public static Mesh Torso => Get("Torso", () => MeshBuilder.BevelledBox(new Vector3(0.40f, 0.48f, 0.24f), 0.09f, 1, "Torso"), () => MeshBuilder.Box(new Vector3(0.38f, 0.46f, 0.22f), "Torso far"));
     public static Mesh Pelvis => Get("Pelvis", () => MeshBuilder.BevelledBox(new Vector3(0.36f, 0.17f, 0.22f), 0.06f, 1, "Pelvis"), () => Vanishing(MeshBuilder.Box(new Vector3(0.35f, 0.16f, 0.21f), "Pelvis far")));
@@ -38,7 +38,16 @@ public static class FigureMeshes
     }
 
     private static Mesh Limb(string name, float radius, float length) =>
-        Get(name, () => MeshBuilder.Capsule(radius, length, 7, 2, name), () => MeshBuilder.Capsule(radius, length, 4, 1, name + " far"));
+        Get(name, () => MeshBuilder.Capsule(radius, length, 7, 2, name),
+            () => Coarser(MeshBuilder.Capsule(radius, length, 4, 1, name + " far"), MeshBuilder.Capsule(radius, length, 3, 1, name + " farthest")));
+
+    /// <summary>A far version with a still coarser one for figures at the back of a crowd.</summary>
+    private static Mesh Coarser(Mesh far, Mesh farthest)
+    {
+        far.LowDetail = farthest;
+        far.LowDetailPixels = 6f;
+        return far;
+    }
 
     private static Mesh Get(string key, Func<Mesh> make, Func<Mesh>? far, float farBelowPixels = 12f)
     {

@@ -138,17 +138,18 @@ public sealed partial class SeasonManager : Behaviour
     /// </summary>
     public void FullyFinishGameplay(bool isPassLevel, bool isRetry, bool canShowInterstitial, Action? endAction = null)
     {
-        if (canShowInterstitial && Manager.IsShowInterReasonRewardedBalloon)
+        AfterInterstitial(canShowInterstitial && Manager.IsShowInterReasonRewardedBalloon, () =>
         {
-            MarketingSDK.Ads.ShowInterstitial(() =>
-            {
-                endAction?.Invoke();
-                FullyFinish(isPassLevel, isRetry);
-            });
-            return;
-        }
-        endAction?.Invoke();
-        FullyFinish(isPassLevel, isRetry);
+            endAction?.Invoke();
+            FullyFinish(isPassLevel, isRetry);
+        });
+    }
+
+    /// <summary>Runs <paramref name="then"/> at once, or after an interstitial when <paramref name="show"/> is set.</summary>
+    private static void AfterInterstitial(bool show, Action then)
+    {
+        if (show) MarketingSDK.Ads.ShowInterstitial(then);
+        else then();
     }
 
     /// <summary>Replays the failed stage; after a reward its eliminated contestants come back first.</summary>
@@ -194,10 +195,8 @@ public sealed partial class SeasonManager : Behaviour
 
     private void OnMiniGameFinished(BaseMiniGame miniGame)
     {
-        if (_gameData.isShowInterstitialAtSuccess && Manager.IsShowInterReasonRewardedBalloon && !miniGame.BlockInterstitialAfterFinish)
-            MarketingSDK.Ads.ShowInterstitial(() => ContinueAfterWin(miniGame));
-        else
-            ContinueAfterWin(miniGame);
+        AfterInterstitial(_gameData.isShowInterstitialAtSuccess && Manager.IsShowInterReasonRewardedBalloon && !miniGame.BlockInterstitialAfterFinish,
+            () => ContinueAfterWin(miniGame));
     }
 
     private void ContinueAfterWin(BaseMiniGame miniGame)
@@ -216,10 +215,7 @@ public sealed partial class SeasonManager : Behaviour
 
     private void OnMiniGameFailed(BaseMiniGame miniGame)
     {
-        if (_gameData.isShowInterstitialBeforeOffer && Manager.IsShowInterReasonRewardedBalloon)
-            MarketingSDK.Ads.ShowInterstitial(() => ContinueAfterLoss(miniGame));
-        else
-            ContinueAfterLoss(miniGame);
+        AfterInterstitial(_gameData.isShowInterstitialBeforeOffer && Manager.IsShowInterReasonRewardedBalloon, () => ContinueAfterLoss(miniGame));
     }
 
     private void ContinueAfterLoss(BaseMiniGame miniGame)
@@ -238,32 +234,23 @@ public sealed partial class SeasonManager : Behaviour
             MarketingSDK.Native.ShowRateUsPopup();
             PlayerPrefs.SetInt(IsShownRateUsKey, 1);
         }
-        if (isPassLevel)
+        if (isPassLevel && stageIndex + 1 != StageCount)
         {
-            if (stageIndex + 1 != StageCount)
-            {
-                GeneralSaveData.CurrentStageIndex = stageIndex + 1;
-                StartCurrentStage();
-                SaveManager.SaveAllClasses();
-                return;
-            }
-            LogSeasonEvent(LevelStatus.Success);
-            RunStats.CountSeason(passed: true);
-            OnFinishSeason?.Invoke(true);
-            SaveManager.SaveAllClasses();
+            GeneralSaveData.CurrentStageIndex = stageIndex + 1;
+            StartCurrentStage();
         }
-        else if (isRetry)
+        else if (!isPassLevel && isRetry)
         {
             StartCurrentStage();
-            SaveManager.SaveAllClasses();
         }
         else
         {
-            LogSeasonEvent(LevelStatus.Fail);
-            RunStats.CountSeason(passed: false);
-            OnFinishSeason?.Invoke(false);
-            SaveManager.SaveAllClasses();
+            // The last stage passed, or the attempt given up: the season attempt ends.
+            LogSeasonEvent(isPassLevel ? LevelStatus.Success : LevelStatus.Fail);
+            RunStats.CountSeason(passed: isPassLevel);
+            OnFinishSeason?.Invoke(isPassLevel);
         }
+        SaveManager.SaveAllClasses();
     }
 
     private void LogSeasonEvent(LevelStatus status) =>

@@ -1,6 +1,5 @@
 using Engine;
 using Game.Core;
-using Kestrune.Utility.GenericUtilities;
 
 namespace Game.Tests.Core;
 

@@ -67,13 +67,7 @@ public sealed class HumanController : Behaviour
         if (isPlayerDead)
         {
             var index = _humans.FindIndex(h => h.id == PlayerId);
-            if (index >= 0)
-            {
-                var player = _humans[index];
-                _humans.RemoveAt(index);
-                _deadHumans.Add(player);
-                result.Add(player);
-            }
+            if (index >= 0) Eliminate(index, result);
             n--;
         }
         while (n >= 1 && _humans.Count > 0)
@@ -84,13 +78,18 @@ public sealed class HumanController : Behaviour
                 index = _humans.FindIndex(h => h.id != PlayerId);
                 if (index < 0) break;
             }
-            var chosen = _humans[index];
-            _humans.RemoveAt(index);
-            _deadHumans.Add(chosen);
-            result.Add(chosen);
+            Eliminate(index, result);
             n--;
         }
         return result;
+    }
+
+    private void Eliminate(int index, List<Human> into)
+    {
+        var human = _humans[index];
+        _humans.RemoveAt(index);
+        _deadHumans.Add(human);
+        into.Add(human);
     }
 
     /// <summary>Brings contestants back at the end of the roster.</summary>

@@ -1,10 +1,13 @@
+using Engine;
+using Game.Core;
 using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
+using MiniGames.RedLight.Scripts.Stage;
 using static MiniGames.RedLight.Scripts.RedLightLevelController;
 
 namespace Game.Tests.minigames.redlight;
 
-/// <summary>A game fixture that builds bare red light fields, starts them and runs them to the first green.</summary>
+/// <summary>A game fixture that builds bare red light fields or the whole stage, starts them and runs them to the first green.</summary>
 public abstract class RedLightFixture : GameFixture
 {
     /// <summary>A rig whose level has been started.</summary>
@@ -13,6 +16,20 @@ public abstract class RedLightFixture : GameFixture
         var rig = RedLightRig.Build(World, humans, settings);
         rig.Level.StartMiniGame();
         return rig;
+    }
+
+    /// <summary>The whole stage from its template, prepared for <paramref name="humans"/> contestants; not started.</summary>
+    protected RedLightLevelController BuildStage(int humans)
+    {
+        RedLightTemplates.Register();
+        var holder = new GameObject("Holder", World);
+        var root = Templates.Instantiate(RedLightTemplates.Stage, holder.Transform);
+        Assert.NotNull(root);
+        var level = Assert.IsType<RedLightLevelController>(root!.GetComponent<BaseMiniGame>());
+        level.HumanCount = humans;
+        level.PrepareMiniGame(new GameData());
+        Step();
+        return level;
     }
 
     /// <summary>A started rig run until the first green light is on.</summary>

@@ -7,21 +7,8 @@ using MiniGames.RedLight.Scripts.Stage;
 
 namespace Game.Tests.minigames.redlight;
 
-public class StageTemplateTests : GameFixture
+public class StageTemplateTests : RedLightFixture
 {
-    private RedLightLevelController BuildStage(int humans)
-    {
-        RedLightTemplates.Register();
-        var holder = new GameObject("Holder", World);
-        var root = Templates.Instantiate(RedLightTemplates.Stage, holder.Transform);
-        Assert.NotNull(root);
-        var level = Assert.IsType<RedLightLevelController>(root!.GetComponent<BaseMiniGame>());
-        level.HumanCount = humans;
-        level.PrepareMiniGame(new GameData());
-        Step();
-        return level;
-    }
-
     [Fact]
     public void Catalogue_name_builds_a_wired_stage()
     {

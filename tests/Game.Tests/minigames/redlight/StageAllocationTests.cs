@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using MiniGames.RedLight.Scripts;
+using static MiniGames.RedLight.Scripts.RedLightLevelController;
+
+namespace Game.Tests.minigames.redlight;
+
+public class StageAllocationTests : RedLightFixture
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_green_with_runners_on_the_move_allocates_nothing_between_countdown_texts(bool playerRuns)
+    {
+        var level = BuildStage(50);
+        var input = new ScriptedRunnerInput();
+        level.player!.input = input;
+        level.StartMiniGame();
+        RunUntil(() => level.currentLight == LightColor.Green, 5f);
+        // One search first, so the caught are shot and gone before the measured green, which is long.
+        level.greenLightRange = new Vector2(30f, 30f);
+        RunUntil(() => level.currentLight == LightColor.Red, 15f);
+        RunUntil(() => level.currentLight == LightColor.Green, 15f);
+        input.Held = playerRuns;
+        var wins = 0;
+        Action<RedLightBot> onWin = _ => wins++;
+        RedLightBot.win += onWin;
+        try
+        {
+            // Runners cross the line during the measurement; the first crossing has been seen already.
+            RunUntil(() => wins > 0, 20f);
+            StepSeconds(5f);
+            var shown = level.TimeString;
+            RunUntil(() => !ReferenceEquals(shown, level.TimeString), 2f);
+            var winsBefore = wins;
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(50);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(LightColor.Green, level.currentLight);
+            Assert.Contains(level.botSpawner!.bots, b => b.currentSpeed > 0.5f);
+            Assert.Equal(playerRuns, level.player.currentSpeed > 0.5f);
+            Assert.True(wins > winsBefore, "nobody crossed the line while measured");
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            RedLightBot.win -= onWin;
+        }
+    }
+}
