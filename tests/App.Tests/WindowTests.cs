@@ -46,6 +46,21 @@ public class WindowTests
         Assert.True(skin > 100, $"{skin} skin pixels");
     }
 
+    [WindowFact]
+    public void The_game_saves_a_numbered_picture_at_each_state_change_and_at_the_end()
+    {
+        var dir = GameProcess.NewDataDir();
+        var shots = Path.Combine(dir, "shots");
+        var r = RunInWindow("--screenshots", shots, "--max-seconds", "8", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var names = Directory.GetFiles(shots).Select(f => Path.GetFileName(f)!).Order().ToArray();
+        Assert.True(names.Length >= 3, string.Join(", ", names));
+        Assert.Equal("001-Loading.png", names[0]);
+        Assert.Equal("002-Menu.png", names[1]);
+        Assert.Equal($"{names.Length:000}-End.png", names[^1]);
+        Assert.True(Png.Read(Path.Combine(shots, names[1])).Width == 540);
+    }
+
     [Fact]
     public void Without_a_display_the_window_refuses_in_one_line()
     {
