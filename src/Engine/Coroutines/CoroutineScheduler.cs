@@ -131,18 +131,10 @@ internal sealed class CoroutineScheduler(World world)
                     c.WaitUntilTime = clock.RealTime + w.Seconds;
                     return;
                 case WaitUntil w:
-                    c.Wait = Coroutine.WaitKind.Condition;
-                    c.Condition = w.Condition;
-                    c.ResumeWhen = true;
-                    c.ReadyFrame = clock.FrameCount;
-                    if (!clock.InFixedStep && Evaluate(c)) continue;
+                    if (WaitOn(c, w.Condition, true, clock)) continue;
                     return;
                 case WaitWhile w:
-                    c.Wait = Coroutine.WaitKind.Condition;
-                    c.Condition = w.Condition;
-                    c.ResumeWhen = false;
-                    c.ReadyFrame = clock.FrameCount;
-                    if (!clock.InFixedStep && Evaluate(c)) continue;
+                    if (WaitOn(c, w.Condition, false, clock)) continue;
                     return;
                 case WaitForFixedUpdate:
                     c.Wait = Coroutine.WaitKind.Fixed;
@@ -164,5 +156,15 @@ internal sealed class CoroutineScheduler(World world)
                     return;
             }
         }
+    }
+
+    /// <summary>Parks the routine on a condition; true when it already holds and the routine runs on at once.</summary>
+    private static bool WaitOn(Coroutine c, Func<bool> condition, bool resumeWhen, WorldClock clock)
+    {
+        c.Wait = Coroutine.WaitKind.Condition;
+        c.Condition = condition;
+        c.ResumeWhen = resumeWhen;
+        c.ReadyFrame = clock.FrameCount;
+        return !clock.InFixedStep && Evaluate(c);
     }
 }

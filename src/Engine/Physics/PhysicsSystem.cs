@@ -124,10 +124,7 @@ public sealed class PhysicsSystem : IWorldSystem
     internal void Unregister(Collider c)
     {
         if (c.Slot < 0 || c.Owner != this) return;
-        var last = _colliders[^1];
-        _colliders[c.Slot] = last;
-        last.Slot = c.Slot;
-        _colliders.RemoveAt(_colliders.Count - 1);
+        FillGap(_colliders, c.Slot).Slot = c.Slot;
         c.Slot = -1;
         _attachmentsDirty = true;
         // Whatever rested on it must fall.
@@ -155,12 +152,18 @@ public sealed class PhysicsSystem : IWorldSystem
     internal void Unregister(Rigidbody b)
     {
         if (b.Slot < 0 || b.Owner != this) return;
-        var last = _bodies[^1];
-        _bodies[b.Slot] = last;
-        last.Slot = b.Slot;
-        _bodies.RemoveAt(_bodies.Count - 1);
+        FillGap(_bodies, b.Slot).Slot = b.Slot;
         b.Slot = -1;
         _attachmentsDirty = true;
+    }
+
+    /// <summary>Moves the last item into <paramref name="slot"/> and drops the tail; returns the moved item.</summary>
+    private static T FillGap<T>(List<T> list, int slot)
+    {
+        var last = list[^1];
+        list[slot] = last;
+        list.RemoveAt(list.Count - 1);
+        return last;
     }
 
     internal Rigidbody? BodyOf(Collider c)
@@ -550,20 +553,8 @@ public sealed class PhysicsSystem : IWorldSystem
                     // Both tangents read the velocity as it was after the normal impulse.
                     var s1 = RelativeSpeed(ba, bb, c.Tangent1);
                     var s2 = RelativeSpeed(ba, bb, c.Tangent2);
-                    if (c.MassT1 > 0f)
-                    {
-                        var p1 = Math.Clamp(c.Pt1 - c.MassT1 * s1, -maxFriction, maxFriction);
-                        var l1 = p1 - c.Pt1;
-                        c.Pt1 = p1;
-                        ApplyImpulse(ref ba, ref bb, c.Tangent1, l1);
-                    }
-                    if (c.MassT2 > 0f)
-                    {
-                        var p2 = Math.Clamp(c.Pt2 - c.MassT2 * s2, -maxFriction, maxFriction);
-                        var l2 = p2 - c.Pt2;
-                        c.Pt2 = p2;
-                        ApplyImpulse(ref ba, ref bb, c.Tangent2, l2);
-                    }
+                    ApplyFriction(ref ba, ref bb, c.Tangent1, c.MassT1, s1, maxFriction, ref c.Pt1);
+                    ApplyFriction(ref ba, ref bb, c.Tangent2, c.MassT2, s2, maxFriction, ref c.Pt2);
                 }
             }
         }
@@ -591,6 +582,17 @@ public sealed class PhysicsSystem : IWorldSystem
     /// <summary>Speed of A's contact point relative to B's along the axis.</summary>
     private static float RelativeSpeed(in SolverBody a, in SolverBody b, in ContactAxis axis) =>
         Vector3.Dot(a.V - b.V, axis.Dir) + Vector3.Dot(a.W, axis.Arms.RaCrossDir) - Vector3.Dot(b.W, axis.Arms.RbCrossDir);
+
+    /// <summary>Adds the friction impulse that stops sliding along the axis, its total kept within the limit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ApplyFriction(ref SolverBody a, ref SolverBody b, in ContactAxis axis, float mass, float speed, float limit, ref float accumulated)
+    {
+        if (mass <= 0f) return;
+        var total = Math.Clamp(accumulated - mass * speed, -limit, limit);
+        var lambda = total - accumulated;
+        accumulated = total;
+        ApplyImpulse(ref a, ref b, axis, lambda);
+    }
 
     private static void ApplyImpulse(ref SolverBody a, ref SolverBody b, in ContactAxis axis, float lambda)
     {
@@ -814,13 +816,10 @@ public sealed class PhysicsSystem : IWorldSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!Accepts(c, layerMask, triggers)) continue;
-            c.GetShape(out var s);
-            if (!RayHitsBox(origin, dir, s.Min, s.Max, best)) continue;
-            if (!Geometry.Ray(s, origin, dir, best, out var t, out var n)) continue;
-            best = t;
+            if (!Accepts(c, layerMask, triggers) || !RayHits(c, origin, dir, best, out var h)) continue;
+            best = h.Distance;
             found = true;
-            hit = new RaycastHit { Collider = c, Distance = t, Point = origin + dir * t, Normal = n };
+            hit = h;
         }
         return found;
     }
@@ -835,11 +834,7 @@ public sealed class PhysicsSystem : IWorldSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!Accepts(c, layerMask, triggers)) continue;
-            c.GetShape(out var s);
-            if (!RayHitsBox(origin, dir, s.Min, s.Max, maxDistance)) continue;
-            if (!Geometry.Ray(s, origin, dir, maxDistance, out var t, out var n)) continue;
-            results.Add(new RaycastHit { Collider = c, Distance = t, Point = origin + dir * t, Normal = n });
+            if (Accepts(c, layerMask, triggers) && RayHits(c, origin, dir, maxDistance, out var hit)) results.Add(hit);
         }
         results.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
         return results.Count;
@@ -859,14 +854,10 @@ public sealed class PhysicsSystem : IWorldSystem
     {
         results.Clear();
         var triggers = HitsTriggers(query);
-        var r = new Vector3(radius);
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!Accepts(c, layerMask, triggers)) continue;
-            c.GetShape(out var s);
-            if (!Overlap(s.Min, s.Max, center - r, center + r)) continue;
-            if (Geometry.OverlapsSphere(s, center, radius)) results.Add(c);
+            if (Accepts(c, layerMask, triggers) && TouchesSphere(c, center, radius)) results.Add(c);
         }
         return results.Count;
     }
@@ -874,13 +865,10 @@ public sealed class PhysicsSystem : IWorldSystem
     public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction query)
     {
         var triggers = HitsTriggers(query);
-        var r = new Vector3(radius);
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!Accepts(c, layerMask, triggers)) continue;
-            c.GetShape(out var s);
-            if (Overlap(s.Min, s.Max, center - r, center + r) && Geometry.OverlapsSphere(s, center, radius)) return true;
+            if (Accepts(c, layerMask, triggers) && TouchesSphere(c, center, radius)) return true;
         }
         return false;
     }
@@ -890,6 +878,23 @@ public sealed class PhysicsSystem : IWorldSystem
         var layer = c.GameObject.Layer;
         if ((uint)layer >= 32 || (layerMask & (1 << layer)) == 0) return false;
         return triggers || !c.IsTrigger;
+    }
+
+    private static bool RayHits(Collider c, Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        c.GetShape(out var s);
+        if (!RayHitsBox(origin, dir, s.Min, s.Max, maxDistance)) return false;
+        if (!Geometry.Ray(s, origin, dir, maxDistance, out var t, out var n)) return false;
+        hit = new RaycastHit { Collider = c, Distance = t, Point = origin + dir * t, Normal = n };
+        return true;
+    }
+
+    private static bool TouchesSphere(Collider c, Vector3 center, float radius)
+    {
+        c.GetShape(out var s);
+        var r = new Vector3(radius);
+        return Overlap(s.Min, s.Max, center - r, center + r) && Geometry.OverlapsSphere(s, center, radius);
     }
 
     private static bool RayHitsBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxDistance)

@@ -43,25 +43,19 @@ public readonly struct Sequence : IEquatable<Sequence>
     }
 
     /// <summary>Adds a call at the end of the timeline (after every tween placed so far has ended).</summary>
-    public Sequence AppendCallback(Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (Open() is { } s)
-        {
-            s.LastAt = s.Length;
-            s.Add(s.Length, null, callback);
-        }
-        return this;
-    }
+    public Sequence AppendCallback(Action callback) => PlaceCallback(callback, null);
 
     /// <summary>Adds a call at <paramref name="seconds"/> from the start (it may lengthen the timeline).</summary>
-    public Sequence InsertCallback(float seconds, Action callback)
+    public Sequence InsertCallback(float seconds, Action callback) => PlaceCallback(callback, seconds);
+
+    private Sequence PlaceCallback(Action callback, float? seconds)
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (Open() is { } s)
         {
-            s.LastAt = seconds;
-            s.Add(seconds, null, callback);
+            var time = seconds ?? s.Length;
+            s.LastAt = time;
+            s.Add(time, null, callback);
         }
         return this;
     }
@@ -106,68 +100,31 @@ public readonly struct Sequence : IEquatable<Sequence>
         return s;
     }
 
-    public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart)
-    {
-        _handle.SetLoops(loops, loopType);
-        return this;
-    }
+    public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart) => Chain(_handle.SetLoops(loops, loopType));
 
     /// <inheritdoc cref="Tween.SetDelay"/>
-    public Sequence SetDelay(float seconds)
-    {
-        _handle.SetDelay(seconds);
-        return this;
-    }
+    public Sequence SetDelay(float seconds) => Chain(_handle.SetDelay(seconds));
 
-    public Sequence SetId(object? id)
-    {
-        _handle.SetId(id);
-        return this;
-    }
+    public Sequence SetId(object? id) => Chain(_handle.SetId(id));
 
     /// <inheritdoc cref="Tween.SetTarget"/>
-    public Sequence SetTarget(object? target)
-    {
-        _handle.SetTarget(target);
-        return this;
-    }
+    public Sequence SetTarget(object? target) => Chain(_handle.SetTarget(target));
 
     /// <inheritdoc cref="Tween.SetUpdate"/>
-    public Sequence SetUpdate(bool unscaled)
-    {
-        _handle.SetUpdate(unscaled);
-        return this;
-    }
+    public Sequence SetUpdate(bool unscaled) => Chain(_handle.SetUpdate(unscaled));
 
-    public Sequence OnStart(Action callback)
-    {
-        _handle.OnStart(callback);
-        return this;
-    }
+    public Sequence OnStart(Action callback) => Chain(_handle.OnStart(callback));
 
-    public Sequence OnUpdate(Action callback)
-    {
-        _handle.OnUpdate(callback);
-        return this;
-    }
+    public Sequence OnUpdate(Action callback) => Chain(_handle.OnUpdate(callback));
 
-    public Sequence OnComplete(Action callback)
-    {
-        _handle.OnComplete(callback);
-        return this;
-    }
+    public Sequence OnComplete(Action callback) => Chain(_handle.OnComplete(callback));
 
-    public Sequence OnStepComplete(Action callback)
-    {
-        _handle.OnStepComplete(callback);
-        return this;
-    }
+    public Sequence OnStepComplete(Action callback) => Chain(_handle.OnStepComplete(callback));
 
-    public Sequence OnKill(Action callback)
-    {
-        _handle.OnKill(callback);
-        return this;
-    }
+    public Sequence OnKill(Action callback) => Chain(_handle.OnKill(callback));
+
+    // The settings live on the shared handle; this keeps the chain typed as a sequence.
+    private Sequence Chain(Tween _) => this;
 
     /// <inheritdoc cref="Tween.Kill"/>
     public void Kill(bool complete = false) => _handle.Kill(complete);

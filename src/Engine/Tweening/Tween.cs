@@ -94,51 +94,22 @@ public readonly partial struct Tween : IEquatable<Tween>
     }
 
     /// <summary>Waits this many seconds before the first cycle (on the tween's own clock).</summary>
-    public Tween SetDelay(float seconds)
-    {
-        if (Live is { } c) c.Delay = MathF.Max(0f, seconds);
-        return this;
-    }
+    public Tween SetDelay(float seconds) => With(seconds, static (c, v) => c.Delay = MathF.Max(0f, v));
 
     /// <summary>An id to find the tween by (<see cref="Kill(object, bool)"/>, <see cref="IsTweening"/>); compared with Equals.</summary>
-    public Tween SetId(object? id)
-    {
-        if (Live is { } c) c.Id = id;
-        return this;
-    }
+    public Tween SetId(object? id) => With(id, static (c, v) => c.Id = v);
 
     /// <summary>
     /// The object the tween works on: kills by target find it, and when the target is a <see cref="Component"/> or
     /// <see cref="GameObject"/> that gets destroyed, the tween ends quietly (no callbacks).
     /// </summary>
-    public Tween SetTarget(object? target)
-    {
-        if (Live is { } c) c.Target = target;
-        return this;
-    }
+    public Tween SetTarget(object? target) => With(target, static (c, v) => c.Target = v);
 
     /// <summary>True: advance on real time, ignoring the time scale. False (the default for tweens): game time.</summary>
-    public Tween SetUpdate(bool unscaled)
-    {
-        if (Live is { } c) c.Unscaled = unscaled;
-        return this;
-    }
+    public Tween SetUpdate(bool unscaled) => With(unscaled, static (c, v) => c.Unscaled = v);
 
     /// <summary>The end value is an offset added to the value read when the tween starts.</summary>
-    public Tween SetRelative(bool relative = true)
-    {
-        if (Live is { } c)
-        {
-            switch (c)
-            {
-                case ValueTween<float> f: f.Relative = relative; break;
-                case ValueTween<Vector2> v2: v2.Relative = relative; break;
-                case ValueTween<Vector3> v3: v3.Relative = relative; break;
-                case ValueTween<Color> col: col.Relative = relative; break;
-            }
-        }
-        return this;
-    }
+    public Tween SetRelative(bool relative = true) => With(relative, static (c, v) => c.SetRelative(v));
 
     /// <summary>The duration given at creation is a speed in units per second; the duration follows from the distance.</summary>
     public Tween SetSpeedBased(bool speedBased = true)
@@ -154,13 +125,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Plays from the end value given at creation to the current value; the value jumps there at once.</summary>
     public Tween From()
     {
-        switch (Live)
-        {
-            case ValueTween<float> f: f.SetFromEnd(); break;
-            case ValueTween<Vector2> v2: v2.SetFromEnd(); break;
-            case ValueTween<Vector3> v3: v3.SetFromEnd(); break;
-            case ValueTween<Color> col: col.SetFromEnd(); break;
-        }
+        Live?.SetFromEnd();
         return this;
     }
 
@@ -184,39 +149,19 @@ public readonly partial struct Tween : IEquatable<Tween>
     }
 
     /// <summary>Runs when the delay is over and the first cycle begins.</summary>
-    public Tween OnStart(Action callback)
-    {
-        if (Live is { } c) c.StartCallback = callback;
-        return this;
-    }
+    public Tween OnStart(Action callback) => With(callback, static (c, v) => c.StartCallback = v);
 
     /// <summary>Runs after every step of the tween, once the new value is set.</summary>
-    public Tween OnUpdate(Action callback)
-    {
-        if (Live is { } c) c.UpdateCallback = callback;
-        return this;
-    }
+    public Tween OnUpdate(Action callback) => With(callback, static (c, v) => c.UpdateCallback = v);
 
     /// <summary>Runs once at the end of the last cycle (also on <see cref="Complete"/>; never for endless loops on their own).</summary>
-    public Tween OnComplete(Action callback)
-    {
-        if (Live is { } c) c.CompleteCallback = callback;
-        return this;
-    }
+    public Tween OnComplete(Action callback) => With(callback, static (c, v) => c.CompleteCallback = v);
 
     /// <summary>Runs when each cycle ends.</summary>
-    public Tween OnStepComplete(Action callback)
-    {
-        if (Live is { } c) c.StepCompleteCallback = callback;
-        return this;
-    }
+    public Tween OnStepComplete(Action callback) => With(callback, static (c, v) => c.StepCompleteCallback = v);
 
     /// <summary>Runs when the tween is removed: after completing, or on a kill (not when its target was destroyed).</summary>
-    public Tween OnKill(Action callback)
-    {
-        if (Live is { } c) c.KillCallback = callback;
-        return this;
-    }
+    public Tween OnKill(Action callback) => With(callback, static (c, v) => c.KillCallback = v);
 
     /// <summary>Stops the tween where it is (or first jumps to its end with <paramref name="complete"/>) and removes it.</summary>
     public void Kill(bool complete = false)
@@ -242,6 +187,13 @@ public readonly partial struct Tween : IEquatable<Tween>
     public void Play()
     {
         if (Live is { } c) c.Paused = false;
+    }
+
+    /// <summary>Applies a setting to the live tween; the setter is static so a call costs no garbage.</summary>
+    private Tween With<T>(T value, Action<TweenCore, T> set)
+    {
+        if (Live is { } c) set(c, value);
+        return this;
     }
 
     public bool Equals(Tween other) => ReferenceEquals(Core, other.Core) && _version == other._version;

@@ -82,6 +82,12 @@ internal abstract class TweenCore
     /// <summary>Runs once when the last cycle ends, before the completion callback.</summary>
     protected virtual void Finish() { }
 
+    /// <summary>Makes the end value an offset from the start; only value tweens have one.</summary>
+    internal virtual void SetRelative(bool relative) { }
+
+    /// <summary>Plays from the end value to the current one; only value tweens have one.</summary>
+    internal virtual void SetFromEnd() { }
+
     /// <summary>Puts the values back to where the timeline starts (inside a restarting sequence).</summary>
     internal virtual void Rewind()
     {

@@ -38,7 +38,9 @@ internal abstract class ValueTween<T> : TweenCore where T : struct
     }
 
     /// <summary>Swaps the given end value into the start: plays from it to the current value.</summary>
-    internal void SetFromEnd() => SetFrom(EndInput, Relative);
+    internal override void SetFromEnd() => SetFrom(EndInput, Relative);
+
+    internal override void SetRelative(bool relative) => Relative = relative;
 
     protected override void Begin()
     {

@@ -6,37 +6,19 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = [];
-    private bool _dirty;
+    private readonly ListenerList<Action> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        _listeners.Add(listener);
-        _dirty = true;
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        if (_listeners.Remove(listener)) _dirty = true;
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
-        }
-        var run = _snapshot;
+        var run = _listeners.Snapshot();
         for (var i = 0; i < run.Length; i++)
         {
             try

@@ -1,14 +1,12 @@
 using System.Numerics;
 using Engine.Tests.TestSupport;
+using static Engine.Tests.TestSupport.Approx;
 
 namespace Engine.Tests.Cameras;
 
 public class CameraTests : EngineFixture
 {
     public CameraTests() => Screen.SetSize(540, 960);
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     private static Camera MakeCamera(Vector3 position, Vector3 euler, string name = "cam")
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tests.TestSupport;
+using static Engine.Tests.TestSupport.Approx;
 
 namespace Engine.Tests.Cameras;
 
@@ -18,9 +19,6 @@ public class VirtualCameraTests : EngineFixture
         _brain.LiveCameraChanged += (to, from) => _events.Add($"live {to?.Name ?? "none"} from {from?.Name ?? "none"}");
         _brain.BlendCompleted += c => _events.Add($"blended {c.Name}");
     }
-
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     private static VirtualCamera MakeVirtual(string name, int priority, Vector3 position, float fov = 60f)
     {

@@ -5,8 +5,7 @@ namespace Engine.Tests.Math;
 
 public class TransformTests : EngineFixture
 {
-    private static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    private static void Near(Vector3 expected, Vector3 actual) => Approx.Near(expected, actual, 1e-4f);
 
     [Fact]
     public void Child_world_pose_follows_parent_translation_rotation_and_scale()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tests.TestSupport;
-using static Engine.Tests.Physics.RaycastTests;
+using static Engine.Tests.TestSupport.Approx;
 
 namespace Engine.Tests.Physics;
 
@@ -55,12 +55,12 @@ public class BodyTests : EngineFixture
 
         var hit = Assert.Single(ballLog.Collisions);
         Assert.Same(floor, hit.Collider);
-        AssertNear(new Vector3(1, 0, -1), hit.Point, 0.02f);
-        AssertNear(Vectors.Up, hit.Normal);
+        Near(new Vector3(1, 0, -1), hit.Point, 0.02f);
+        Near(Vectors.Up, hit.Normal);
         Assert.True(hit.RelativeVelocity.Y < -4f, $"impact speed {hit.RelativeVelocity}");
         var seen = Assert.Single(floorLog.Collisions);
         Assert.Same(ball, seen.Collider);
-        AssertNear(Vectors.Down, seen.Normal);
+        Near(Vectors.Down, seen.Normal);
 
         // Lifted off and dropped again: a new contact.
         rb.AddForce(new Vector3(0, 6, 0), ForceMode.VelocityChange);
@@ -84,7 +84,7 @@ public class BodyTests : EngineFixture
 
         var hit = Assert.Single(bodyLog.Collisions);
         Assert.Same(floor, hit.Collider);
-        AssertNear(Vector3.Zero, hit.Point, 0.02f);
+        Near(Vector3.Zero, hit.Point, 0.02f);
 
         bodyLog.Enabled = false;
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tests.TestSupport;
+using static Engine.Tests.TestSupport.Approx;
 using P = Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -21,8 +22,8 @@ public class RaycastTests : EngineFixture
         Assert.Same(near, hit.Collider);
         Assert.Same(near.Transform, hit.Transform);
         Assert.Same(rb, hit.Rigidbody);
-        AssertNear(new Vector3(0, 0, 4), hit.Point);
-        AssertNear(Vectors.Back, hit.Normal);
+        Near(new Vector3(0, 0, 4), hit.Point);
+        Near(Vectors.Back, hit.Normal);
         Assert.Equal(4f, hit.Distance, 4);
         Assert.Null(far.AttachedRigidbody);
     }
@@ -67,8 +68,8 @@ public class RaycastTests : EngineFixture
         Assert.True(P.Raycast(new Ray(origin, direction), out var hit, 100f), shape);
 
         Assert.Equal(distance, hit.Distance, 3);
-        AssertNear(normal, hit.Normal);
-        AssertNear(origin + direction * distance, hit.Point);
+        Near(normal, hit.Normal);
+        Near(origin + direction * distance, hit.Point);
     }
 
     [Fact]
@@ -182,7 +183,4 @@ public class RaycastTests : EngineFixture
         Assert.Equal("Glass", LayerMask.LayerToName(GlassLayer));
         Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(32, "x"));
     }
-
-    internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

@@ -1,19 +1,11 @@
 using System.Numerics;
 using Engine.Tests.TestSupport;
+using static Engine.Tests.TestSupport.SplineKit;
 
 namespace Engine.Tests.Splines;
 
 public class SplineRibbonTests : EngineFixture
 {
-    private static Spline Make(SplineType type, bool closed, params Vector3[] points)
-    {
-        var s = new GameObject("spline").AddComponent<Spline>();
-        s.Type = type;
-        s.Closed = closed;
-        s.SetPoints(points);
-        return s;
-    }
-
     private static SplineRibbon Ribbon(Spline spline, float width = 1f)
     {
         var r = new GameObject("ribbon").AddComponent<SplineRibbon>();

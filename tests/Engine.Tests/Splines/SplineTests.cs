@@ -1,22 +1,12 @@
 using System.Numerics;
 using Engine.Tests.TestSupport;
+using static Engine.Tests.TestSupport.Approx;
+using static Engine.Tests.TestSupport.SplineKit;
 
 namespace Engine.Tests.Splines;
 
 public class SplineTests : EngineFixture
 {
-    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
-    private static Spline Make(SplineType type, bool closed, params Vector3[] points)
-    {
-        var s = new GameObject("spline").AddComponent<Spline>();
-        s.Type = type;
-        s.Closed = closed;
-        s.SetPoints(points);
-        return s;
-    }
-
     // A 2 x 2 square in the ground plane: length 8, corners at percents 0, 0.25, 0.5, 0.75.
     private static Spline Square(bool closed = true) => Make(SplineType.Linear, closed,
         new(0, 0, 0), new(2, 0, 0), new(2, 0, 2), new(0, 0, 2));
