@@ -236,7 +236,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
                 {
                     var dir = Path.GetDirectoryName(path);
                     if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                    if (!RL.ExportImage(image, path)) Debug.LogWarning($"Could not save screenshot {path}");
+                    if (RL.ExportImage(image, path)) Debug.Log($"Screenshot saved: {path}");
+                    else Debug.LogWarning($"Could not save screenshot {path}");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
