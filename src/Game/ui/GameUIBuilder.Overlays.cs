@@ -15,38 +15,51 @@ public static partial class GameUIBuilder
         root.GameObject.AddComponent<CanvasGroup>();
         var scrim = UIFactory.FullImage("Scrim", root.Transform, UIStyle.Scrim);
         scrim.RaycastTarget = true;
-        var card = Panel("Card", root.Transform, Centre, new Vector2(900, 1000), new Vector2(0, 40), Color.White);
+        var card = Panel("Card", root.Transform, Centre, new Vector2(900, 1140), new Vector2(0, 40), Color.White);
         var c = card.Transform;
         Label("Title", c, "Settings", UIStyle.HeadingSize, UIStyle.Ink, Top, new Vector2(700, 120), new Vector2(0, -70));
 
         var close = UIFactory.Button("CloseButton", c, "", new Vector2(1f, 1f), new Vector2(120, 120), UIStyle.PaperSoft, UIStyle.Ink, new Vector2(-30, -30), 60f);
         Icon("X", close.Transform, UISprites.Cross, Centre, new Vector2(60, 60), Vector2.Zero, UIStyle.InkSoft);
 
-        var row = UIFactory.Image("VibrationRow", c, Top, new Vector2(780, 170), UIStyle.PaperSoft, new Vector2(0, -250), 40f);
-        row.RaycastTarget = false;
-        UIFactory.Text("VibrationLabel", row.Transform, "Vibration", 56f, UIStyle.Ink, new Vector2(0f, 0.5f), new Vector2(440, 120), new Vector2(50, 0), TextAnchor.MiddleLeft, true);
-        var toggleBack = UIFactory.Image("VibrationToggle", row.Transform, new Vector2(1f, 0.5f), new Vector2(200, 104), UIStyle.InkSoft.WithAlpha(0.35f), new Vector2(-40, 0), 52f);
-        var toggle = toggleBack.GameObject.AddComponent<Toggle>();
-        toggle.TargetGraphic = toggleBack;
-        UIFactory.Image("OffKnob", toggleBack.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(10, 0), 42f, UISprites.Circle).RaycastTarget = false;
-        var on = UIFactory.Image("On", toggleBack.Transform, Centre, new Vector2(200, 104), UIStyle.Teal, Vector2.Zero, 52f);
-        on.RectTransform.Stretch();
-        on.RaycastTarget = false;
-        var onKnob = UIFactory.Image("Knob", on.Transform, new Vector2(1f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(-10, 0), 42f, UISprites.Circle);
-        onKnob.RaycastTarget = false;
-        toggle.Graphic = on;
+        var vibration = SwitchRow("Vibration", c, new Vector2(0, -230));
+        var sound = SwitchRow("Sound", c, new Vector2(0, -420));
 
-        var terms = SecondaryButton("TermsOfUseButton", c, "Terms of Use", Top, new Vector2(0, -500), UIStyle.Sky, new Vector2(680, 140));
-        var privacy = SecondaryButton("PrivacyPolicyButton", c, "Privacy Policy", Top, new Vector2(0, -680), UIStyle.Sky, new Vector2(680, 140));
+        var terms = SecondaryButton("TermsOfUseButton", c, "Terms of Use", Top, new Vector2(0, -660), UIStyle.Sky, new Vector2(680, 140));
+        var privacy = SecondaryButton("PrivacyPolicyButton", c, "Privacy Policy", Top, new Vector2(0, -840), UIStyle.Sky, new Vector2(680, 140));
         Label("Version", c, "Last Standing", UIStyle.SmallSize, UIStyle.InkSoft, Bottom, new Vector2(700, 70), new Vector2(0, 50), bold: false);
 
         var popup = root.GameObject.AddComponent<SettingsPopup>();
         popup.closeButton = close;
         popup.termsOfUseButton = terms;
         popup.privacyPolicyButton = privacy;
-        popup.vibrationToggle = toggle;
+        popup.vibrationToggle = vibration;
+        popup.soundToggle = sound;
         popup.card = card.Transform;
         return popup;
+    }
+
+    /// <summary>A labelled row with an on/off switch at its right end.</summary>
+    private static Toggle SwitchRow(string name, Transform parent, Vector2 position)
+    {
+        var row = UIFactory.Image(name + "Row", parent, Top, new Vector2(780, 170), UIStyle.PaperSoft, position, 40f);
+        row.RaycastTarget = false;
+        UIFactory.Text(name + "Label", row.Transform, name, 56f, UIStyle.Ink, new Vector2(0f, 0.5f), new Vector2(440, 120), new Vector2(50, 0), TextAnchor.MiddleLeft, true);
+        var track = UIFactory.Image(name + "Toggle", row.Transform, new Vector2(1f, 0.5f), new Vector2(200, 104), UIStyle.InkSoft.WithAlpha(0.35f), new Vector2(-40, 0), 52f);
+        var toggle = track.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = track;
+        var on = UIFactory.Image("On", track.Transform, Centre, new Vector2(200, 104), UIStyle.Teal, Vector2.Zero, 52f);
+        on.RectTransform.Stretch();
+        on.RaycastTarget = false;
+        var knob = UIFactory.Image("Knob", track.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), Color.White, new Vector2(10, 0), 42f, UISprites.Circle);
+        knob.RaycastTarget = false;
+        var look = track.GameObject.AddComponent<ToggleSwitch>();
+        look.toggle = toggle;
+        look.onTrack = on;
+        look.knob = knob.RectTransform;
+        look.offX = 10f;
+        look.onX = 106f;
+        return toggle;
     }
 
     private static TouchRipples BuildTouchRipples(Transform parent, Game.Core.GameManager gameManager)

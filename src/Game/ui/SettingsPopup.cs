@@ -6,9 +6,9 @@ using Kestrune.MarketingSDK.Core;
 namespace Game.UI;
 
 /// <summary>
-/// The settings popup: the vibration switch and the terms-of-use and privacy links. It covers the screen's input
-/// only while shown. The switch writes the preference only while the popup is shown, so setting it on show is
-/// not written back.
+/// The settings popup: the vibration and sound switches and the terms-of-use and privacy links. It covers the
+/// screen's input only while shown. The switches write their preference only while the popup is shown, so setting
+/// them on show is not written back.
 /// </summary>
 public sealed class SettingsPopup : Behaviour
 {
@@ -16,6 +16,7 @@ public sealed class SettingsPopup : Behaviour
     public Button termsOfUseButton = null!;
     public Button privacyPolicyButton = null!;
     public Toggle vibrationToggle = null!;
+    public Toggle soundToggle = null!;
 
     /// <summary>The card that pops in when the popup opens.</summary>
     public Transform? card;
@@ -32,11 +33,15 @@ public sealed class SettingsPopup : Behaviour
         termsOfUseButton.OnClick.AddListener(() => MarketingSDK.GdprManager.OpenTermsOfUsePage());
         privacyPolicyButton.OnClick.AddListener(() => MarketingSDK.GdprManager.OpenPrivacyPolicyPage());
         vibrationToggle.OnValueChanged.AddListener(OnVibrationToggleChanged);
+        soundToggle.OnValueChanged.AddListener(OnSoundToggleChanged);
     }
 
     public void Show()
     {
         if (GameManager.Instance is { } manager) vibrationToggle.IsOn = manager.IsVibrationEnabled;
+        soundToggle.IsOn = SoundEnabled;
+        SnapSwitch(vibrationToggle);
+        SnapSwitch(soundToggle);
         CanvasGroup.Alpha = 1f;
         CanvasGroup.Interactable = true;
         CanvasGroup.BlocksRaycasts = true;
@@ -60,4 +65,29 @@ public sealed class SettingsPopup : Behaviour
         if (!IsShown || GameManager.Instance is not { } manager) return;
         manager.IsVibrationEnabled = value;
     }
+
+    private void OnSoundToggleChanged(bool value)
+    {
+        if (IsShown) SetSound(value);
+    }
+
+    /// <summary>The stored sound choice, read through the audio manager when there is one.</summary>
+    public static bool SoundEnabled =>
+        AudioManager.Instance is { } audio ? audio.SoundEnabled : PlayerPrefKeys.GetIsSoundEnabled() == 1;
+
+    /// <summary>Switches sound and stores the choice.</summary>
+    public static void SetSound(bool enabled)
+    {
+        if (AudioManager.Instance is { } audio) audio.AudioEnabled(enabled);
+        else PlayerPrefKeys.SetIsSoundEnabled(enabled ? 1 : 0);
+    }
+
+    /// <summary>Flips sound from anywhere (the mute key); an open popup's switch follows.</summary>
+    public void ToggleSound()
+    {
+        if (IsShown) soundToggle.IsOn = !soundToggle.IsOn;
+        else SetSound(!SoundEnabled);
+    }
+
+    private static void SnapSwitch(Toggle toggle) => toggle.GetComponent<ToggleSwitch>()?.Snap();
 }

@@ -4,13 +4,17 @@ using Kestrune.MarketingSDK.Core;
 
 namespace Game.UI;
 
-/// <summary>Enter presses the shown screen's main button (start, done, retry); Escape closes the settings popup.</summary>
+/// <summary>
+/// Enter presses the shown screen's main button (start, done, retry); Escape closes the settings popup; M switches
+/// sound on or off.
+/// </summary>
 public sealed class UIKeyboardShortcuts : Behaviour
 {
     public UIManager uiManager = null!;
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.M)) uiManager.menuPanel.settingsPopup.ToggleSound();
         if (Input.GetKeyDown(Key.Escape) && uiManager.menuPanel.settingsPopup.IsShown)
         {
             uiManager.menuPanel.settingsPopup.Hide();

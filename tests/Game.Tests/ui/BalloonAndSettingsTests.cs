@@ -185,6 +185,47 @@ public class BalloonAndSettingsTests : UISceneFixture
     }
 
     [Fact]
+    public void Sound_switch_shows_the_stored_value_mutes_through_the_audio_manager_and_follows_the_m_key()
+    {
+        PlayerPrefs.SetInt(PlayerPrefKeys.IsSoundEnabled, 0);
+        BootToMenu();
+        var popup = Ui.menuPanel.settingsPopup;
+        var toggle = popup.soundToggle;
+        var look = toggle.GetComponent<ToggleSwitch>()!;
+        var stored = () => PlayerPrefs.GetInt(PlayerPrefKeys.IsSoundEnabled, -1);
+
+        Tap(Ui.menuPanel.settingsButton);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(0f, look.Progress);
+        Assert.Equal(0, stored());
+
+        TapAt(toggle.RectTransform.ScreenCenter);
+        StepSeconds(ToggleSwitch.SlideDuration + 0.05f);
+        Assert.True(AudioManager.Instance!.SoundEnabled);
+        Assert.Equal(1, stored());
+        Assert.Equal(look.onX, look.knob.AnchoredPosition.X, 0.01f);
+        Assert.Equal(1f, look.onTrack.Color.A, 0.01f);
+        // The other switch is untouched.
+        Assert.Equal(Manager.IsVibrationEnabled, popup.vibrationToggle.IsOn);
+
+        // M while the popup is open moves its switch too.
+        Touches.PressKey(Key.M);
+        Step(2);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(0, stored());
+
+        Touches.PressKey(Key.Escape);
+        Step(2);
+        Touches.PressKey(Key.M);
+        Step(2);
+        Assert.True(AudioManager.Instance.SoundEnabled);
+        Assert.Equal(1, stored());
+        Tap(Ui.menuPanel.settingsButton);
+        Assert.True(toggle.IsOn);
+        Assert.Equal(1f, look.Progress);
+    }
+
+    [Fact]
     public void Enter_presses_the_main_button_of_each_screen()
     {
         BootToMenu();
