@@ -25,6 +25,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 pointColor[4];
         out vec4 fragColor;
         out float fragDistance;
+        #ifdef POINTS_PER_PIXEL
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec3 fragBase;
+        #endif
         void main()
         {
             vec3 base = vertexColor.rgb;
@@ -38,6 +43,11 @@ internal sealed unsafe class LitShader : IDisposable
             float ndl = dot(n, -sunDir);
             float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
             vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
+            #ifdef POINTS_PER_PIXEL
+            fragPos = vertexPosition;
+            fragNormal = n;
+            fragBase = base * (1.0 - emission);
+            #else
             for (int i = 0; i < 4; i++)
             {
                 if (pointColor[i].a <= 0.0) continue;
@@ -46,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float fall = clamp(1.0 - pd / pointPos[i].w, 0.0, 1.0);
                 light += pointColor[i].rgb * fall * fall * clamp(dot(n, d / max(pd, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
             }
+            #endif
             float f1 = 1.0 - clamp(dot(n, v), 0.0, 1.0);
             float fresnel = f1 * f1 * f1;
             vec3 lit = base * light + ambientSky * fresnel * 0.12 + vec3(1.0) * fresnel * rim;
@@ -63,10 +74,31 @@ internal sealed unsafe class LitShader : IDisposable
         in float fragDistance;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
+        #ifdef POINTS_PER_PIXEL
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec3 fragBase;
+        uniform vec4 pointPos[4];
+        uniform vec4 pointColor[4];
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec3 color = fragColor.rgb;
+            #ifdef POINTS_PER_PIXEL
+            // Lamps light small pools on large surfaces, which the corners of a surface cannot carry.
+            vec3 n = normalize(fragNormal);
+            vec3 pl = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (pointColor[i].a <= 0.0) continue;
+                vec3 d = pointPos[i].xyz - fragPos;
+                float pd = length(d);
+                float fall = clamp(1.0 - pd / pointPos[i].w, 0.0, 1.0);
+                pl += pointColor[i].rgb * fall * fall * clamp(dot(n, d / max(pd, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
+            }
+            color += fragBase * pl;
+            #endif
             if (fogParams.x >= 0.0)
             {
                 float d = fragDistance;
@@ -84,9 +116,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _pointPosValues = new Vector4[4];
     private readonly Vector4[] _pointColorValues = new Vector4[4];
 
-    public LitShader()
+    /// <param name="pointsPerPixel">The variant for frames with point lights: those are added per pixel.</param>
+    public LitShader(bool pointsPerPixel = false)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Variant(VertexSource, pointsPerPixel), Variant(FragmentSource, pointsPerPixel));
         Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _mvp = Location("mvp");
         _sunDir = Location("sunDir");
@@ -99,6 +132,9 @@ internal sealed unsafe class LitShader : IDisposable
         _pointPos = Location("pointPos");
         _pointColor = Location("pointColor");
     }
+
+    private static string Variant(string source, bool pointsPerPixel) =>
+        pointsPerPixel ? source.Replace("#version 330\n", "#version 330\n#define POINTS_PER_PIXEL\n", StringComparison.Ordinal) : source;
 
     public Shader Shader { get; }
     public bool Valid { get; }

@@ -12,6 +12,7 @@ namespace Engine.Raylib;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
+    private readonly LitShader _pointShader;
     private readonly FontCache _fonts;
     private readonly GeometryBatch _opaque = new();
     private readonly GeometryBatch _blend = new();
@@ -27,7 +28,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _fonts = fonts;
         _shader = new LitShader();
+        _pointShader = new LitShader(pointsPerPixel: true);
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
+        if (!_pointShader.Valid) Debug.LogWarning("The lit shader for point lights did not compile; lamps light per vertex");
     }
 
     /// <summary>Draw calls and triangles of the last frame's 3D part.</summary>
@@ -62,7 +65,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Rlgl.DrawRenderBatchActive();
-        _shader.Begin(lighting, _view.ViewProjection);
+        var shader = lighting.PointCount > 0 && _pointShader.Valid ? _pointShader : _shader;
+        shader.Begin(lighting, _view.ViewProjection);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -70,7 +74,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         Rlgl.DisableShader();
         if (Application.ShadowsEnabled) DrawShadows(scene);
-        _shader.Begin(lighting, _view.ViewProjection);
+        shader.Begin(lighting, _view.ViewProjection);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Flush(_blend);
@@ -179,6 +183,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _blend.Dispose();
         _additive.Dispose();
         _shader.Dispose();
+        _pointShader.Dispose();
         DisposeShadows();
     }
 }

@@ -45,6 +45,18 @@ public static class ArtDemo
 
         Ground(world, root.Transform);
 
+        // A lamp between the guards, its glow pooled on the sand; left out of the crowd benchmark, which measures
+        // the figures as a stage without lamps draws them.
+        if (extraFigures == 0)
+        {
+            var lamp = new GameObject("Lamp", world, root.Transform).AddComponent<Light>();
+            lamp.Type = LightType.Point;
+            lamp.Color = Palette.Danger;
+            lamp.Intensity = 1.6f;
+            lamp.Range = 3.5f;
+            lamp.Transform.Position = new Vector3(0f, 0.5f, 6.2f);
+        }
+
         var n = 0;
         for (var i = 0; i < Poses.Length; i++)
         {
