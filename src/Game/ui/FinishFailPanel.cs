@@ -9,20 +9,14 @@ namespace Game.UI;
 /// The screen after a lost stage: a floating emoji, the elimination list, and two choices: retry the stage after a
 /// rewarded advertisement, or start the season over.
 /// </summary>
-public sealed class FinishFailPanel : UIPanel
+public sealed class FinishFailPanel : FinishPanel
 {
     public const string RetryOrigin = "LosePanelRetry";
 
     public Button retryStageButton = null!;
     public Button startOverButton = null!;
-    public Image emojiImage = null!;
-    public EliminationList eliminationList = null!;
-
-    /// <summary>How many went out this stage and how many are still in.</summary>
-    public Text? summaryText;
 
     private Sequence _emojiSequence;
-    private Vector2 _emojiStartPos;
 
     /// <summary>Rewarded retries that went through, and start-overs, in this run.</summary>
     public int RetryCount { get; private set; }
@@ -30,10 +24,9 @@ public sealed class FinishFailPanel : UIPanel
 
     protected override void Awake()
     {
+        base.Awake();
         retryStageButton.OnClick.AddListener(OnRetryClicked);
         startOverButton.OnClick.AddListener(OnStartOverClicked);
-        _emojiStartPos = emojiImage.RectTransform.AnchoredPosition;
-        eliminationList.Initialize();
     }
 
     protected override void OnShowPanel()
@@ -42,23 +35,18 @@ public sealed class FinishFailPanel : UIPanel
         SetButtonsInteractable(true);
         var rect = emojiImage.RectTransform;
         _emojiSequence = Tween.Sequence()
-            .Append(rect.TweenAnchorPosY(_emojiStartPos.Y + 100f, 1.5f).SetEase(Ease.InOutQuad))
-            .Append(rect.TweenAnchorPosY(_emojiStartPos.Y, 1.5f).SetEase(Ease.InOutQuad))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 1.5f).SetEase(Ease.InOutQuad))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 1.5f).SetEase(Ease.InOutQuad))
             .SetLoops(-1)
             .SetTarget(this);
-        var dead = GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans;
-        eliminationList.Show(dead);
-        if (summaryText is not null) summaryText.Value = EliminationList.Summary(dead?.Length ?? 0, GameManager.humanController.HumanCount);
+        ShowEliminations();
     }
 
     protected override void OnHidePanel()
     {
         base.OnHidePanel();
         _emojiSequence.Kill();
-        emojiImage.RectTransform.AnchoredPosition = _emojiStartPos;
-        emojiImage.Transform.LocalRotation = Quaternion.Identity;
-        emojiImage.Transform.LocalScale = Vector3.One;
-        eliminationList.Hide();
+        ResetFinish();
     }
 
     private void SetButtonsInteractable(bool value)

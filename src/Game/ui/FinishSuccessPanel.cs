@@ -6,27 +6,20 @@ using Kestrune.UI.Widgets;
 namespace Game.UI;
 
 /// <summary>The screen after a won stage: a bouncing emoji, confetti, the elimination list and one done button.</summary>
-public sealed class FinishSuccessPanel : UIPanel
+public sealed class FinishSuccessPanel : FinishPanel
 {
     public Button doneButton = null!;
-    public Image emojiImage = null!;
     public UIParticleEffect? confettiEffect;
-    public EliminationList eliminationList = null!;
-
-    /// <summary>How many went out this stage and how many are still in.</summary>
-    public Text? summaryText;
 
     private Sequence _emojiSequence;
-    private Vector2 _emojiStartPos;
 
     /// <summary>Number of done presses that finished the stage.</summary>
     public int DoneCount { get; private set; }
 
     protected override void Awake()
     {
+        base.Awake();
         doneButton.OnClick.AddListener(OnDoneClicked);
-        _emojiStartPos = emojiImage.RectTransform.AnchoredPosition;
-        eliminationList.Initialize();
     }
 
     protected override void OnShowPanel()
@@ -36,17 +29,15 @@ public sealed class FinishSuccessPanel : UIPanel
         var rect = emojiImage.RectTransform;
         var t = emojiImage.Transform;
         _emojiSequence = Tween.Sequence()
-            .Append(rect.TweenAnchorPosY(_emojiStartPos.Y + 100f, 0.5f).SetEase(Ease.InOutQuad))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 0.5f).SetEase(Ease.InOutQuad))
             .Append(t.TweenPunchRotation(new Vector3(0f, 0f, 30f), 1f, 7, 1f))
             .Insert(0.5f, t.TweenScale(1.3f, 0.5f))
             .Insert(1.0f, t.TweenScale(1f, 0.5f))
-            .Append(rect.TweenAnchorPosY(_emojiStartPos.Y, 0.5f).SetEase(Ease.InOutQuad))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 0.5f).SetEase(Ease.InOutQuad))
             .SetLoops(-1)
             .SetTarget(this);
         confettiEffect?.Play();
-        var dead = GameManager.seasonManager.miniGameController.ActiveMiniGame?.DeadHumans;
-        eliminationList.Show(dead);
-        if (summaryText is not null) summaryText.Value = EliminationList.Summary(dead?.Length ?? 0, GameManager.humanController.HumanCount);
+        ShowEliminations();
     }
 
     protected override void OnHidePanel()
@@ -54,10 +45,7 @@ public sealed class FinishSuccessPanel : UIPanel
         base.OnHidePanel();
         _emojiSequence.Kill();
         confettiEffect?.Stop();
-        emojiImage.RectTransform.AnchoredPosition = _emojiStartPos;
-        emojiImage.Transform.LocalRotation = Quaternion.Identity;
-        emojiImage.Transform.LocalScale = Vector3.One;
-        eliminationList.Hide();
+        ResetFinish();
     }
 
     private void OnDoneClicked()

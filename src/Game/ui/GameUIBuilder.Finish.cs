@@ -22,14 +22,7 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.SuccessBack.WithAlpha(0.94f)).RaycastTarget = true;
         UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f).RaycastTarget = false;
 
-        var title = Label("Title", t, "YOU SURVIVED!", UIStyle.TitleSize, UIStyle.SuccessInk, Top, new Vector2(1000, 150), new Vector2(0, -45));
-        title.ShadowOffset = new Vector2(0, -6);
-        title.ShadowColor = Color.White.WithAlpha(0.7f);
-        panel.eliminationList = BuildCard(t, out var summary);
-        panel.summaryText = summary;
-        panel.emojiImage = Icon("Emoji", t, UISprites.EmojiHappy, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
-
-        panel.arriveOnShow = [title.Transform, panel.eliminationList.Transform];
+        BuildFinishTop(panel, "YOU SURVIVED!", UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
         panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 110), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
 
         var confetti = UIFactory.Stretched("Confetti", t);
@@ -46,14 +39,7 @@ public static partial class GameUIBuilder
         var t = panel.Transform;
         UIFactory.FullImage("Background", t, UIStyle.FailBack.WithAlpha(0.95f)).RaycastTarget = true;
 
-        var title = Label("Title", t, "ELIMINATED", UIStyle.TitleSize, UIStyle.Fail, Top, new Vector2(1000, 150), new Vector2(0, -45));
-        title.ShadowOffset = new Vector2(0, -6);
-        title.ShadowColor = UIStyle.Fail.WithAlpha(0.3f);
-        panel.eliminationList = BuildCard(t, out var summary);
-        panel.summaryText = summary;
-        panel.emojiImage = Icon("Emoji", t, UISprites.EmojiSad, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
-
-        panel.arriveOnShow = [title.Transform, panel.eliminationList.Transform];
+        BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
         panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 172), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 180));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;
@@ -62,12 +48,19 @@ public static partial class GameUIBuilder
         return panel;
     }
 
-    private static EliminationList BuildCard(Transform panel, out Text summary)
+    /// <summary>The title, the card with the summary and the elimination list, and the emoji on the card's top edge.</summary>
+    private static void BuildFinishTop(FinishPanel panel, string titleText, Color ink, Color shadow, Sprite emoji)
     {
-        var card = Panel("Card", panel, Top, new Vector2(960, CardHeight), new Vector2(0, -CardTop), Color.White);
+        var t = panel.Transform;
+        var title = Label("Title", t, titleText, UIStyle.TitleSize, ink, Top, new Vector2(1000, 150), new Vector2(0, -45));
+        title.ShadowOffset = new Vector2(0, -6);
+        title.ShadowColor = shadow;
+        var card = Panel("Card", t, Top, new Vector2(960, CardHeight), new Vector2(0, -CardTop), Color.White);
         card.RaycastTarget = false;
-        summary = Label("Summary", card.Transform, "", 48f, UIStyle.InkSoft, Top, new Vector2(900, 70), new Vector2(0, -120));
-        return BuildEliminationList(card.Transform);
+        panel.summaryText = Label("Summary", card.Transform, "", 48f, UIStyle.InkSoft, Top, new Vector2(900, 70), new Vector2(0, -120));
+        panel.eliminationList = BuildEliminationList(card.Transform);
+        panel.emojiImage = Icon("Emoji", t, emoji, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
+        panel.arriveOnShow = [title.Transform, panel.eliminationList.Transform];
     }
 
     private static EliminationList BuildEliminationList(Transform card)

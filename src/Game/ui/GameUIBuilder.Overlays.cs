@@ -64,8 +64,7 @@ public static partial class GameUIBuilder
 
     private static TouchRipples BuildTouchRipples(Transform parent, Game.Core.GameManager gameManager)
     {
-        var canvas = UIFactory.Canvas("TouchRipples", TransitionSortOrder - 10);
-        canvas.Transform.Parent = parent;
+        var canvas = RootCanvas("TouchRipples", parent, TransitionSortOrder - 10);
         var rings = new Image[8];
         for (var i = 0; i < rings.Length; i++)
         {
@@ -80,8 +79,7 @@ public static partial class GameUIBuilder
 
     private static GeneralPanel BuildGeneral(Transform parent)
     {
-        var canvas = UIFactory.Canvas("GeneralPanel", HudSortOrder);
-        canvas.Transform.Parent = parent;
+        var canvas = RootCanvas("GeneralPanel", parent, HudSortOrder);
         var button = UIFactory.Button("SettingsButton", canvas.Transform, "", new Vector2(1f, 1f), new Vector2(150, 150), UIStyle.Ink.WithAlpha(0.55f), Color.White, new Vector2(-40, -60), 75f);
         Icon("Gear", button.Transform, UISprites.Gear, Centre, new Vector2(92, 92), Vector2.Zero);
         var panel = canvas.GameObject.AddComponent<GeneralPanel>();
@@ -92,8 +90,7 @@ public static partial class GameUIBuilder
 
     public static CurrencyHudWidget BuildCurrencyHud(Transform parent)
     {
-        var canvas = UIFactory.Canvas("CurrencyHud", HudSortOrder);
-        canvas.Transform.Parent = parent;
+        var canvas = RootCanvas("CurrencyHud", parent, HudSortOrder);
         var pill = UIFactory.Image("Pill", canvas.Transform, new Vector2(1f, 1f), new Vector2(330, 110), UIStyle.Ink.WithAlpha(0.6f), new Vector2(-40, -240), 55f);
         pill.RaycastTarget = false;
         var icon = Icon("Icon", pill.Transform, UISprites.Coin, new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(10, 0));
@@ -109,14 +106,12 @@ public static partial class GameUIBuilder
 
     private static TransitionPanel BuildTransitions(Transform parent)
     {
-        var fadeCanvas = UIFactory.Canvas("TransitionPanel", TransitionSortOrder);
-        fadeCanvas.Transform.Parent = parent;
+        var fadeCanvas = RootCanvas("TransitionPanel", parent, TransitionSortOrder);
         var group = fadeCanvas.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         UIFactory.FullImage("Fade", fadeCanvas.Transform, UIStyle.Ink);
 
-        var barCanvas = UIFactory.Canvas("BarSlideTransition", TransitionSortOrder + 1);
-        barCanvas.Transform.Parent = parent;
+        var barCanvas = RootCanvas("BarSlideTransition", parent, TransitionSortOrder + 1);
         var rowHeight = 1920f / (BarPairCount * 2);
         var tops = new RectTransform[BarPairCount];
         var bottoms = new RectTransform[BarPairCount];

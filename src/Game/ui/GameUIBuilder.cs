@@ -41,14 +41,18 @@ public static partial class GameUIBuilder
     }
 
     /// <summary>A screen-filling canvas with a component of type T on it.</summary>
-    private static T RootCanvas<T>(string name, Transform parent, int sortOrder) where T : Component, new()
+    private static T RootCanvas<T>(string name, Transform parent, int sortOrder) where T : Component, new() =>
+        RootCanvas(name, parent, sortOrder).GameObject.AddComponent<T>();
+
+    /// <summary>A screen-filling canvas that scales the reference layout to the window.</summary>
+    private static Canvas RootCanvas(string name, Transform parent, int sortOrder)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         go.AddComponent<CanvasScaler>();
-        return go.AddComponent<T>();
+        return canvas;
     }
 
     private static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius = UIStyle.PanelRadius)

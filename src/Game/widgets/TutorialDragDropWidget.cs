@@ -15,19 +15,7 @@ public sealed class TutorialDragDropWidget : TutorialWidget
     protected override Sequence BuildLoop()
     {
         var p = pauseTime;
-        Hand.AnchoredPosition = Vector2.Zero;
-        SetScale(handImage, 1f);
-        SetScale(tapImage, 1f);
-        SetAlpha(handImage, 0f);
-        SetAlpha(tapImage, 0f);
-        return Tween.Sequence()
-            .AppendCallback(() =>
-            {
-                SetAlpha(handImage, 1f);
-                SetAlpha(tapImage, 0f);
-                SetScale(tapImage, 1f);
-                Hand.AnchoredPosition = Vector2.Zero;
-            })
+        return LoopFromRest(movingHand: true)
             .AppendInterval(p * 0.35f)
             .Append(Scale(handImage, 1f, 0.8f, tapAnimationTime))
             .Join(Alpha(tapImage, 0f, 1f, tapAnimationTime, Ease.InCubic))

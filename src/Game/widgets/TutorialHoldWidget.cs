@@ -12,15 +12,7 @@ public sealed class TutorialHoldWidget : TutorialWidget
     protected override Sequence BuildLoop()
     {
         var h = holdAnimationTime;
-        SetScale(handImage, 1f);
-        SetScale(tapImage, 1f);
-        SetAlpha(tapImage, 0f);
-        return Tween.Sequence()
-            .AppendCallback(() =>
-            {
-                SetAlpha(tapImage, 0f);
-                SetScale(tapImage, 0.75f);
-            })
+        return LoopFromRest(tapScale: 0.75f)
             .AppendInterval(pauseTime)
             .Append(Scale(handImage, 1f, 0.8f, tapAnimationTime))
             .Join(Alpha(tapImage, 0f, 1f, h * 0.25f, Ease.InSine).SetLoops(4, LoopType.Yoyo))

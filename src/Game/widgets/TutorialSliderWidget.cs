@@ -18,15 +18,7 @@ public sealed class TutorialSliderWidget : TutorialWidget
         var q = (slideAnimationTime - i) * 0.25f;
         var end = Direction(slideAngle) * (slideDistance / 2f);
         Hand.AnchoredPosition = Vector2.Zero;
-        SetScale(handImage, 1f);
-        SetScale(tapImage, 1f);
-        SetAlpha(tapImage, 0f);
-        return Tween.Sequence()
-            .AppendCallback(() =>
-            {
-                SetAlpha(tapImage, 0f);
-                SetScale(tapImage, 1f);
-            })
+        return LoopFromRest()
             .AppendInterval(pauseTime)
             .Append(Scale(handImage, 1f, 0.8f, tapAnimationTime))
             .Join(Alpha(tapImage, 0f, 1f, tapAnimationTime, Ease.InCubic))

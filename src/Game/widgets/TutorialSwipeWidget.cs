@@ -16,20 +16,8 @@ public sealed class TutorialSwipeWidget : TutorialWidget
 
     protected override Sequence BuildLoop()
     {
-        Hand.AnchoredPosition = Vector2.Zero;
         if (tapImage is not null) tapImage.RectTransform.AnchoredPosition = Vector2.Zero;
-        SetScale(handImage, 1f);
-        SetScale(tapImage, 1f);
-        SetAlpha(handImage, 0f);
-        SetAlpha(tapImage, 0f);
-        return Tween.Sequence()
-            .AppendCallback(() =>
-            {
-                SetAlpha(handImage, 1f);
-                SetAlpha(tapImage, 0f);
-                SetScale(tapImage, 1f);
-                Hand.AnchoredPosition = Vector2.Zero;
-            })
+        return LoopFromRest(movingHand: true)
             .AppendInterval(pauseTime)
             .Append(Scale(handImage, 1f, 0.8f, tapAnimationTime))
             .Join(Alpha(tapImage, 0f, 1f, tapAnimationTime, Ease.InCubic))

@@ -11,15 +11,7 @@ public sealed class TutorialTapWidget : TutorialWidget
     protected override Sequence BuildLoop()
     {
         var d = animationTime / 2f;
-        SetScale(handImage, 1f);
-        SetScale(tapImage, 1f);
-        SetAlpha(tapImage, 0f);
-        return Tween.Sequence()
-            .AppendCallback(() =>
-            {
-                SetAlpha(tapImage, 0f);
-                SetScale(tapImage, 1f);
-            })
+        return LoopFromRest()
             .AppendInterval(pauseTime)
             .Append(Scale(handImage, 1f, 0.8f, d))
             .Append(Alpha(tapImage, 1f, 0f, d, Ease.InCubic))

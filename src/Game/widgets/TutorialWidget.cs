@@ -39,6 +39,31 @@ public abstract class TutorialWidget : Behaviour
     /// <summary>Resets the images and returns one cycle of the animation; the base loops it without end.</summary>
     protected abstract Sequence BuildLoop();
 
+    /// <summary>
+    /// Puts the images at rest (tap mark hidden, both at full size; the hand also hidden at the centre with
+    /// <paramref name="movingHand"/>) and starts a loop whose every round begins from the tap mark hidden at
+    /// <paramref name="tapScale"/> (and the moving hand shown back at the centre).
+    /// </summary>
+    protected Sequence LoopFromRest(bool movingHand = false, float tapScale = 1f)
+    {
+        SetScale(handImage, 1f);
+        SetScale(tapImage, 1f);
+        SetAlpha(tapImage, 0f);
+        if (movingHand)
+        {
+            Hand.AnchoredPosition = Vector2.Zero;
+            SetAlpha(handImage, 0f);
+        }
+        return Tween.Sequence().AppendCallback(() =>
+        {
+            SetAlpha(tapImage, 0f);
+            SetScale(tapImage, tapScale);
+            if (!movingHand) return;
+            SetAlpha(handImage, 1f);
+            Hand.AnchoredPosition = Vector2.Zero;
+        });
+    }
+
     protected static void SetAlpha(Image? image, float alpha)
     {
         if (image is not null) image.Color = image.Color.WithAlpha(alpha);
