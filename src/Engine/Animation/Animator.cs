@@ -45,8 +45,10 @@ public sealed partial class Animator : Behaviour
     /// <summary>Multiplies the playback rate of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Which clock advances the animator: game time (default) or real time.</summary>
     public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
 
+    /// <summary>Layers of the controller (0 without one).</summary>
     public int LayerCount => _layers.Length;
 
     /// <summary>Resets parameters to their defaults and every layer to its default state (entered again on the next update).</summary>
@@ -106,6 +108,7 @@ public sealed partial class Animator : Behaviour
         return l.Next is null ? default : new AnimatorStateInfo(l.Next, Reported(l.Next, l.NextTime), Rate(l.Next));
     }
 
+    /// <summary>True while a cross-fade runs on the layer.</summary>
     public bool IsInTransition(int layerIndex) => ValidLayer(layerIndex) && _layers[layerIndex].Next is not null;
 
     /// <summary>How far the cross-fade has gone, 0 (all current state) to 1 (all next state); 0 when none runs.</summary>

@@ -8,6 +8,7 @@ public sealed class AnimatorSystem : IWorldSystem
 {
     private readonly List<Animator> _animators = new();
 
+    /// <inheritdoc/>
     public FramePhase Phase => FramePhase.AfterUpdate;
 
     /// <summary>After the tweens of the same phase.</summary>
@@ -23,6 +24,7 @@ public sealed class AnimatorSystem : IWorldSystem
 
     internal void Remove(Animator animator) => _animators.Remove(animator);
 
+    /// <summary>Advances each enabled animator by its clock's frame time; state hooks run from here.</summary>
     public void Tick(World world)
     {
         var dt = world.Clock.DeltaTime;

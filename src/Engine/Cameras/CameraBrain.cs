@@ -47,6 +47,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The live virtual camera (the target of a running blend), or null while none is enabled.</summary>
     public VirtualCamera? ActiveVirtualCamera { get; private set; }
 
+    /// <summary>True while a blend between two virtual cameras runs.</summary>
     public bool IsBlending => _blending;
 
     /// <summary>The camera being blended from while <see cref="IsBlending"/> (null when blending from a mid-blend pose).</summary>
@@ -61,10 +62,13 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Offset in the camera's own axes added to the shown position (a shake or a bump); not blended.</summary>
     public Vector3 ShakeOffset { get; set; }
 
-    /// <summary>Raised when the live camera changes, with (new live camera, previous one); either may be null.</summary>
+    /// <summary>
+    /// Raised in the camera step (after <c>LateUpdate</c>) in which the live camera changes, with (new live camera,
+    /// previous one); either may be null.
+    /// </summary>
     public event Action<VirtualCamera?, VirtualCamera?>? LiveCameraChanged;
 
-    /// <summary>Raised when a blend reaches its target camera (not raised for cuts).</summary>
+    /// <summary>Raised in the camera step in which a blend reaches its target camera (not raised for cuts).</summary>
     public event Action<VirtualCamera>? BlendCompleted;
 
     /// <summary>The camera this brain poses: the one on its object.</summary>
@@ -73,6 +77,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Uses <paramref name="blend"/> from the camera named <paramref name="from"/> to the one named <paramref name="to"/> (object names; <see cref="AnyCamera"/> matches any).</summary>
     public void SetCustomBlend(string from, string to, CameraBlend blend) => _customBlends[(from, to)] = blend;
 
+    /// <summary>Forgets every blend set with <see cref="SetCustomBlend"/>.</summary>
     public void ClearCustomBlends() => _customBlends.Clear();
 
     /// <summary>The blend used between two cameras: an exact pair, then from-any, then to-any, then the default.</summary>

@@ -11,8 +11,10 @@ public sealed class CameraSystem : IWorldSystem
     private readonly List<CameraBrain> _brains = new();
     private int _activationStamp;
 
+    /// <inheritdoc/>
     public FramePhase Phase => FramePhase.AfterLateUpdate;
 
+    /// <summary>The world's camera system, created on first use.</summary>
     public static CameraSystem Of(World world) => world.GetSystem<CameraSystem>();
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
@@ -21,6 +23,7 @@ public sealed class CameraSystem : IWorldSystem
     /// <summary>Enabled virtual cameras, in the order they were enabled.</summary>
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
 
+    /// <summary>The first enabled camera tagged as main, else the first enabled camera, else null.</summary>
     public Camera? Main
     {
         get
@@ -78,6 +81,7 @@ public sealed class CameraSystem : IWorldSystem
         }
     }
 
+    /// <summary>Poses the virtual cameras, then lets each brain pick, blend and pose its camera.</summary>
     public void Tick(World world)
     {
         for (var i = 0; i < _brains.Count; i++)

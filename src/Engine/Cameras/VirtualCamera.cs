@@ -24,6 +24,7 @@ public sealed class VirtualCamera : Behaviour
 
     internal int ActivationStamp;
 
+    /// <summary>The enabled camera with the highest priority is live; a change is seen in the next camera step.</summary>
     public int Priority
     {
         get => _priority;

@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Body;
     internal PhysicsSystem? Owner;
 
+    /// <summary>A trigger reports overlaps through the trigger hooks and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>

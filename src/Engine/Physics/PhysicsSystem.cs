@@ -59,8 +59,10 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private int _nextId = 1;
     private int _step;
 
+    /// <inheritdoc/>
     public FramePhase Phase => FramePhase.FixedStep;
 
+    /// <summary>Acceleration given to every awake dynamic body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers.</summary>
@@ -77,6 +79,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
 
     // ---- layers ----
 
+    /// <summary>Stops (or restores) contacts and trigger hooks between two layers, from the next physics step on.</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         CheckLayer(layer1);
@@ -93,6 +96,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
         }
     }
 
+    /// <summary>Whether contacts between the two layers are ignored.</summary>
     public bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         CheckLayer(layer1);
@@ -195,6 +199,7 @@ public sealed partial class PhysicsSystem : IWorldSystem
 
     // ---- the step ----
 
+    /// <summary>Runs one physics step (see the class summary), then sends its collision and trigger hooks.</summary>
     public void Tick(World world)
     {
         _step++;

@@ -86,6 +86,7 @@ public sealed class Rigidbody : Behaviour
     public Vector3 Position => Transform.Position;
     public Quaternion Rotation => Transform.Rotation;
     public Vector3 WorldCenterOfMass => Transform.Position;
+    /// <summary>True while the body rests: it is skipped by the solver until something wakes it.</summary>
     public bool IsSleeping => Asleep;
 
     /// <summary>Velocity of a world point moving with the body.</summary>
@@ -142,12 +143,14 @@ public sealed class Rigidbody : Behaviour
         WakeUp();
     }
 
+    /// <summary>Turns the body to a rotation in the next physics step (a kinematic body pushes what is in the way).</summary>
     public void MoveRotation(Quaternion rotation)
     {
         PendingRotation = Quaternion.Normalize(rotation);
         WakeUp();
     }
 
+    /// <summary>Stops the body until something wakes it: a push, a move, a moving body touching it or a collider leaving.</summary>
     public void Sleep()
     {
         Asleep = true;
@@ -155,6 +158,7 @@ public sealed class Rigidbody : Behaviour
         _angularVelocity = Vector3.Zero;
     }
 
+    /// <summary>Makes the body move again from the next physics step.</summary>
     public void WakeUp()
     {
         Asleep = false;

@@ -5,11 +5,14 @@ namespace Engine;
 /// <summary>
 /// A component with an enabled switch and lifecycle hooks. Hook order for one behaviour:
 /// <c>Awake</c> (once, when first active; deferred while a scene or template is being built) →
-/// <c>OnEnable</c> (each time it becomes active and enabled) → <c>Start</c> (once, at the start of the next frame) →
-/// every frame <c>Update</c>, then <c>LateUpdate</c>; every fixed physics step <c>FixedUpdate</c> and the
-/// trigger/collision hooks → <c>OnDisable</c> (each time it stops being active and enabled) →
-/// <c>OnDestroy</c> (once). Behaviours with a lower <see cref="ExecutionOrderAttribute"/> run first in every phase.
-/// An exception thrown by a hook is logged and the frame goes on.
+/// <c>OnEnable</c> (each time it becomes active and enabled) → <c>Start</c> (once, at the start of the next frame,
+/// before any <c>Update</c> of that frame) → every frame <c>Update</c>, then its coroutines resume, then tweens
+/// advance, then <c>LateUpdate</c> → after <c>LateUpdate</c>, for each fixed step of 0.02 s of game time due this
+/// frame (none, one or several), <c>FixedUpdate</c> and then the trigger/collision hooks of that step's physics →
+/// <c>OnDisable</c> (each time it stops being active and enabled, and before <c>OnDestroy</c>) → <c>OnDestroy</c>
+/// (once; a destroy asked for during a frame happens at its end, after the end-of-frame waits).
+/// Behaviours with a lower <see cref="ExecutionOrderAttribute"/> run first in every phase. An exception thrown by
+/// a hook is logged and the frame goes on. The full frame order is on <see cref="World"/>.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -63,11 +66,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs at once up to its first yield. See <see cref="Coroutine"/> for the waits.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Coroutines.Start(this, routine);
 
+    /// <summary>Stops the routine at once: it does not resume again. Null is ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null) GameObject.World.Coroutines.Stop(coroutine);
     }
 
+    /// <summary>Stops every routine this behaviour started; routines of other behaviours on the object go on.</summary>
     public void StopAllCoroutines()
     {
         if (!IsDestroyed) GameObject.World.Coroutines.StopAll(this);

@@ -44,14 +44,17 @@ public sealed partial class World
     /// <summary>The world that engine statics (<see cref="Time"/>, new objects, systems) refer to: the newest one made current.</summary>
     public static World Current => _current ?? throw new InvalidOperationException("No world has been created");
 
+    /// <summary>True once any world has been created.</summary>
     public static bool HasCurrent => _current is not null;
 
+    /// <summary>The world's frame counter and clocks, advanced at the start of every <see cref="Tick"/>.</summary>
     public WorldClock Clock { get; }
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>Objects without a parent, in sibling order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>Makes engine statics refer to this world (a world is current from the moment it is made).</summary>
     public void MakeCurrent() => _current = this;
 
     /// <summary>The world's single system of type T, created and registered on first use.</summary>
@@ -63,12 +66,17 @@ public sealed partial class World
         return system;
     }
 
+    /// <summary>The world's system of type T when one is registered; never creates it.</summary>
     public bool TryGetSystem<T>(out T? system) where T : class, IWorldSystem
     {
         system = _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
         return system is not null;
     }
 
+    /// <summary>
+    /// Registers a system to run in its <see cref="IWorldSystem.Phase"/> of every <see cref="Tick"/>, after the
+    /// systems of that phase with a lower or equal order. A system of the same type replaces the lookup entry.
+    /// </summary>
     public void AddSystem(IWorldSystem system)
     {
         _systemsByType[system.GetType()] = system;

@@ -16,12 +16,16 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     private SequenceCore? Live => _handle.Live as SequenceCore;
 
+    /// <inheritdoc cref="Tween.IsActive"/>
     public bool IsActive => _handle.IsActive;
+
+    /// <inheritdoc cref="Tween.IsPlaying"/>
     public bool IsPlaying => _handle.IsPlaying;
 
     /// <summary>Seconds of one pass over the timeline.</summary>
     public float Duration => _handle.Duration;
 
+    /// <inheritdoc cref="Tween.Elapsed"/>
     public float Elapsed => _handle.Elapsed;
 
     public static implicit operator Tween(Sequence s) => s._handle;
@@ -100,11 +104,13 @@ public readonly struct Sequence : IEquatable<Sequence>
         return s;
     }
 
+    /// <inheritdoc cref="Tween.SetLoops"/>
     public Sequence SetLoops(int loops, LoopType loopType = LoopType.Restart) => Chain(_handle.SetLoops(loops, loopType));
 
     /// <inheritdoc cref="Tween.SetDelay"/>
     public Sequence SetDelay(float seconds) => Chain(_handle.SetDelay(seconds));
 
+    /// <inheritdoc cref="Tween.SetId"/>
     public Sequence SetId(object? id) => Chain(_handle.SetId(id));
 
     /// <inheritdoc cref="Tween.SetTarget"/>
@@ -113,14 +119,19 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <inheritdoc cref="Tween.SetUpdate"/>
     public Sequence SetUpdate(bool unscaled) => Chain(_handle.SetUpdate(unscaled));
 
+    /// <summary>Runs when the delay is over and the timeline first plays (before its first child starts).</summary>
     public Sequence OnStart(Action callback) => Chain(_handle.OnStart(callback));
 
+    /// <summary>Runs after every step of the timeline, once its children have been set.</summary>
     public Sequence OnUpdate(Action callback) => Chain(_handle.OnUpdate(callback));
 
+    /// <inheritdoc cref="Tween.OnComplete"/>
     public Sequence OnComplete(Action callback) => Chain(_handle.OnComplete(callback));
 
+    /// <summary>Runs when each pass over the timeline ends.</summary>
     public Sequence OnStepComplete(Action callback) => Chain(_handle.OnStepComplete(callback));
 
+    /// <inheritdoc cref="Tween.OnKill"/>
     public Sequence OnKill(Action callback) => Chain(_handle.OnKill(callback));
 
     // The settings live on the shared handle; this keeps the chain typed as a sequence.
@@ -129,8 +140,13 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <inheritdoc cref="Tween.Kill"/>
     public void Kill(bool complete = false) => _handle.Kill(complete);
 
+    /// <summary>Jumps to the end of the timeline (children included), runs the completion callback and removes it.</summary>
     public void Complete() => _handle.Complete();
+
+    /// <inheritdoc cref="Tween.Pause"/>
     public void Pause() => _handle.Pause();
+
+    /// <inheritdoc cref="Tween.Play"/>
     public void Play() => _handle.Play();
 
     public bool Equals(Sequence other) => _handle.Equals(other._handle);

@@ -39,7 +39,10 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Seconds played after the delay, over all cycles.</summary>
     public float Elapsed => (float)(Live?.Position ?? 0);
 
+    /// <summary>The id given with <see cref="SetId"/>; null once the tween is no longer active.</summary>
     public object? Id => Live?.Id;
+
+    /// <summary>The object given with <see cref="SetTarget"/> (or by the shortcut that made the tween).</summary>
     public object? Target => Live?.Target;
 
     /// <summary>Sets the easing curve (default <see cref="DefaultEase"/>; delayed calls and sequences run linearly).</summary>
@@ -178,6 +181,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Jumps to the end, runs the completion callback and removes the tween.</summary>
     public void Complete() => Kill(true);
 
+    /// <summary>Holds the tween where it is, from the next tween step on, until <see cref="Play"/>.</summary>
     public void Pause()
     {
         if (Live is { } c) c.Paused = true;

@@ -14,6 +14,7 @@ public sealed class TweenSystem : IWorldSystem
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
     private World? _world;
 
+    /// <inheritdoc/>
     public FramePhase Phase => FramePhase.AfterUpdate;
 
     /// <summary>Top-level tweens, sequences and delayed calls alive now (children of sequences not counted).</summary>
@@ -31,6 +32,7 @@ public sealed class TweenSystem : IWorldSystem
     /// <summary>The tween system of the current world.</summary>
     public static TweenSystem Current => World.Current.GetSystem<TweenSystem>();
 
+    /// <summary>Advances every live tween by this frame's time and runs the callbacks that fall due, in creation order.</summary>
     public void Tick(World world)
     {
         _world = world;
