@@ -202,15 +202,18 @@ public sealed partial class World
         Coroutines.StopAllOn(go);
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsDestroyed: false } b) CallEndHooks(b);
+    }
+
+    /// <summary><c>OnDisable</c> if it was enabled, then <c>OnDestroy</c> if it woke.</summary>
+    private static void CallEndHooks(Behaviour b)
+    {
+        if (b.EnabledCalled)
         {
-            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
-            if (b.EnabledCalled)
-            {
-                b.EnabledCalled = false;
-                Call(b, Hook.OnDisable);
-            }
-            if (b.Awoken) Call(b, Hook.OnDestroy);
+            b.EnabledCalled = false;
+            Call(b, Hook.OnDisable);
         }
+        if (b.Awoken) Call(b, Hook.OnDestroy);
     }
 
     private static void MarkDestroyed(GameObject go)
@@ -226,12 +229,7 @@ public sealed partial class World
         if (c is Behaviour b)
         {
             Coroutines.StopAll(b);
-            if (b.EnabledCalled)
-            {
-                b.EnabledCalled = false;
-                Call(b, Hook.OnDisable);
-            }
-            if (b.Awoken) Call(b, Hook.OnDestroy);
+            CallEndHooks(b);
         }
         c.IsDestroyed = true;
         c.GameObject.RemoveComponent(c);

@@ -68,20 +68,17 @@ public static class UIFactory
     /// <summary>A text label anchored at <paramref name="anchor"/>.</summary>
     public static Text Text(string name, Transform parent, string value, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position = default, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
-        var rt = Rect(name, parent, anchor, size, position);
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
+        var text = AddText(Rect(name, parent, anchor, size, position), value, fontSize, color, bold);
         text.Alignment = alignment;
-        text.Bold = bold;
         return text;
     }
 
     /// <summary>A text that fills its parent (a button's label).</summary>
-    public static Text Label(Transform parent, string value, float fontSize, Color color, bool bold = true)
+    public static Text Label(Transform parent, string value, float fontSize, Color color, bool bold = true) =>
+        AddText(Stretched("Label", parent), value, fontSize, color, bold);
+
+    private static Text AddText(RectTransform rt, string value, float fontSize, Color color, bool bold)
     {
-        var rt = Stretched("Label", parent);
         var text = rt.GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;

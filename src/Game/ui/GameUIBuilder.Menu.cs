@@ -45,8 +45,8 @@ public static partial class GameUIBuilder
         var panel = RootCanvas<MenuPanel>("MenuPanel", parent, PanelSortOrder);
         var t = panel.Transform;
         // A light veil at the top and bottom keeps the texts readable over the stage behind the menu.
-        UIFactory.Image("TopVeil", t, Top, new Vector2(1080, 640), UIStyle.Ink.WithAlpha(0.35f), Vector2.Zero).RaycastTarget = false;
-        UIFactory.Image("BottomVeil", t, Bottom, new Vector2(1080, 560), UIStyle.Ink.WithAlpha(0.3f), Vector2.Zero).RaycastTarget = false;
+        FullWidth(UIFactory.Image("TopVeil", t, Top, new Vector2(0, 640), UIStyle.Ink.WithAlpha(0.35f), Vector2.Zero)).RaycastTarget = false;
+        FullWidth(UIFactory.Image("BottomVeil", t, Bottom, new Vector2(0, 560), UIStyle.Ink.WithAlpha(0.3f), Vector2.Zero)).RaycastTarget = false;
 
         var pill = Panel("SeasonPill", t, Top, new Vector2(620, 150), new Vector2(0, -170), Color.White, 75f);
         pill.RaycastTarget = false;

@@ -138,7 +138,7 @@ public static partial class GameUIBuilder
 
     private static RectTransform Bar(Transform parent, string name, int row, float rowHeight, Color color)
     {
-        var image = UIFactory.Image(name, parent, Top, new Vector2(1120, rowHeight + 4), color, new Vector2(0, -row * rowHeight + 2));
+        var image = FullWidth(UIFactory.Image(name, parent, Top, new Vector2(40, rowHeight + 4), color, new Vector2(0, -row * rowHeight + 2)));
         image.RaycastTarget = true;
         return image.RectTransform;
     }

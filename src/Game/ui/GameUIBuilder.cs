@@ -89,6 +89,18 @@ public static partial class GameUIBuilder
         return button;
     }
 
+    /// <summary>
+    /// Spans the image across its parent's width, so it still reaches the edges of a wide window; the width it was
+    /// given is added to the parent's.
+    /// </summary>
+    private static Image FullWidth(Image image)
+    {
+        var rt = image.RectTransform;
+        rt.AnchorMin = new Vector2(0f, rt.AnchorMin.Y);
+        rt.AnchorMax = new Vector2(1f, rt.AnchorMax.Y);
+        return image;
+    }
+
     private static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position, Color? color = null)
     {
         var image = UIFactory.Image(name, parent, anchor, size, color ?? Color.White, position, 0f, sprite);

@@ -52,7 +52,7 @@ public sealed class TouchRipples : Behaviour
                 rings[i].GameObject.SetActive(false);
                 continue;
             }
-            var eased = 1f - (1f - k) * (1f - k);
+            var eased = Easing.Evaluate(Ease.OutQuad, k);
             rings[i].RectTransform.SizeDelta = new Vector2(Mathf.LerpUnclamped(StartSize, EndSize, eased));
             rings[i].Color = rings[i].Color.WithAlpha(0.8f * (1f - k));
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Art;
 
 namespace Game.UI;
 
@@ -57,82 +58,90 @@ public static class UISprites
     private static Sprite PaintKnob(string name, Color fill, Color rim)
     {
         var c = new Vector2(64, 64);
-        return new SpritePainter(128, 128)
-            .Disc(c + new Vector2(0, 4), 60, new Color(0, 0, 0, 0.18f))
-            .Disc(c, 60, rim)
-            .Disc(c, 50, fill)
-            .ToSprite(name);
+        var p = new SpritePainter(128, 128);
+        p.Circle(c + new Vector2(0, 4), 60, new Color(0, 0, 0, 0.18f));
+        p.Circle(c, 60, rim);
+        p.Circle(c, 50, fill);
+        return p.ToSprite(name);
     }
 
     private static Sprite PaintPortrait(int variant, Color skin, Color hair, Color shirt)
     {
-        var p = new SpritePainter(128, 128)
-            .RoundedBox(new Vector2(64, 64), new Vector2(64, 64), 28, Color.FromHex("#DDE3F0"))
-            .RoundedBox(new Vector2(64, 124), new Vector2(46, 34), 30, shirt)
-            .Disc(new Vector2(64, 58), 30, skin);
-        if (variant % 2 == 0) p.Shape(q => MathF.Max(Vector2.Distance(q, new Vector2(64, 52)) - 32, q.Y - 44), hair);
-        else p.Shape(q => MathF.Max(Vector2.Distance(q, new Vector2(64, 56)) - 34, MathF.Min(q.Y - 40, 96 - MathF.Abs(q.X - 64) * 3)), hair);
-        return p.Disc(new Vector2(53, 62), 3.5f, UIStyle.Ink).Disc(new Vector2(75, 62), 3.5f, UIStyle.Ink).ToSprite("Portrait" + variant);
+        var p = new SpritePainter(128, 128);
+        Box(p, new Vector2(64, 64), new Vector2(64, 64), 28, Color.FromHex("#DDE3F0"));
+        Box(p, new Vector2(64, 124), new Vector2(46, 34), 30, shirt);
+        p.Circle(new Vector2(64, 58), 30, skin);
+        if (variant % 2 == 0) p.Fill(hair, q => MathF.Max(Vector2.Distance(q, new Vector2(64, 52)) - 32, q.Y - 44));
+        else p.Fill(hair, q => MathF.Max(Vector2.Distance(q, new Vector2(64, 56)) - 34, MathF.Min(q.Y - 40, 96 - MathF.Abs(q.X - 64) * 3)));
+        p.Circle(new Vector2(53, 62), 3.5f, UIStyle.Ink);
+        p.Circle(new Vector2(75, 62), 3.5f, UIStyle.Ink);
+        return p.ToSprite("Portrait" + variant);
     }
 
-    private static Sprite PaintCheck() =>
-        new SpritePainter(96, 96)
-            .Stroke(new Vector2(22, 50), new Vector2(40, 68), 16, Color.White)
-            .Stroke(new Vector2(40, 68), new Vector2(74, 30), 16, Color.White)
-            .ToSprite("Check");
+    private static Sprite PaintCheck()
+    {
+        var p = new SpritePainter(96, 96);
+        p.Line(new Vector2(22, 50), new Vector2(40, 68), 16, Color.White);
+        p.Line(new Vector2(40, 68), new Vector2(74, 30), 16, Color.White);
+        return p.ToSprite("Check");
+    }
 
-    private static Sprite PaintCheckBadge() =>
-        new SpritePainter(96, 96)
-            .Disc(new Vector2(48, 50), 44, UIStyle.TealDark)
-            .Disc(new Vector2(48, 48), 42, UIStyle.Teal)
-            .Stroke(new Vector2(27, 50), new Vector2(42, 65), 12, Color.White)
-            .Stroke(new Vector2(42, 65), new Vector2(70, 34), 12, Color.White)
-            .ToSprite("CheckBadge");
+    private static Sprite PaintCheckBadge()
+    {
+        var p = new SpritePainter(96, 96);
+        p.Circle(new Vector2(48, 50), 44, UIStyle.TealDark);
+        p.Circle(new Vector2(48, 48), 42, UIStyle.Teal);
+        p.Line(new Vector2(27, 50), new Vector2(42, 65), 12, Color.White);
+        p.Line(new Vector2(42, 65), new Vector2(70, 34), 12, Color.White);
+        return p.ToSprite("CheckBadge");
+    }
 
-    private static Sprite PaintCross() =>
-        new SpritePainter(128, 128)
-            .Stroke(new Vector2(24, 24), new Vector2(104, 104), 22, Color.White)
-            .Stroke(new Vector2(104, 24), new Vector2(24, 104), 22, Color.White)
-            .ToSprite("Cross");
+    private static Sprite PaintCross()
+    {
+        var p = new SpritePainter(128, 128);
+        p.Line(new Vector2(24, 24), new Vector2(104, 104), 22, Color.White);
+        p.Line(new Vector2(104, 24), new Vector2(24, 104), 22, Color.White);
+        return p.ToSprite("Cross");
+    }
 
     private static Sprite PaintCoin()
     {
         var c = new Vector2(48, 48);
-        return new SpritePainter(96, 96)
-            .Disc(c, 44, UIStyle.GoldDark)
-            .Disc(c + new Vector2(0, -3), 40, UIStyle.Gold)
-            .Ring(c + new Vector2(0, -3), 29, 5, UIStyle.GoldDark.WithAlpha(0.7f))
-            .Stroke(new Vector2(48, 30), new Vector2(48, 60), 9, UIStyle.GoldDark)
-            .ToSprite("Coin");
+        var p = new SpritePainter(96, 96);
+        p.Circle(c, 44, UIStyle.GoldDark);
+        p.Circle(c + new Vector2(0, -3), 40, UIStyle.Gold);
+        p.Ring(c + new Vector2(0, -3), 29, 5, UIStyle.GoldDark.WithAlpha(0.7f));
+        p.Line(new Vector2(48, 30), new Vector2(48, 60), 9, UIStyle.GoldDark);
+        return p.ToSprite("Coin");
     }
 
     private static Sprite PaintGear()
     {
         var c = new Vector2(64, 64);
-        return new SpritePainter(128, 128)
-            .Shape(q =>
-            {
-                var v = q - c;
-                var r = v.Length();
-                var teeth = MathF.Cos(MathF.Atan2(v.Y, v.X) * 8f) > 0.35f ? 54f : 42f;
-                return MathF.Max(r - teeth, 17f - r);
-            }, Color.White)
-            .ToSprite("Gear");
+        var p = new SpritePainter(128, 128);
+        p.Fill(Color.White, q =>
+        {
+            var v = q - c;
+            var r = v.Length();
+            var teeth = MathF.Cos(MathF.Atan2(v.Y, v.X) * 8f) > 0.35f ? 54f : 42f;
+            return MathF.Max(r - teeth, 17f - r);
+        });
+        return p.ToSprite("Gear");
     }
 
     private static Sprite PaintHand()
     {
         var skin = Color.White;
         var shade = new Color(0.82f, 0.84f, 0.9f);
-        return new SpritePainter(128, 160)
-            .RoundedBox(new Vector2(70, 112), new Vector2(36, 38), 22, shade)
-            .RoundedBox(new Vector2(68, 108), new Vector2(34, 36), 22, skin)
-            .Stroke(new Vector2(50, 20), new Vector2(50, 92), 24, shade)
-            .Stroke(new Vector2(48, 18), new Vector2(48, 90), 22, skin)
-            .Stroke(new Vector2(76, 70), new Vector2(76, 96), 20, skin)
-            .Stroke(new Vector2(96, 76), new Vector2(96, 100), 18, skin)
-            .Stroke(new Vector2(30, 98), new Vector2(14, 118), 20, skin)
-            .ToSprite("Hand");
+        var p = new SpritePainter(128, 160);
+        Box(p, new Vector2(70, 112), new Vector2(36, 38), 22, shade);
+        Box(p, new Vector2(68, 108), new Vector2(34, 36), 22, skin);
+        p.Line(new Vector2(50, 20), new Vector2(50, 92), 24, shade);
+        p.Line(new Vector2(48, 18), new Vector2(48, 90), 22, skin);
+        p.Line(new Vector2(76, 70), new Vector2(76, 96), 20, skin);
+        p.Line(new Vector2(96, 76), new Vector2(96, 100), 18, skin);
+        p.Line(new Vector2(30, 98), new Vector2(14, 118), 20, skin);
+        return p.ToSprite("Hand");
     }
 
     private static Sprite PaintFace(string name, bool happy)
@@ -140,46 +149,68 @@ public static class UISprites
         var c = new Vector2(80, 80);
         var face = happy ? UIStyle.Gold : Color.FromHex("#8EC5FF");
         var dark = UIStyle.Ink;
-        var p = new SpritePainter(160, 160)
-            .Disc(c + new Vector2(0, 4), 74, happy ? UIStyle.GoldDark : Color.FromHex("#4F86C6"))
-            .Disc(c, 72, face)
-            .Disc(new Vector2(56, 64), 9, dark)
-            .Disc(new Vector2(104, 64), 9, dark);
+        var p = new SpritePainter(160, 160);
+        p.Circle(c + new Vector2(0, 4), 74, happy ? UIStyle.GoldDark : Color.FromHex("#4F86C6"));
+        p.Circle(c, 72, face);
+        p.Circle(new Vector2(56, 64), 9, dark);
+        p.Circle(new Vector2(104, 64), 9, dark);
         if (happy)
         {
-            p.Arc(c + new Vector2(0, 6), 40, 10, 0.35f, MathF.PI - 0.35f, dark);
-            p.Disc(new Vector2(40, 92), 10, UIStyle.Primary.WithAlpha(0.35f));
-            p.Disc(new Vector2(120, 92), 10, UIStyle.Primary.WithAlpha(0.35f));
+            Arc(p, c + new Vector2(0, 6), 40, 10, 0.35f, MathF.PI - 0.35f, dark);
+            p.Circle(new Vector2(40, 92), 10, UIStyle.Primary.WithAlpha(0.35f));
+            p.Circle(new Vector2(120, 92), 10, UIStyle.Primary.WithAlpha(0.35f));
         }
         else
         {
-            p.Arc(c + new Vector2(0, 62), 30, 10, MathF.PI + 0.6f, MathF.Tau - 0.6f, dark);
-            p.Shape(q => Vector2.Distance(q, new Vector2(110, 92)) - 8 + MathF.Max(0, 92 - q.Y) * 0.6f, Color.FromHex("#3B82F6"));
+            Arc(p, c + new Vector2(0, 62), 30, 10, MathF.PI + 0.6f, MathF.Tau - 0.6f, dark);
+            p.Fill(Color.FromHex("#3B82F6"), q => Vector2.Distance(q, new Vector2(110, 92)) - 8 + MathF.Max(0, 92 - q.Y) * 0.6f);
         }
         return p.ToSprite(name);
     }
 
-    private static Sprite PaintBalloon() =>
-        new SpritePainter(128, 176)
-            .Stroke(new Vector2(64, 120), new Vector2(58, 170), 4, UIStyle.InkSoft)
-            .Shape(q => (new Vector2((q.X - 64) / 52f, (q.Y - 64) / 60f).Length() - 1f) * 52f, Color.White)
-            .Shape(q => (new Vector2((q.X - 44) / 12f, (q.Y - 40) / 18f).Length() - 1f) * 12f, new Color(1, 1, 1, 0.55f))
-            .Disc(new Vector2(64, 126), 7, Color.White)
-            .ToSprite("Balloon");
+    private static Sprite PaintBalloon()
+    {
+        var p = new SpritePainter(128, 176);
+        p.Line(new Vector2(64, 120), new Vector2(58, 170), 4, UIStyle.InkSoft);
+        p.Fill(Color.White, q => (new Vector2((q.X - 64) / 52f, (q.Y - 64) / 60f).Length() - 1f) * 52f);
+        p.Fill(new Color(1, 1, 1, 0.55f), q => (new Vector2((q.X - 44) / 12f, (q.Y - 40) / 18f).Length() - 1f) * 12f);
+        p.Circle(new Vector2(64, 126), 7, Color.White);
+        return p.ToSprite("Balloon");
+    }
 
-    private static Sprite PaintAdBadge() =>
-        new SpritePainter(96, 96)
-            .RoundedBox(new Vector2(48, 48), new Vector2(40, 30), 12, Color.White)
-            .Shape(q =>
-            {
-                // A play triangle cut into the badge.
-                var a = new Vector2(40, 34);
-                var b = new Vector2(40, 62);
-                var c = new Vector2(62, 48);
-                var inside = Wedge(b - a, q - a) <= 0 && Wedge(c - b, q - b) <= 0 && Wedge(a - c, q - c) <= 0;
-                return inside ? -1f : 1f;
-            }, UIStyle.Ink)
-            .ToSprite("AdBadge");
+    private static Sprite PaintAdBadge()
+    {
+        var p = new SpritePainter(96, 96);
+        Box(p, new Vector2(48, 48), new Vector2(40, 30), 12, Color.White);
+        p.Fill(UIStyle.Ink, q =>
+        {
+            // A play triangle cut into the badge.
+            var a = new Vector2(40, 34);
+            var b = new Vector2(40, 62);
+            var c = new Vector2(62, 48);
+            var inside = Wedge(b - a, q - a) <= 0 && Wedge(c - b, q - b) <= 0 && Wedge(a - c, q - c) <= 0;
+            return inside ? -1f : 1f;
+        });
+        return p.ToSprite("AdBadge");
+    }
+
+    private static void Box(SpritePainter p, Vector2 centre, Vector2 halfSize, float radius, Color color) =>
+        p.RoundedRect(centre - halfSize, centre + halfSize, radius, color);
+
+    /// <summary>An arc of a ring between two angles (radians, 0 to the right, growing clockwise on screen).</summary>
+    private static void Arc(SpritePainter p, Vector2 centre, float radius, float width, float from, float to, Color color)
+    {
+        var a = centre + radius * new Vector2(MathF.Cos(from), MathF.Sin(from));
+        var b = centre + radius * new Vector2(MathF.Cos(to), MathF.Sin(to));
+        p.Fill(color, q =>
+        {
+            var v = q - centre;
+            var angle = MathF.Atan2(v.Y, v.X);
+            if (angle < from) angle += MathF.Tau;
+            if (angle >= from && angle <= to) return MathF.Abs(v.Length() - radius) - width / 2f;
+            return MathF.Min(Vector2.Distance(q, a), Vector2.Distance(q, b)) - width / 2f;
+        });
+    }
 
     private static float Wedge(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 }

@@ -23,22 +23,25 @@ internal static class Make
 {
     public static BoxCollider Box(string name, Vector3 position, Vector3 size, bool trigger = false, int layer = 0)
     {
-        var go = new GameObject(name) { Layer = layer };
-        go.Transform.Position = position;
-        var box = go.AddComponent<BoxCollider>();
+        var box = Place<BoxCollider>(name, position, trigger, layer);
         box.Size = size;
-        box.IsTrigger = trigger;
         return box;
     }
 
     public static SphereCollider Sphere(string name, Vector3 position, float radius, bool trigger = false, int layer = 0)
     {
+        var s = Place<SphereCollider>(name, position, trigger, layer);
+        s.Radius = radius;
+        return s;
+    }
+
+    private static T Place<T>(string name, Vector3 position, bool trigger, int layer) where T : Collider, new()
+    {
         var go = new GameObject(name) { Layer = layer };
         go.Transform.Position = position;
-        var s = go.AddComponent<SphereCollider>();
-        s.Radius = radius;
-        s.IsTrigger = trigger;
-        return s;
+        var c = go.AddComponent<T>();
+        c.IsTrigger = trigger;
+        return c;
     }
 
     public static Rigidbody Body(Collider c, bool kinematic = false, float mass = 1f)

@@ -163,4 +163,23 @@ public class PanelFlowTests : UISceneFixture
         RunUntil(() => Ui.gameplayPanel.IsShown, 2f);
         Assert.Equal("Season 42", Ui.gameplayPanel.levelText.Value);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void Menu_veils_and_transition_bars_reach_both_edges_of_the_window(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        BootToMenu();
+        var spans = new[]
+        {
+            Ui.menuPanel.Transform.Find("TopVeil")!, Ui.menuPanel.Transform.Find("BottomVeil")!,
+            Ui.transitionPanel.barSlideTransition.topToMidBars[0].Transform, Ui.transitionPanel.barSlideTransition.bottomToMidBars[^1].Transform,
+        };
+        foreach (var t in spans)
+        {
+            var r = t.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.True(r.X <= 0.5f && r.X + r.Width >= width - 0.5f, $"{t.GameObject.Name} spans {r.X}..{r.X + r.Width} of {width}");
+        }
+    }
 }
