@@ -8,7 +8,8 @@ internal sealed unsafe class LitShader : IDisposable
 {
     // Lit per vertex: the art is low-poly with flat colours and no highlights, where per-vertex light looks the
     // same as per-pixel light, and the fragment stage is what a CPU rasteriser pays for at every pixel. Fog stays
-    // per pixel from the interpolated distance, so long walls and fields still fade at the right depth.
+    // per pixel from the interpolated distance, so long walls and fields still fade at the right depth. Point
+    // lights only exist in the variant for frames that have them, where they are added per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,8 +22,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
-        uniform vec4 pointPos[4];
-        uniform vec4 pointColor[4];
         out vec4 fragColor;
         out float fragDistance;
         #ifdef POINTS_PER_PIXEL
@@ -47,15 +46,6 @@ internal sealed unsafe class LitShader : IDisposable
             fragPos = vertexPosition;
             fragNormal = n;
             fragBase = base * (1.0 - emission);
-            #else
-            for (int i = 0; i < 4; i++)
-            {
-                if (pointColor[i].a <= 0.0) continue;
-                vec3 d = pointPos[i].xyz - vertexPosition;
-                float pd = length(d);
-                float fall = clamp(1.0 - pd / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * fall * fall * clamp(dot(n, d / max(pd, 0.0001)) * 0.8 + 0.2, 0.0, 1.0);
-            }
             #endif
             float f1 = 1.0 - clamp(dot(n, v), 0.0, 1.0);
             float fresnel = f1 * f1 * f1;
