@@ -9,10 +9,16 @@ namespace Engine;
 /// </summary>
 public static class Physics
 {
+    /// <summary>The layer new objects are on.</summary>
     public const int DefaultLayer = 0;
+
+    /// <summary>The mask bit of layer 2, which default queries skip.</summary>
     public const int IgnoreRaycastLayer = 1 << 2;
+
     /// <summary>Every layer but "Ignore Raycast" (layer 2).</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
+
+    /// <summary>A mask of every layer.</summary>
     public const int AllLayers = ~0;
 
     private static PhysicsSystem System => World.Current.GetSystem<PhysicsSystem>();
@@ -31,24 +37,30 @@ public static class Physics
         set => System.QueriesHitTriggers = value;
     }
 
+    /// <inheritdoc cref="PhysicsSystem.IgnoreLayerCollision"/>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => System.IgnoreLayerCollision(layer1, layer2, ignore);
 
+    /// <inheritdoc cref="PhysicsSystem.GetIgnoreLayerCollision"/>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => System.GetIgnoreLayerCollision(layer1, layer2);
 
     // ---- ray casts ----
 
+    /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>; false when there is none.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         System.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>Whether any collider lies on the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         System.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <inheritdoc cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         System.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <inheritdoc cref="Raycast(Vector3, Vector3, float, int, QueryTriggerInteraction)"/>
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         System.Raycast(ray.Origin, ray.Direction, out _, maxDistance, layerMask, queryTriggerInteraction);
@@ -62,6 +74,7 @@ public static class Physics
         return list.ToArray();
     }
 
+    /// <inheritdoc cref="RaycastAll(Ray, float, int, QueryTriggerInteraction)"/>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         RaycastAll(new Ray(origin, direction), maxDistance, layerMask, queryTriggerInteraction);
@@ -87,6 +100,7 @@ public static class Physics
         return list.ToArray();
     }
 
+    /// <summary>Whether any collider touches the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         System.CheckSphere(center, radius, layerMask, queryTriggerInteraction);

@@ -66,6 +66,7 @@ public sealed partial class PhysicsSystem
         return results.Count;
     }
 
+    /// <summary>Whether any collider touches the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction query)
     {
         var triggers = HitsTriggers(query);
