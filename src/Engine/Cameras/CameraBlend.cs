@@ -3,8 +3,10 @@ namespace Engine;
 /// <summary>How to go from one live virtual camera to the next: a curve and a time in seconds (0 = cut).</summary>
 public readonly record struct CameraBlend(CameraBlendStyle Style, float Time)
 {
+    /// <summary>Switches at once.</summary>
     public static readonly CameraBlend Cut = new(CameraBlendStyle.Cut, 0f);
 
+    /// <summary>True when the change shows at once: the cut style or no time.</summary>
     public bool IsCut => Style == CameraBlendStyle.Cut || Time <= 0f;
 
     /// <summary>The blend weight (0..1) at progress t (0..1).</summary>
@@ -14,9 +16,9 @@ public readonly record struct CameraBlend(CameraBlendStyle Style, float Time)
         return Style switch
         {
             CameraBlendStyle.Cut => 1f,
-            CameraBlendStyle.EaseInOut => t * t * (3f - 2f * t),
-            CameraBlendStyle.EaseIn => t * t,
-            CameraBlendStyle.EaseOut => 1f - (1f - t) * (1f - t),
+            CameraBlendStyle.EaseInOut => Mathf.SmoothStep(0f, 1f, t),
+            CameraBlendStyle.EaseIn => Easing.Evaluate(Ease.InQuad, t),
+            CameraBlendStyle.EaseOut => Easing.Evaluate(Ease.OutQuad, t),
             _ => t,
         };
     }
