@@ -75,6 +75,19 @@ public class FigureTests : GameFixture
     }
 
     [Fact]
+    public void The_demo_builds_every_pose_and_the_extra_figures_it_is_asked_for_and_runs()
+    {
+        using var log = Debug.Capture();
+        var root = ArtDemo.Build(World, extraFigures: 20);
+        StepSeconds(2f);
+        var posers = root.Transform.Children.Select(c => c.GameObject.GetComponent<FigurePoser>()).OfType<FigurePoser>().ToList();
+        Assert.Equal(ArtDemo.BaseFigures + 20, posers.Count);
+        Assert.Subset(posers.Select(p => p.Pose).ToHashSet(), ArtDemo.ShownPoses.ToHashSet());
+        Assert.NotNull(Camera.Main);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Portraits_are_generated_once_per_kind_and_look()
     {
         var male = Portraits.Get(PortraitKind.Male, 0);
