@@ -40,6 +40,10 @@ public sealed class SettingsPopup : Behaviour
     {
         if (GameManager.Instance is { } manager) vibrationToggle.IsOn = manager.IsVibrationEnabled;
         soundToggle.IsOn = SoundEnabled;
+        // A link with nowhere to go is shown greyed rather than pressable for nothing.
+        var links = MarketingSDK.Settings?.SDKConfigs;
+        SetLink(termsOfUseButton, links?.TermsOfUseURL);
+        SetLink(privacyPolicyButton, links?.PrivacyPolicyURL);
         SnapSwitch(vibrationToggle);
         SnapSwitch(soundToggle);
         CanvasGroup.Alpha = 1f;
@@ -88,6 +92,19 @@ public sealed class SettingsPopup : Behaviour
         if (IsShown) soundToggle.IsOn = !soundToggle.IsOn;
         else SetSound(!SoundEnabled);
     }
+
+    private static void SetLink(Button link, string? url)
+    {
+        var usable = IsWebAddress(url);
+        link.Interactable = usable;
+        // Faded as a whole, label and outline too, so it does not read as a pressed button.
+        link.DisabledColor = Color.White;
+        var group = link.GetComponent<CanvasGroup>() ?? link.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = usable ? 1f : 0.4f;
+    }
+
+    private static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     private static void SnapSwitch(Toggle toggle) => toggle.GetComponent<ToggleSwitch>()?.Snap();
 }

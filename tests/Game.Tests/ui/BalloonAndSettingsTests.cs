@@ -164,7 +164,8 @@ public class BalloonAndSettingsTests : UISceneFixture
             Assert.True(popup.IsShown);
             Assert.False(toggle.IsOn);
             Assert.Equal(0, PlayerPrefs.GetInt(GameManager.IsVibrationEnabledKey, -1));
-            // No address is configured for the terms: the button does nothing.
+            // No address is configured for the terms: the button is greyed and does nothing.
+            Assert.False(popup.termsOfUseButton.IsInteractable());
             Tap(popup.termsOfUseButton);
             Assert.Empty(opened);
 
@@ -177,6 +178,31 @@ public class BalloonAndSettingsTests : UISceneFixture
             Step(2);
             Assert.False(popup.IsShown);
             Assert.Null(EventSystem.Current.Raycast(toggle.RectTransform.ScreenCenter)?.GetComponentInParent<SettingsPopup>());
+        }
+        finally
+        {
+            Application.UrlOpener = null;
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("http://example.com/privacy", true)]
+    [InlineData("", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("example.com/privacy", false)]
+    public void Privacy_link_is_pressable_only_with_a_web_address_and_opens_it(string url, bool opens)
+    {
+        var opened = new List<string>();
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            BootToMenu(adjust: s => s.SDKConfigs.PrivacyPolicyURL = url);
+            Tap(Ui.menuPanel.settingsButton);
+            var link = Ui.menuPanel.settingsPopup.privacyPolicyButton;
+            Assert.Equal(opens, link.IsInteractable());
+            Tap(link);
+            Assert.Equal(opens ? [url] : [], opened);
         }
         finally
         {
