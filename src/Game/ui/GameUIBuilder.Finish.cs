@@ -40,11 +40,11 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.FailBack.WithAlpha(0.95f)).RaycastTarget = true;
 
         BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
-        panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 172), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 180));
+        panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 194), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 170));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;
         Icon("AdIcon", badge.Transform, UISprites.AdBadge, Centre, new Vector2(84, 84), Vector2.Zero);
-        panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Bottom, new Vector2(0, 36), UIStyle.Fail, new Vector2(480, 110));
+        panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Bottom, new Vector2(0, 44), UIStyle.Fail, new Vector2(480, 104));
         return panel;
     }
 

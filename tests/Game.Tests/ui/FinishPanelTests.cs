@@ -72,6 +72,18 @@ public class FinishPanelTests : UISceneFixture
     }
 
     [Fact]
+    public void Retry_and_start_over_stand_apart_so_a_thumb_does_not_start_over_by_mistake()
+    {
+        BootToMenu();
+        PlayStage(win: false);
+        var retry = Ui.finishFailPanel.retryStageButton.RectTransform.ScreenRect;
+        var startOver = Ui.finishFailPanel.startOverButton.RectTransform.ScreenRect;
+        // Measured from the retry button's face; its lip hangs 7 px lower at this size.
+        var gap = retry.Y - (startOver.Y + startOver.Height);
+        Assert.True(gap >= 20f, $"gap {gap} px");
+    }
+
+    [Fact]
     public void Retry_without_the_reward_leaves_both_buttons_active_and_with_it_replays_the_stage()
     {
         BootToMenu(showDummyAds: true);
