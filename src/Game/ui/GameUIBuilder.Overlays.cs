@@ -62,6 +62,21 @@ public static partial class GameUIBuilder
         return toggle;
     }
 
+    private static UIToast BuildToast(Transform parent)
+    {
+        var canvas = RootCanvas("Toast", parent, TransitionSortOrder - 5);
+        var group = canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var pill = UIFactory.Image("Pill", canvas.Transform, Top, new Vector2(460, 110), UIStyle.Ink.WithAlpha(0.85f), new Vector2(0, -640), 55f);
+        pill.RaycastTarget = false;
+        var label = Label("Message", pill.Transform, "", UIStyle.BodySize, Color.White, Centre, new Vector2(440, 100), Vector2.Zero);
+        var toast = canvas.GameObject.AddComponent<UIToast>();
+        toast.group = group;
+        toast.label = label;
+        return toast;
+    }
+
     private static TouchRipples BuildTouchRipples(Transform parent, Game.Core.GameManager gameManager)
     {
         var canvas = RootCanvas("TouchRipples", parent, TransitionSortOrder - 10);

@@ -36,7 +36,9 @@ public static partial class GameUIBuilder
         manager.currencyHudWidget = BuildCurrencyHud(root.Transform);
         manager.transitionPanel = BuildTransitions(root.Transform);
         BuildTouchRipples(root.Transform, scene.GameManager);
-        root.AddComponent<UIKeyboardShortcuts>().uiManager = manager;
+        var shortcuts = root.AddComponent<UIKeyboardShortcuts>();
+        shortcuts.uiManager = manager;
+        shortcuts.toast = BuildToast(root.Transform);
         return manager;
     }
 

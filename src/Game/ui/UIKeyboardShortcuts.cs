@@ -12,9 +12,16 @@ public sealed class UIKeyboardShortcuts : Behaviour
 {
     public UIManager uiManager = null!;
 
+    /// <summary>Says "Sound on" or "Sound off" after the mute key, when set.</summary>
+    public UIToast? toast;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.M)) uiManager.menuPanel.settingsPopup.ToggleSound();
+        if (Input.GetKeyDown(Key.M))
+        {
+            uiManager.menuPanel.settingsPopup.ToggleSound();
+            toast?.Show(SettingsPopup.SoundEnabled ? "Sound on" : "Sound off");
+        }
         if (Input.GetKeyDown(Key.Escape) && uiManager.menuPanel.settingsPopup.IsShown)
         {
             uiManager.menuPanel.settingsPopup.Hide();

@@ -246,6 +246,13 @@ public class BalloonAndSettingsTests : UISceneFixture
         Step(2);
         Assert.True(AudioManager.Instance.SoundEnabled);
         Assert.Equal(1, stored());
+        // The key says what it did, then the message goes.
+        var toast = Ui.GetComponent<UIKeyboardShortcuts>()!.toast!;
+        Assert.True(toast.IsShown);
+        Assert.Equal("Sound on", toast.label.Value);
+        StepSeconds(UIToast.HoldTime + UIToast.FadeTime + 0.05f);
+        Assert.False(toast.IsShown);
+        Assert.Equal(0f, toast.group.Alpha);
         Tap(Ui.menuPanel.settingsButton);
         Assert.True(toggle.IsOn);
         Assert.Equal(1f, look.Progress);
