@@ -7,6 +7,11 @@ internal static partial class GlRenderer
 {
     private const int GlRendererName = 0x1F01;
 
+    private const int GlSamples = 0x80A9;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static unsafe partial void GetIntegerv(int name, int* value);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GetString(int name);
 
@@ -22,6 +27,22 @@ internal static partial class GlRenderer
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "";
+        }
+    }
+
+    /// <summary>Samples per pixel of the bound frame buffer (0 when not multisampled or where it cannot be asked).</summary>
+    public static unsafe int Samples()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            var n = 0;
+            GetIntegerv(GlSamples, &n);
+            return n;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
         }
     }
 

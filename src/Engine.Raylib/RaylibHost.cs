@@ -29,6 +29,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Whether the open window's frame buffer is multisampled.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>The last frame's 3D draw calls (batched draws, not objects).</summary>
     public int LastDrawCalls => _yardstick?.DrawCalls ?? _scene?.DrawCalls ?? 0;
 
@@ -50,22 +53,24 @@ public sealed class RaylibHost : IGameHost, IDisposable
             return false;
         }
         RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
-        if (!Init(_options.Antialiasing ?? true, out error)) return false;
+        // raylib only ever adds window flags, so a window opened with multisampling cannot be opened again without
+        // it: open plain, and ask for multisampling again only where the renderer is not a CPU rasteriser.
+        if (!Init(_options.Antialiasing ?? false, out error)) return false;
         var renderer = GlRenderer.Name();
-        if (_options.Antialiasing is null && GlRenderer.IsSoftware(renderer))
+        if (_options.Antialiasing is null && !GlRenderer.IsSoftware(renderer))
         {
-            // Opened again without multisampling: on a CPU rasteriser it doubles the cost of every frame.
             RL.CloseWindow();
             // The display may need a moment to let go of the first window.
             var reopened = false;
             for (var attempt = 0; attempt < 5 && !reopened; attempt++)
             {
                 if (attempt > 0) Thread.Sleep(100 * attempt);
-                reopened = Init(false, out error);
+                reopened = Init(true, out error);
             }
             if (!reopened) return false;
-            Debug.Log($"Software OpenGL ({renderer}): multisampling off");
         }
+        else if (_options.Antialiasing is null) Debug.Log($"Software OpenGL ({renderer}): multisampling off");
+        Multisampled = GlRenderer.Samples() > 1;
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         UseRotatingBatch();
