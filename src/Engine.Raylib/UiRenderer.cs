@@ -131,8 +131,10 @@ internal sealed partial class UiRenderer : IDisposable
     private static readonly Vector2[] Outline = new Vector2[4 * 17];
 
     /// <summary>
-    /// A rounded rectangle with a one-pixel soft edge, so curves look smooth without multisampling: a fan to just
-    /// inside the outline, then a strip that fades out across it.
+    /// A rounded rectangle with a one-pixel soft edge, so curves look smooth without multisampling: the inside to
+    /// just within the outline as three bands and four corner fans, then a strip that fades out across the outline.
+    /// A single fan from the middle would cover the same pixels with long slivers, which a CPU rasteriser pays
+    /// for many times over on a large panel.
     /// </summary>
     private static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c)
     {
@@ -147,8 +149,8 @@ internal sealed partial class UiRenderer : IDisposable
         var n = 0;
         for (var corner = 0; corner < 4; corner++)
         {
-            var cx = corner is 0 or 3 ? r.X + radius : r.X + r.Width - radius;
-            var cy = corner < 2 ? r.Y + radius : r.Y + r.Height - radius;
+            var cx = CornerX(r, radius, corner);
+            var cy = CornerY(r, radius, corner);
             var a0 = MathF.PI + corner * MathF.PI * 0.5f;
             for (var k = 0; k <= segments; k++)
             {
@@ -156,22 +158,38 @@ internal sealed partial class UiRenderer : IDisposable
                 Outline[n++] = new Vector2(cx, cy) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
             }
         }
-        var center = Center(r);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var left = r.X + radius;
+        var right = r.X + r.Width - radius;
+        var top = r.Y + radius;
+        var bottom = r.Y + r.Height - radius;
+        // Bands meet the corner fans on the corner centres' lines, so the inside is covered once without gaps.
+        Band(left, r.Y + 0.5f, right, r.Y + r.Height - 0.5f);
+        Band(r.X + 0.5f, top, left, bottom);
+        Band(right, top, r.X + r.Width - 0.5f, bottom);
+        for (var i = 0; i < n; i++)
+        {
+            var corner = i / (segments + 1);
+            if (i % (segments + 1) == segments) continue;
+            var center = new Vector2(CornerX(r, radius, corner), CornerY(r, radius, corner));
+            var pi = Outline[i] - Normal(i, segments) * 0.5f;
+            var qi = Outline[i + 1] - Normal(i + 1, segments) * 0.5f;
+            Rlgl.Vertex2f(center.X, center.Y);
+            Rlgl.Vertex2f(pi.X, pi.Y);
+            Rlgl.Vertex2f(qi.X, qi.Y);
+        }
         for (var i = 0; i < n; i++)
         {
             var p = Outline[i];
             var q = Outline[(i + 1) % n];
-            var pn = Normal(i, n, segments);
-            var qn = Normal((i + 1) % n, n, segments);
+            var pn = Normal(i, segments);
+            var qn = Normal((i + 1) % n, segments);
             var pi = p - pn * 0.5f;
             var qi = q - qn * 0.5f;
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(center.X, center.Y);
-            Rlgl.Vertex2f(pi.X, pi.Y);
-            Rlgl.Vertex2f(qi.X, qi.Y);
             var po = p + pn * 0.5f;
             var qo = q + qn * 0.5f;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.Vertex2f(pi.X, pi.Y);
             Rlgl.Color4ub(c.R, c.G, c.B, 0);
             Rlgl.Vertex2f(po.X, po.Y);
@@ -183,14 +201,29 @@ internal sealed partial class UiRenderer : IDisposable
         }
         Rlgl.End();
 
-        static Vector2 Normal(int i, int count, int segments)
+        static Vector2 Normal(int i, int segments)
         {
             var corner = i / (segments + 1);
             var k = i % (segments + 1);
             var a = MathF.PI + corner * MathF.PI * 0.5f + MathF.PI * 0.5f * k / segments;
             return new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
+
+        static void Band(float x0, float y0, float x1, float y1)
+        {
+            if (x1 <= x0 || y1 <= y0) return;
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.Vertex2f(x1, y0);
+            Rlgl.Vertex2f(x0, y0);
+        }
     }
+
+    private static float CornerX(Rectangle r, float radius, int corner) => corner is 0 or 3 ? r.X + radius : r.X + r.Width - radius;
+
+    private static float CornerY(Rectangle r, float radius, int corner) => corner < 2 ? r.Y + radius : r.Y + r.Height - radius;
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 4, 16);
 
