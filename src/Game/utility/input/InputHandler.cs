@@ -71,6 +71,7 @@ public sealed partial class InputHandler : Behaviour
             return;
         }
         _instance = this;
+        _ = UIPressGuard.Current;
         ResetState();
         ScreenDPI = GetScreenDPI();
         InitGameCamera();
@@ -134,14 +135,14 @@ public sealed partial class InputHandler : Behaviour
         _firstRayWorldPosition = _lastRayWorldPosition = Vector3.Zero;
     }
 
-    // ---- Touch tests: only the first touch of the list counts.
+    // ---- Touch tests: only the first touch of the list counts, and not while it is a press begun on the UI.
 
     private static bool TryFirstTouch(out Touch touch)
     {
         if (World.HasCurrent && Input.TouchCount > 0)
         {
             touch = Input.GetTouch(0);
-            return true;
+            if (!UIPressGuard.Current.IsBlocked(touch.FingerId)) return true;
         }
         touch = default;
         return false;

@@ -134,7 +134,7 @@ public class InputHandlerTests : TouchFixture
     }
 
     [Fact]
-    public void Pointer_is_over_the_world_only_while_held_away_from_the_ui()
+    public void Pointer_is_over_the_world_only_while_held_away_from_the_ui_from_a_press_on_the_world()
     {
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<Canvas>();
@@ -144,12 +144,20 @@ public class InputHandlerTests : TouchFixture
         buttonGo.AddComponent<Image>();
         buttonGo.AddComponent<Button>();
 
-        Advance(() => Touches.Press(new Vector2(270, 480)));
-        Assert.False(InputHandler.IsPointerOverWorld);
-        Advance(() => Touches.MoveTo(new Vector2(20, 20)));
+        Advance(() => Touches.Press(new Vector2(20, 20)));
         Assert.True(InputHandler.IsPointerOverWorld);
+        Advance(() => Touches.MoveTo(new Vector2(270, 480)));
+        Assert.False(InputHandler.IsPointerOverWorld);
+        Assert.True(InputHandler.GetMouseButton());
         Advance(() => Touches.Release());
         Assert.False(InputHandler.IsPointerOverWorld);
+
+        // A press begun on the button is not the world's, even once it has moved off.
+        Advance(() => Touches.Press(new Vector2(270, 480)));
+        Advance(() => Touches.MoveTo(new Vector2(20, 20)));
+        Assert.False(InputHandler.IsPointerOverWorld || InputHandler.GetMouseButton());
+        Advance(() => Touches.Release());
+        Assert.False(InputHandler.GetMouseButtonUp());
     }
 
     [Fact]
