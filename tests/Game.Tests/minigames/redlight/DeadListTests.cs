@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
+using MiniGames.RedLight.Scripts.Stage;
 using MiniGames.RedLight.Scripts.UI;
 
 namespace Game.Tests.minigames.redlight;
@@ -84,5 +85,62 @@ public class DeadListTests : GameFixture
         Step(3);
         Assert.Empty(list.ActiveImages);
         Assert.Equal(0, list.PendingJobs);
+    }
+
+    private (RedLightPanel Panel, RedLightLevelController Level) BuildPanel()
+    {
+        var level = Level(World, true);
+        RedLightPanel panel;
+        using (World.BeginBuild())
+            panel = RedLightPanelBuilder.BuildPanel(UIFactory.Canvas("Canvas").Transform).GetComponent<RedLightPanel>()!;
+        return (panel, level);
+    }
+
+    [Fact]
+    public void A_new_stage_opens_with_no_entries_and_no_kills_waiting()
+    {
+        var (panel, level) = BuildPanel();
+        var list = panel.deadList!;
+        var data = new Game.Core.GameData();
+        panel.PrepareMiniGame(level, data);
+        panel.StartMiniGame(level);
+        KillBots(5);
+        Step(30);
+        Assert.NotEmpty(list.ActiveImages);
+        Assert.True(list.PendingJobs > 0);
+
+        panel.PrepareMiniGame(level, data);
+        Assert.Empty(list.ActiveImages);
+        Assert.Equal(0, list.PendingJobs);
+        Step(60);
+        Assert.Empty(list.ActiveImages);
+        Assert.All(list.items, i => Assert.False(i.GameObject.ActiveSelf));
+
+        panel.StartMiniGame(level);
+        KillBots(1);
+        Step(2);
+        Assert.Single(list.ActiveImages);
+    }
+
+    [Fact]
+    public void A_full_list_is_a_slim_column_at_the_left_edge_between_the_panel_and_the_runners()
+    {
+        var (panel, level) = BuildPanel();
+        var list = panel.deadList!;
+        list.cooldown = 0f;
+        panel.PrepareMiniGame(level, new Game.Core.GameData());
+        KillBots(list.items.Count);
+        Step(120);
+        Assert.Equal(list.items.Count, list.ActiveImages.Count);
+
+        var bar = panel.progressBarGreen!.GameObject.GetComponent<Image>()!.RectTransform.ScreenRect;
+        foreach (var entry in list.ActiveImages)
+        {
+            var r = entry.rectTransform!.ScreenRect;
+            Assert.InRange(r.X, 0f, Screen.Width * 0.05f);
+            Assert.InRange(r.XMax, 0f, Screen.Width * 0.1f);
+            Assert.True(r.YMax <= bar.Y, $"{r} reaches the light bars");
+            Assert.True(r.Y >= Screen.Height * 0.45f, $"{r} reaches down to the runners");
+        }
     }
 }

@@ -10,6 +10,7 @@ public static class RedLightPanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private const int DeadListSize = 8;
+    private const float DeadEntrySize = 56f;
 
     /// <summary>The red light's screen under the gameplay panel: light name, countdown, players left, lights, bars, side list.</summary>
     public static GameObject BuildPanel(Transform? parent)
@@ -56,8 +57,10 @@ public static class RedLightPanelBuilder
     private static DeadList BuildDeadList(Transform parent)
     {
         var holder = new GameObject("DeadList", parent);
-        RectTransform.Of(holder).Place(new Vector2(0f, 1f), new Vector2(120f, 1000f), new Vector2(24f, -470f));
+        // A slim column at the left edge, starting under the light bars, so it stays clear of the runners.
+        RectTransform.Of(holder).Place(new Vector2(0f, 1f), new Vector2(DeadEntrySize + 8f, DeadListSize * (DeadEntrySize + 6f)), new Vector2(12f, -470f));
         var list = holder.AddComponent<DeadList>();
+        list.spacing = DeadEntrySize + 6f;
         for (var look = 1; look < Portraits.Looks; look++)
         {
             list.sprites.Add(Portraits.Get(PortraitKind.Male, look));
@@ -65,18 +68,18 @@ public static class RedLightPanelBuilder
         }
         var spawn = new GameObject("SpawnPoint", holder.Transform);
         list.spawnPoint = RectTransform.Of(spawn);
-        list.spawnPoint.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(0f, -40f));
+        list.spawnPoint.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(0f, -4f));
         for (var i = 0; i < DeadListSize; i++)
         {
             var item = new GameObject("Dead" + i, holder.Transform);
             var rect = RectTransform.Of(item);
-            rect.Place(new Vector2(0.5f, 1f), new Vector2(74f, 74f), new Vector2(0f, -40f));
+            rect.Place(new Vector2(0.5f, 1f), new Vector2(DeadEntrySize, DeadEntrySize), new Vector2(0f, -4f));
             var entry = item.AddComponent<DeadListItem>();
             entry.rectTransform = rect;
-            UIFactory.AddImage(item, Color.FromHex("#E5242B"), 18f).RaycastTarget = false;
-            var face = Box("Face", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), Vector2.Zero, Color.White, 14f);
+            UIFactory.AddImage(item, Color.FromHex("#E5242B"), 14f).RaycastTarget = false;
+            var face = Box("Face", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize - 8f, DeadEntrySize - 8f), Vector2.Zero, Color.White, 10f);
             entry.item = face;
-            var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(74f, 74f), Vector2.Zero, "X", 56f, Color.FromHex("#E5242B"), true);
+            var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize, DeadEntrySize), Vector2.Zero, "X", 42f, Color.FromHex("#E5242B"), true);
             mark.OutlineWidth = 2f;
             mark.OutlineColor = Color.White;
             list.items.Add(entry);

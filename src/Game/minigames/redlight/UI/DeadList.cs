@@ -43,6 +43,16 @@ public sealed class DeadList : Behaviour
 
     public void AddJob() => jobList.Enqueue(_createSprite);
 
+    /// <summary>Empties the list and drops the kills still waiting, for a new stage.</summary>
+    public void Clear()
+    {
+        jobList.Clear();
+        _timeLeft = 0f;
+        _index = -1;
+        _activeImages.Clear();
+        for (var i = 0; i < items.Count; i++) items[i].GameObject.SetActive(false);
+    }
+
     public void GetJob()
     {
         if (jobList.Count == 0) return;

@@ -38,6 +38,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController.SetTexts(infoText, timeText, playerLeftText);
         _levelController.lightActivated += _changeLight;
         _levelController.lightTime += _updateBar;
+        deadList?.Clear();
         deadList?.Init(_levelController);
         var bars = _levelController.levelSettings.timeBar;
         progressBarGreen?.GameObject.SetActive(bars);
@@ -47,7 +48,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         ChangeLight(_levelController.currentLight);
     }
 
-    protected override void OnStartMiniGame(BaseMiniGame miniGame) { }
+    protected override void OnStartMiniGame(BaseMiniGame miniGame) => deadList?.Clear();
 
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
