@@ -9,7 +9,8 @@ internal sealed unsafe class LitShader : IDisposable
     // Lit per vertex: the art is low-poly with flat colours and no highlights, where per-vertex light looks the
     // same as per-pixel light, and the fragment stage is what a CPU rasteriser pays for at every pixel. Fog stays
     // per pixel from the interpolated distance, so long walls and fields still fade at the right depth. Point
-    // lights only exist in the variant for frames that have them, where they are added per pixel.
+    // lights only exist in the variants for frames that have them, where they are added per pixel; each variant
+    // loops over exactly its number of lights, as a CPU rasteriser runs every pass of the loop for every pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -79,9 +80,8 @@ internal sealed unsafe class LitShader : IDisposable
             // Lamps light small pools on large surfaces, which the corners of a surface cannot carry.
             vec3 n = normalize(fragNormal);
             vec3 pl = vec3(0.0);
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                if (pointColor[i].a <= 0.0) continue;
                 vec3 d = pointPos[i].xyz - fragPos;
                 float pd = length(d);
                 float fall = clamp(1.0 - pd / pointPos[i].w, 0.0, 1.0);
@@ -106,10 +106,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _pointPosValues = new Vector4[4];
     private readonly Vector4[] _pointColorValues = new Vector4[4];
 
-    /// <param name="pointsPerPixel">The variant for frames with point lights: those are added per pixel.</param>
-    public LitShader(bool pointsPerPixel = false)
+    /// <param name="pointLights">0, or the number of point lights (1 to 4) of the variant for frames with lamps, which adds them per pixel.</param>
+    public LitShader(int pointLights = 0)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Variant(VertexSource, pointsPerPixel), Variant(FragmentSource, pointsPerPixel));
+        PointLights = Math.Clamp(pointLights, 0, 4);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Variant(VertexSource, PointLights), Variant(FragmentSource, PointLights));
         Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _mvp = Location("mvp");
         _sunDir = Location("sunDir");
@@ -123,8 +124,13 @@ internal sealed unsafe class LitShader : IDisposable
         _pointColor = Location("pointColor");
     }
 
-    private static string Variant(string source, bool pointsPerPixel) =>
-        pointsPerPixel ? source.Replace("#version 330\n", "#version 330\n#define POINTS_PER_PIXEL\n", StringComparison.Ordinal) : source;
+    private static string Variant(string source, int pointLights) =>
+        pointLights > 0
+            ? source.Replace("#version 330\n", $"#version 330\n#define POINTS_PER_PIXEL\n#define POINT_LIGHTS {pointLights}\n", StringComparison.Ordinal)
+            : source;
+
+    /// <summary>The point lights this variant adds per pixel.</summary>
+    public int PointLights { get; }
 
     public Shader Shader { get; }
     public bool Valid { get; }

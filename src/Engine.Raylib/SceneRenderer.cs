@@ -12,7 +12,8 @@ namespace Engine.Raylib;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
-    private readonly LitShader _pointShader;
+    private readonly LitShader?[] _pointShaders = new LitShader?[4];
+    private bool _pointShaderWarned;
     private readonly FontCache _fonts;
     private readonly GeometryBatch _opaque = new();
     private readonly GeometryBatch _blend = new();
@@ -28,9 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _fonts = fonts;
         _shader = new LitShader();
-        _pointShader = new LitShader(pointsPerPixel: true);
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
-        if (!_pointShader.Valid) Debug.LogWarning("The lit shader for point lights did not compile; lamps light per vertex");
     }
 
     /// <summary>Draw calls and triangles of the last frame's 3D part.</summary>
@@ -65,7 +64,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Rlgl.DrawRenderBatchActive();
-        var shader = lighting.PointCount > 0 && _pointShader.Valid ? _pointShader : _shader;
+        var shader = lighting.PointCount > 0 ? PointShader(lighting.PointCount) : _shader;
         shader.Begin(lighting, _view.ViewProjection);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -91,6 +90,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
+    }
+
+    /// <summary>The variant for <paramref name="count"/> point lights, compiled on first use; the plain one if it does not compile.</summary>
+    private LitShader PointShader(int count)
+    {
+        var shader = _pointShaders[count - 1] ??= new LitShader(count);
+        if (shader.Valid) return shader;
+        if (!_pointShaderWarned) Debug.LogWarning("The lit shader for point lights did not compile; lamps are left out");
+        _pointShaderWarned = true;
+        return _shader;
     }
 
     private void Flush(GeometryBatch batch)
@@ -183,7 +192,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _blend.Dispose();
         _additive.Dispose();
         _shader.Dispose();
-        _pointShader.Dispose();
+        foreach (var s in _pointShaders) s?.Dispose();
         DisposeShadows();
     }
 }
