@@ -22,18 +22,18 @@ public static class FigureMeshes
     public static Mesh Shin => Limb("Shin", 0.076f, 0.44f);
     public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.066f, 6, 4, "Hand"), () => Vanishing(MeshBuilder.Sphere(0.066f, 4, 3, "Hand far")));
     public static Mesh Shoe => Get("Shoe", () => MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe"), () => Vanishing(MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.25f), "Shoe far")));
-    /// <summary>An eye; nothing at all once it is too small to see.</summary>
-    public static Mesh Eye => Get("Eye", () => MeshBuilder.Sphere(0.026f, 6, 4, "Eye"), () => new Mesh("Eye far"), 1.2f);
+    /// <summary>An eye: a few facets once it spans a handful of pixels, nothing at all once it is too small to see.</summary>
+    public static Mesh Eye => Get("Eye", () => MeshBuilder.Sphere(0.026f, 6, 4, "Eye"), () => Vanishing(MeshBuilder.Sphere(0.026f, 4, 2, "Eye far"), 1.2f), 4f);
     public static Mesh Visor => Get("Visor", () => MeshBuilder.Sphere(0.176f, 10, 7, "Visor"), () => MeshBuilder.Sphere(0.176f, 6, 4, "Visor far"));
     public static Mesh MaskSymbolCircle => Get("MaskCircle", () => MeshBuilder.Ring(0.045f, 0.07f, 16, "MaskCircle"), null);
     public static Mesh MaskSymbolTriangle => Get("MaskTriangle", () => MeshBuilder.Ring(0.04f, 0.075f, 3, "MaskTriangle"), null);
     public static Mesh MaskSymbolSquare => Get("MaskSquare", () => MeshBuilder.Ring(0.045f, 0.075f, 4, "MaskSquare"), null);
 
     /// <summary>A far version of a small part that is left out altogether once it spans a couple of pixels.</summary>
-    private static Mesh Vanishing(Mesh far)
+    private static Mesh Vanishing(Mesh far, float belowPixels = 2.5f)
     {
         far.LowDetail = new Mesh(far.Name + " gone");
-        far.LowDetailPixels = 2.5f;
+        far.LowDetailPixels = belowPixels;
         return far;
     }
 
