@@ -43,4 +43,41 @@ public class PanelTests : GameFixture
         Assert.True(panel.progressBarGreen.Fill < 0.02f);
         Assert.True(panel.redLight.Enabled);
     }
+
+    [Theory]
+    [InlineData(RedLightLevelController.LightColor.Red, "Red LIGHT")]
+    [InlineData(RedLightLevelController.LightColor.Green, "Green LIGHT")]
+    public void Light_name_keeps_its_words_and_colour_and_reads_on_the_slate(RedLightLevelController.LightColor light, string words)
+    {
+        RedLightTemplates.Register();
+        var rig = RedLightRig.Build(World, 10);
+        var panel = Templates.Instantiate(RedLightTemplates.Panel)!.GetComponent<RedLightPanel>()!;
+        panel.PrepareMiniGame(rig.Level, new GameData());
+        rig.Level.StartMiniGame();
+        RunUntil(() => rig.Level.currentLight == light && rig.Level.InfoString == words, 10f);
+        Step();
+        var text = panel.infoText!;
+        Assert.Equal(words, text.Value);
+
+        var fill = text.Color;
+        var (hue, others) = light == RedLightLevelController.LightColor.Red ? (fill.R, MathF.Max(fill.G, fill.B)) : (fill.G, MathF.Max(fill.R, fill.B));
+        Assert.True(hue > 2f * others, $"{fill} lost the light's hue");
+        Assert.True(text.OutlineWidth >= text.FontSize / 16f, "outline too thin to read at this size");
+        Assert.InRange(Contrast(fill, text.OutlineColor), 4.5, double.MaxValue);
+        // The slate is see-through: the outline must stand out from it over a dark, a middle and a bright backdrop.
+        var slate = text.Transform.Parent!.GameObject.GetComponent<Engine.UI.Image>()!.Color;
+        foreach (var backdrop in new[] { Color.Black, Color.Gray, Color.White })
+            Assert.InRange(Contrast(text.OutlineColor, Over(slate, backdrop)), 3.0, double.MaxValue);
+    }
+
+    private static Color Over(Color top, Color below) => new(
+        top.R * top.A + below.R * (1f - top.A), top.G * top.A + below.G * (1f - top.A), top.B * top.A + below.B * (1f - top.A));
+
+    private static double Contrast(Color a, Color b)
+    {
+        double L(Color c) => 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+        double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        var (x, y) = (L(a), L(b));
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
+    }
 }

@@ -26,7 +26,9 @@ public static class RedLightPanelBuilder
 
         var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 230f), new Vector2(0f, -285f), shade, 40f);
         var info = panel.infoText = Label("Info", top.Transform, new Vector2(0.5f, 1f), new Vector2(700f, 100f), new Vector2(0f, -68f), "RED LIGHT", 76f, Color.White, true);
-        info.OutlineWidth = 3f;
+        info.OutlineWidth = 6f;
+        info.ShadowOffset = new Vector2(0f, -5f);
+        info.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
         panel.timeText = Label("Time", top.Transform, new Vector2(0f, 0f), new Vector2(380f, 80f), new Vector2(210f, 56f), "00:45", 58f, Color.White, true);
         panel.playerLeftText = Label("PlayersLeft", top.Transform, new Vector2(1f, 0f), new Vector2(380f, 80f), new Vector2(-210f, 56f), "", 50f, Color.White, true);
         var circle = Sprite.Procedural("RedLightLamp", SpriteKind.Circle);

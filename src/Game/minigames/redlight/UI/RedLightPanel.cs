@@ -60,7 +60,9 @@ public sealed class RedLightPanel : BaseMiniGameUI
         var green = light == RedLightLevelController.LightColor.Green;
         if (greenLight is not null) greenLight.Enabled = green;
         if (redLight is not null) redLight.Enabled = !green;
-        if (infoText is not null) infoText.Color = green ? GreenText : RedText;
+        if (infoText is null) return;
+        infoText.Color = green ? GreenText : RedText;
+        infoText.OutlineColor = NameOutline;
     }
 
     /// <summary>On green the green bar drains and the red one fills over the light's length; they flip back when green returns.</summary>
@@ -105,5 +107,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _flip.Cancel();
     }
 
-    private static readonly Color GreenText = Color.FromHex("#5BFF86"), RedText = Color.FromHex("#FF4A4A");
+    // Deep fills inside a light outline: the name stands out from the slate whatever shows through it.
+    private static readonly Color GreenText = Color.FromHex("#0E7D32"), RedText = Color.FromHex("#D91E25");
+    private static readonly Color NameOutline = Color.FromHex("#FFF6F0");
 }
