@@ -12,6 +12,25 @@ internal static partial class GlRenderer
     [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static unsafe partial void GetIntegerv(int name, int* value);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+
+    private static bool _cannotFlush = !OperatingSystem.IsLinux();
+
+    /// <summary>Sends the commands so far to the rasteriser without waiting for them.</summary>
+    public static void Flush()
+    {
+        if (_cannotFlush) return;
+        try
+        {
+            GlFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _cannotFlush = true;
+        }
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GetString(int name);
 

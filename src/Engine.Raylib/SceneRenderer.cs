@@ -70,6 +70,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Flush(_opaque);
+        // Hand the opaque pass to the rasteriser now: a CPU one then fills it in while the rest of the frame is drawn.
+        GlRenderer.Flush();
 
         Rlgl.DisableShader();
         if (Application.ShadowsEnabled) DrawShadows(scene);
