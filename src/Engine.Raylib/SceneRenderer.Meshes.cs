@@ -7,10 +7,11 @@ internal sealed unsafe partial class SceneRenderer
     private static readonly Material DefaultMaterial = new(Color.White, "Default");
     private static int _tooBigWarnings;
 
-    private void CollectMeshes(RenderScene scene)
+    /// <summary>Opaque meshes of renderers <paramref name="from"/> up to <paramref name="to"/> into <paramref name="opaque"/>; transparent ones are put aside for sorting.</summary>
+    private void CollectMeshes(RenderScene scene, int from, int to, GeometryBatch opaque)
     {
         var renderers = scene.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
@@ -44,7 +45,7 @@ internal sealed unsafe partial class SceneRenderer
                 _transparentCount++;
                 continue;
             }
-            AppendMesh(_opaque, mesh, m, color, material);
+            AppendMesh(opaque, mesh, m, color, material);
         }
     }
 

@@ -15,7 +15,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly LitShader?[] _pointShaders = new LitShader?[4];
     private bool _pointShaderWarned;
     private readonly FontCache _fonts;
-    private readonly GeometryBatch _opaque = new();
+    private const int OpaqueParts = 2;
+    private readonly GeometryBatch[] _opaque = [new(), new()];
     private readonly GeometryBatch _blend = new();
     private readonly GeometryBatch _additive = new();
     private readonly Vector4[] _pointPositions = new Vector4[4];
@@ -45,16 +46,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawSky();
 
         var lighting = GatherLighting(scene);
-        _opaque.Clear();
+        foreach (var b in _opaque) b.Clear();
         _blend.Clear();
         _additive.Clear();
         _transparentCount = 0;
         DrawnRenderers = 0;
-
-        CollectMeshes(scene);
-        AddTransparentMeshes();
-        AddTrails(scene);
-        AddParticles(scene.Particles);
 
         var camera = new Camera3D(_view.Position, _view.Position + _view.Forward, _view.Up, _view.VerticalFovDegrees, CameraProjection.Perspective);
         RL.BeginMode3D(camera);
@@ -69,9 +65,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Flush(_opaque);
-        // Hand the opaque pass to the rasteriser now: a CPU one then fills it in while the rest of the frame is drawn.
-        GlRenderer.Flush();
+        // Each half of the opaque pass goes to the rasteriser as soon as it is gathered: a CPU one then fills it
+        // in while the rest of the frame is put together.
+        var count = scene.Renderers.Count;
+        for (var p = 0; p < OpaqueParts; p++)
+        {
+            CollectMeshes(scene, count * p / OpaqueParts, count * (p + 1) / OpaqueParts, _opaque[p]);
+            Flush(_opaque[p]);
+            GlRenderer.Flush();
+        }
+        AddTransparentMeshes();
+        AddTrails(scene);
+        AddParticles(scene.Particles);
 
         Rlgl.DisableShader();
         if (Application.ShadowsEnabled) DrawShadows(scene);
@@ -190,7 +195,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _opaque.Dispose();
+        foreach (var b in _opaque) b.Dispose();
         _blend.Dispose();
         _additive.Dispose();
         _shader.Dispose();
