@@ -7,11 +7,29 @@ internal sealed unsafe partial class SceneRenderer
     private static readonly Material DefaultMaterial = new(Color.White, "Default");
     private static int _tooBigWarnings;
 
-    /// <summary>Opaque meshes of renderers <paramref name="from"/> up to <paramref name="to"/> into <paramref name="opaque"/>; transparent ones are put aside for sorting.</summary>
-    private void CollectMeshes(RenderScene scene, int from, int to, GeometryBatch opaque)
+    /// <summary>An opaque mesh to draw this frame, with what it is drawn with.</summary>
+    private struct OpaqueItem
+    {
+        public Mesh Mesh;
+        public Matrix4x4 World;
+        public Color Color;
+        public Material Material;
+    }
+
+    private OpaqueItem[] _opaqueItems = new OpaqueItem[512];
+    private int _opaqueCount;
+    private readonly int[] _sliceStart = new int[OpaqueSlices + 1];
+    private Vector3 _eye;
+
+    /// <summary>
+    /// Picks what is drawn: visible renderers at the detail their size on screen asks for. Opaque meshes are
+    /// listed for the slice builders, transparent ones put aside for sorting.
+    /// </summary>
+    private void SelectMeshes(RenderScene scene)
     {
         var renderers = scene.Renderers;
-        for (var i = from; i < to; i++)
+        _opaqueCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
@@ -32,6 +50,7 @@ internal sealed unsafe partial class SceneRenderer
                 while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
                 if (mesh.Indices.Length == 0) continue;
             }
+            if (!Fits(mesh, material)) continue;
             DrawnRenderers++;
             if (material.Transparent || color.A < 0.999f)
             {
@@ -45,8 +64,47 @@ internal sealed unsafe partial class SceneRenderer
                 _transparentCount++;
                 continue;
             }
-            AppendMesh(opaque, mesh, m, color, material);
+            if (_opaqueCount == _opaqueItems.Length) Array.Resize(ref _opaqueItems, _opaqueItems.Length * 2);
+            _opaqueItems[_opaqueCount++] = new OpaqueItem { Mesh = mesh, World = m, Color = color, Material = material };
         }
+        PlanSlices();
+    }
+
+    /// <summary>Cuts the opaque list into slices of about the same number of vertices.</summary>
+    private void PlanSlices()
+    {
+        long total = 0;
+        for (var i = 0; i < _opaqueCount; i++) total += _opaqueItems[i].Mesh.Vertices.Length;
+        var slice = 0;
+        long sum = 0;
+        _sliceStart[0] = 0;
+        for (var i = 0; i < _opaqueCount && slice < OpaqueSlices - 1; i++)
+        {
+            sum += _opaqueItems[i].Mesh.Vertices.Length;
+            while (slice < OpaqueSlices - 1 && sum * OpaqueSlices >= total * (slice + 1)) _sliceStart[++slice] = i + 1;
+        }
+        while (slice < OpaqueSlices) _sliceStart[++slice] = _opaqueCount;
+    }
+
+    /// <summary>Builds one slice of the opaque pass; runs on the slice workers.</summary>
+    private void BuildSlice(int slice)
+    {
+        var batch = _opaque[slice];
+        batch.Clear();
+        for (var i = _sliceStart[slice]; i < _sliceStart[slice + 1]; i++)
+        {
+            ref readonly var item = ref _opaqueItems[i];
+            AppendMesh(batch, item.Mesh, item.World, item.Color, item.Material, _eye);
+        }
+    }
+
+    /// <summary>False, warned once, for a mesh with more vertices than one draw can hold.</summary>
+    private static bool Fits(Mesh mesh, Material material)
+    {
+        var sides = material.DoubleSided ? 2 : 1;
+        if (mesh.Vertices.Length * sides <= GeometryBatch.MaxVertices && mesh.Indices.Length * sides <= GeometryBatch.MaxIndices) return true;
+        if (_tooBigWarnings++ == 0) Debug.LogWarning($"Mesh \"{mesh.Name}\" has too many vertices to draw ({mesh.Vertices.Length})");
+        return false;
     }
 
     private Mesh DetailFor(MeshRenderer r, Mesh mesh)
@@ -68,13 +126,17 @@ internal sealed unsafe partial class SceneRenderer
         {
             var r = _sorted[i];
             var material = r.SharedMaterial ?? DefaultMaterial;
-            AppendMesh(_blend, DetailFor(r, r.Mesh!), r.Transform.LocalToWorldMatrix, material.Color * r.Tint, material);
+            AppendMesh(_blend, DetailFor(r, r.Mesh!), r.Transform.LocalToWorldMatrix, material.Color * r.Tint, material, null);
             _sorted[i] = null!;
         }
     }
 
-    /// <summary>Moves the mesh to world space into the batch. Front faces go in counter-clockwise, as GL expects.</summary>
-    private static void AppendMesh(GeometryBatch batch, Mesh mesh, in Matrix4x4 m, Color color, Material material)
+    /// <summary>
+    /// Moves the mesh to world space into the batch. Front faces go in counter-clockwise, as GL expects. With an
+    /// <paramref name="eye"/>, triangles facing away from it are left out here: a CPU rasteriser would set each
+    /// of them up on the render thread only to cull it.
+    /// </summary>
+    private static void AppendMesh(GeometryBatch batch, Mesh mesh, in Matrix4x4 m, Color color, Material material, Vector3? eye)
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
@@ -83,11 +145,9 @@ internal sealed unsafe partial class SceneRenderer
         var vc = vertices.Length;
         if (vc == 0) return;
         var chunk = batch.Reserve(vc * sides, indices.Length * sides);
-        if (chunk is null)
-        {
-            if (_tooBigWarnings++ == 0) Debug.LogWarning($"Mesh \"{mesh.Name}\" has too many vertices to draw ({vc})");
-            return;
-        }
+        if (chunk is null) return;
+        var cull = eye.HasValue;
+        var eyePosition = eye.GetValueOrDefault();
         // Normals go through the inverse transpose so squashed shapes still light correctly; the shader normalises.
         var nm = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
         var mirrored = m.GetDeterminant() < 0f;
@@ -115,21 +175,30 @@ internal sealed unsafe partial class SceneRenderer
             }
             var ic = chunk.IndexCount;
             var reverse = (side == 1) ^ mirrored;
+            var written = 0;
+            fixed (GpuVertex* v = &chunk.Vertices[baseVertex])
             fixed (ushort* idx0 = &chunk.Indices[ic])
             {
                 var idx = idx0;
                 for (var t = 0; t + 2 < indices.Length; t += 3)
                 {
-                    var a = (ushort)(baseVertex + indices[t]);
-                    var b = (ushort)(baseVertex + indices[t + 1]);
-                    var c = (ushort)(baseVertex + indices[t + 2]);
                     // Stored clockwise; GL wants counter-clockwise fronts.
-                    if (reverse) { *idx++ = a; *idx++ = b; *idx++ = c; }
-                    else { *idx++ = a; *idx++ = c; *idx++ = b; }
+                    int a = indices[t], b, c;
+                    if (reverse) { b = indices[t + 1]; c = indices[t + 2]; }
+                    else { b = indices[t + 2]; c = indices[t + 1]; }
+                    if (cull)
+                    {
+                        var pa = v[a].Position;
+                        if (Vector3.Dot(Vector3.Cross(v[b].Position - pa, v[c].Position - pa), eyePosition - pa) >= 0f) continue;
+                    }
+                    *idx++ = (ushort)(baseVertex + a);
+                    *idx++ = (ushort)(baseVertex + b);
+                    *idx++ = (ushort)(baseVertex + c);
+                    written += 3;
                 }
             }
             chunk.VertexCount += vc;
-            chunk.IndexCount += indices.Length / 3 * 3;
+            chunk.IndexCount += written;
         }
     }
 }

@@ -15,8 +15,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly LitShader?[] _pointShaders = new LitShader?[4];
     private bool _pointShaderWarned;
     private readonly FontCache _fonts;
-    private const int OpaqueParts = 2;
-    private readonly GeometryBatch[] _opaque = [new(), new()];
+    private const int OpaqueSlices = 8;
+    private readonly GeometryBatch[] _opaque = new GeometryBatch[OpaqueSlices];
+    private readonly SliceWorkers _workers = new(SliceWorkers.DefaultWorkers);
+    private readonly Action<int> _buildSlice;
     private readonly GeometryBatch _blend = new();
     private readonly GeometryBatch _additive = new();
     private readonly Vector4[] _pointPositions = new Vector4[4];
@@ -29,6 +31,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(FontCache fonts)
     {
         _fonts = fonts;
+        for (var i = 0; i < OpaqueSlices; i++) _opaque[i] = new GeometryBatch();
+        _buildSlice = BuildSlice;
         _shader = new LitShader();
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
     }
@@ -46,7 +50,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawSky();
 
         var lighting = GatherLighting(scene);
-        foreach (var b in _opaque) b.Clear();
         _blend.Clear();
         _additive.Clear();
         _transparentCount = 0;
@@ -65,14 +68,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // Each half of the opaque pass goes to the rasteriser as soon as it is gathered: a CPU one then fills it
-        // in while the rest of the frame is put together.
-        var count = scene.Renderers.Count;
-        for (var p = 0; p < OpaqueParts; p++)
+        // The opaque pass is built in slices on worker threads and each slice drawn as soon as it is ready; each
+        // half goes to the rasteriser at once, so a CPU one fills it in while the rest of the frame is put together.
+        _eye = _view.Position;
+        SelectMeshes(scene);
+        _workers.Start(OpaqueSlices, _buildSlice);
+        for (var s = 0; s < OpaqueSlices; s++)
         {
-            CollectMeshes(scene, count * p / OpaqueParts, count * (p + 1) / OpaqueParts, _opaque[p]);
-            Flush(_opaque[p]);
-            GlRenderer.Flush();
+            _workers.WaitFor(s);
+            Flush(_opaque[s]);
+            if (s == OpaqueSlices / 2 - 1 || s == OpaqueSlices - 1) GlRenderer.Flush();
         }
         AddTransparentMeshes();
         AddTrails(scene);
@@ -195,6 +200,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _workers.Dispose();
         foreach (var b in _opaque) b.Dispose();
         _blend.Dispose();
         _additive.Dispose();

@@ -24,6 +24,35 @@ public class TransformTests : EngineFixture
     }
 
     [Fact]
+    public void Cached_world_values_follow_every_change_up_the_chain()
+    {
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid", root).Transform;
+        var leaf = new GameObject("leaf", mid).Transform;
+        root.LocalPosition = new Vector3(1, 2, 3);
+        mid.LocalRotation = Quaternions.Euler(10, 20, 30);
+        mid.LocalScale = new Vector3(1, 2, 3);
+        leaf.LocalPosition = new Vector3(0.5f, -1, 2);
+        leaf.LocalRotation = Quaternions.Euler(0, 45, 0);
+        leaf.LocalScale = new Vector3(2, 1, 0.5f);
+        _ = leaf.LocalToWorldMatrix;
+        _ = leaf.Rotation;
+
+        // Changed after the leaf's world values were read: both must be worked out again.
+        root.LocalRotation = Quaternions.Euler(0, 90, 0);
+        root.LocalScale = new Vector3(3, 3, 3);
+        Matrix4x4 Local(Transform t) =>
+            Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var expected = Local(leaf) * Local(mid) * Local(root);
+        var actual = leaf.LocalToWorldMatrix;
+        for (var r = 0; r < 4; r++)
+            for (var c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], actual[r, c], 4);
+        var rotation = root.LocalRotation * mid.LocalRotation * leaf.LocalRotation;
+        Assert.True(Quaternions.Angle(rotation, leaf.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_pose_and_sibling_order_can_change()
     {
         var a = new GameObject("a").Transform;
