@@ -65,6 +65,30 @@ internal static partial class GlRenderer
         }
     }
 
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    private const string RasteriserThreadsVariable = "LP_NUM_THREADS";
+
+    /// <summary>
+    /// Threads the CPU rasteriser may use (read when the window opens): half the cores, at most eight. It would
+    /// otherwise take one per core and crowd out the threads that build the frame. A value already in the
+    /// environment is kept; GPU drivers ignore the setting.
+    /// </summary>
+    public static void ShareCoresWithRasteriser()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(RasteriserThreadsVariable) is { Length: > 0 }) return;
+        try
+        {
+            SetEnv(RasteriserThreadsVariable, RasteriserThreads(Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    public static int RasteriserThreads(int cores) => Math.Clamp((cores + 1) / 2, 1, 8);
+
     /// <summary>Rasterised on the CPU, where every sample costs: multisampling is not worth it there.</summary>
     public static bool IsSoftware(string name) =>
         name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

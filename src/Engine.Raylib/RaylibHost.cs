@@ -52,6 +52,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             error = "no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless";
             return false;
         }
+        GlRenderer.ShareCoresWithRasteriser();
         RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
         // raylib only ever adds window flags, so a window opened with multisampling cannot be opened again without
         // it: open plain, and ask for multisampling again only where the renderer is not a CPU rasteriser.
