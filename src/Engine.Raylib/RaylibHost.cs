@@ -70,8 +70,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
             }
             if (!reopened) return false;
         }
-        else if (_options.Antialiasing is null) Debug.Log($"Software OpenGL ({renderer}): multisampling off");
         Multisampled = GlRenderer.Samples() > 1;
+        // As measured on the open window: the flags raylib was given are only a wish.
+        Debug.Log($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}; multisampling {(Multisampled ? "on" : "off")}");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         UseRotatingBatch();

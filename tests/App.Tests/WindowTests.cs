@@ -44,6 +44,11 @@ public class WindowTests
         Assert.True(teal > 500, $"{teal} tracksuit pixels");
         Assert.True(pink > 500, $"{pink} pink pixels");
         Assert.True(skin > 100, $"{skin} skin pixels");
+
+        // A CPU rasteriser pays for every sample: the window it opens must really be single-sampled.
+        var log = File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile));
+        var line = log.Split('\n').First(l => l.Contains("OpenGL renderer:"));
+        if (line.Contains("llvmpipe") || line.Contains("softpipe")) Assert.Contains("multisampling off", line);
     }
 
     [WindowFact]
