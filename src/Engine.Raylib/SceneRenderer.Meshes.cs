@@ -7,29 +7,66 @@ internal sealed unsafe partial class SceneRenderer
     private static readonly Material DefaultMaterial = new(Color.White, "Default");
     private static int _tooBigWarnings;
 
-    /// <summary>An opaque mesh to draw this frame, with what it is drawn with.</summary>
-    private struct OpaqueItem
+    /// <summary>Where a renderer is this frame, worked out on the render thread before the slices start.</summary>
+    private struct Placement
     {
-        public Mesh Mesh;
         public Matrix4x4 World;
-        public Color Color;
-        public Material Material;
+        public Vector3 Center;
+        public float Radius;
     }
 
-    private OpaqueItem[] _opaqueItems = new OpaqueItem[512];
-    private int _opaqueCount;
-    private readonly int[] _sliceStart = new int[OpaqueSlices + 1];
+    /// <summary>What one slice put aside: its transparent renderers, farthest first once sorted.</summary>
+    private sealed class SliceOutput
+    {
+        public MeshRenderer[] Transparent = new MeshRenderer[64];
+        public float[] Keys = new float[64];
+        public int TransparentCount;
+        public int Drawn;
+    }
+
+    private Placement[] _placements = new Placement[512];
+    private readonly SliceOutput[] _sliceOutputs = new SliceOutput[OpaqueSlices];
+    private RenderList<MeshRenderer>? _renderers;
     private Vector3 _eye;
 
-    /// <summary>
-    /// Picks what is drawn: visible renderers at the detail their size on screen asks for. Opaque meshes are
-    /// listed for the slice builders, transparent ones put aside for sorting.
-    /// </summary>
-    private void SelectMeshes(RenderScene scene)
+    /// <summary>Takes this frame's renderers; room for their placements is made before any slice starts.</summary>
+    private void PrepareSlices(RenderList<MeshRenderer> renderers)
     {
-        var renderers = scene.Renderers;
-        _opaqueCount = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        _renderers = renderers;
+        if (_placements.Length < renderers.Count) Array.Resize(ref _placements, Math.Max(renderers.Count, _placements.Length * 2));
+    }
+
+    private int SliceStart(int slice) => (int)((long)_renderers!.Count * slice / OpaqueSlices);
+
+    /// <summary>
+    /// World matrices and bounds of one slice's renderers, on the render thread: transforms and meshes work
+    /// these out lazily and are not safe to ask from several threads at once. The slice builders only read them.
+    /// </summary>
+    private void PlaceRenderers(int slice)
+    {
+        var renderers = _renderers!;
+        for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
+        {
+            var r = renderers[i];
+            ref var p = ref _placements[i];
+            p.World = r.Transform.LocalToWorldMatrix;
+            if (r.Mesh is { } mesh) (p.Center, p.Radius) = mesh.BoundingSphere;
+        }
+    }
+
+    /// <summary>
+    /// Builds one slice of the opaque pass from its share of the renderers; runs on the slice workers. Visible
+    /// renderers are drawn at the detail their size on screen asks for; transparent ones are put aside for sorting.
+    /// </summary>
+    private void BuildSlice(int slice)
+    {
+        var batch = _opaque[slice];
+        var output = _sliceOutputs[slice];
+        batch.Clear();
+        output.TransparentCount = 0;
+        output.Drawn = 0;
+        var renderers = _renderers!;
+        for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
@@ -37,64 +74,54 @@ internal sealed unsafe partial class SceneRenderer
             var material = r.SharedMaterial ?? DefaultMaterial;
             var color = material.Color * r.Tint;
             if (color.A <= 0.001f) continue;
-            var m = r.Transform.LocalToWorldMatrix;
-            var (c, radius) = mesh.BoundingSphere;
-            var center = Vector3.Transform(c, m);
+            ref readonly var placement = ref _placements[i];
+            ref readonly var m = ref placement.World;
+            var center = Vector3.Transform(placement.Center, m);
             var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-            if (!_view.SphereVisible(center, radius * scale)) continue;
+            var radius = placement.Radius * scale;
+            if (!_view.SphereVisible(center, radius)) continue;
             if (mesh.LowDetail is not null)
             {
                 // Each coarser version may have a coarser one still (or an empty mesh: gone when tiny).
-                var pixels = _view.ScreenRadius(center, radius * scale);
+                var pixels = _view.ScreenRadius(center, radius);
                 while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
                 if (mesh.Indices.Length == 0) continue;
             }
             if (!Fits(mesh, material)) continue;
-            DrawnRenderers++;
+            output.Drawn++;
             if (material.Transparent || color.A < 0.999f)
             {
-                if (_transparentCount == _sorted.Length)
+                if (output.TransparentCount == output.Transparent.Length)
                 {
-                    Array.Resize(ref _sorted, _sorted.Length * 2);
-                    Array.Resize(ref _sortKeys, _sortKeys.Length * 2);
+                    Array.Resize(ref output.Transparent, output.Transparent.Length * 2);
+                    Array.Resize(ref output.Keys, output.Keys.Length * 2);
                 }
-                _sorted[_transparentCount] = r;
-                _sortKeys[_transparentCount] = -Vector3.DistanceSquared(center, _view.Position);
-                _transparentCount++;
+                output.Transparent[output.TransparentCount] = r;
+                output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(center, _eye);
+                output.TransparentCount++;
                 continue;
             }
-            if (_opaqueCount == _opaqueItems.Length) Array.Resize(ref _opaqueItems, _opaqueItems.Length * 2);
-            _opaqueItems[_opaqueCount++] = new OpaqueItem { Mesh = mesh, World = m, Color = color, Material = material };
+            AppendMesh(batch, mesh, m, color, material, _eye);
         }
-        PlanSlices();
     }
 
-    /// <summary>Cuts the opaque list into slices of about the same number of vertices.</summary>
-    private void PlanSlices()
+    /// <summary>The transparent renderers every slice put aside, in one list for sorting.</summary>
+    private void GatherSliceOutputs()
     {
-        long total = 0;
-        for (var i = 0; i < _opaqueCount; i++) total += _opaqueItems[i].Mesh.Vertices.Length;
-        var slice = 0;
-        long sum = 0;
-        _sliceStart[0] = 0;
-        for (var i = 0; i < _opaqueCount && slice < OpaqueSlices - 1; i++)
+        foreach (var output in _sliceOutputs)
         {
-            sum += _opaqueItems[i].Mesh.Vertices.Length;
-            while (slice < OpaqueSlices - 1 && sum * OpaqueSlices >= total * (slice + 1)) _sliceStart[++slice] = i + 1;
-        }
-        while (slice < OpaqueSlices) _sliceStart[++slice] = _opaqueCount;
-    }
-
-    /// <summary>Builds one slice of the opaque pass; runs on the slice workers.</summary>
-    private void BuildSlice(int slice)
-    {
-        var batch = _opaque[slice];
-        batch.Clear();
-        for (var i = _sliceStart[slice]; i < _sliceStart[slice + 1]; i++)
-        {
-            ref readonly var item = ref _opaqueItems[i];
-            AppendMesh(batch, item.Mesh, item.World, item.Color, item.Material, _eye);
+            DrawnRenderers += output.Drawn;
+            var n = output.TransparentCount;
+            while (_transparentCount + n > _sorted.Length)
+            {
+                Array.Resize(ref _sorted, _sorted.Length * 2);
+                Array.Resize(ref _sortKeys, _sortKeys.Length * 2);
+            }
+            Array.Copy(output.Transparent, 0, _sorted, _transparentCount, n);
+            Array.Copy(output.Keys, 0, _sortKeys, _transparentCount, n);
+            Array.Clear(output.Transparent, 0, n);
+            _transparentCount += n;
         }
     }
 
@@ -103,7 +130,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         var sides = material.DoubleSided ? 2 : 1;
         if (mesh.Vertices.Length * sides <= GeometryBatch.MaxVertices && mesh.Indices.Length * sides <= GeometryBatch.MaxIndices) return true;
-        if (_tooBigWarnings++ == 0) Debug.LogWarning($"Mesh \"{mesh.Name}\" has too many vertices to draw ({mesh.Vertices.Length})");
+        if (Interlocked.Increment(ref _tooBigWarnings) == 1) Debug.LogWarning($"Mesh \"{mesh.Name}\" has too many vertices to draw ({mesh.Vertices.Length})");
         return false;
     }
 

@@ -31,7 +31,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(FontCache fonts)
     {
         _fonts = fonts;
-        for (var i = 0; i < OpaqueSlices; i++) _opaque[i] = new GeometryBatch();
+        for (var i = 0; i < OpaqueSlices; i++)
+        {
+            _opaque[i] = new GeometryBatch();
+            _sliceOutputs[i] = new SliceOutput();
+        }
         _buildSlice = BuildSlice;
         _shader = new LitShader();
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
@@ -68,17 +72,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // The opaque pass is built in slices on worker threads and each slice drawn as soon as it is ready; each
-        // half goes to the rasteriser at once, so a CPU one fills it in while the rest of the frame is put together.
+        // The opaque pass is built in slices on worker threads, each let go as soon as its renderers are placed,
+        // and each slice drawn as soon as it is ready; each half goes to the rasteriser at once, so a CPU one fills
+        // it in while the rest of the frame is put together.
         _eye = _view.Position;
-        SelectMeshes(scene);
+        PrepareSlices(scene.Renderers);
         _workers.Start(OpaqueSlices, _buildSlice);
+        for (var s = 0; s < OpaqueSlices; s++)
+        {
+            PlaceRenderers(s);
+            _workers.Release(s + 1);
+        }
         for (var s = 0; s < OpaqueSlices; s++)
         {
             _workers.WaitFor(s);
             Flush(_opaque[s]);
             if (s == OpaqueSlices / 2 - 1 || s == OpaqueSlices - 1) GlRenderer.Flush();
         }
+        GatherSliceOutputs();
         AddTransparentMeshes();
         AddTrails(scene);
         AddParticles(scene.Particles);

@@ -2,28 +2,27 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A few background threads that build numbered slices of a frame's work while the render thread uses the
-/// finished ones. The render thread takes unclaimed slices itself while it waits, so the work gets done even
-/// with no workers at all. Nothing is allocated per frame.
+/// finished ones. Slices are handed out once released, so the render thread can prepare them one at a time; it
+/// also builds unclaimed slices itself while it waits, so the work gets done even with no workers at all.
+/// Nothing is allocated per frame.
 /// </summary>
 internal sealed class SliceWorkers : IDisposable
 {
     public const int MaxSlices = 16;
 
+    private readonly object _gate = new();
     private readonly Thread[] _threads;
-    private readonly SemaphoreSlim _wake = new(0);
-    private readonly CountdownEvent _idle;
-    private readonly ManualResetEventSlim[] _done = new ManualResetEventSlim[MaxSlices];
+    private readonly bool[] _done = new bool[MaxSlices];
     private Action<int>? _work;
     private int _count;
+    private int _released;
     private int _next;
-    private bool _running;
-    private volatile bool _disposed;
+    private int _finished;
+    private bool _disposed;
 
     /// <param name="workers">Background threads; 0 builds every slice on the calling thread.</param>
     public SliceWorkers(int workers)
     {
-        for (var i = 0; i < MaxSlices; i++) _done[i] = new ManualResetEventSlim(false, 0);
-        _idle = new CountdownEvent(Math.Max(1, workers));
         _threads = new Thread[Math.Max(0, workers)];
         for (var i = 0; i < _threads.Length; i++)
         {
@@ -32,62 +31,65 @@ internal sealed class SliceWorkers : IDisposable
         }
     }
 
-    /// <summary>Workers that are not the render thread.</summary>
-    public int Workers => _threads.Length;
-
     /// <summary>A worker count that leaves cores for the rasteriser: up to four, one fewer than the cores.</summary>
     public static int DefaultWorkers => Math.Clamp(Environment.ProcessorCount - 1, 0, 4);
 
     /// <summary>
-    /// Starts slices 0 to <paramref name="count"/> - 1, each built by one call of <paramref name="work"/>
-    /// (a delegate kept by the caller, so starting allocates nothing). Every slice must be waited for with
-    /// <see cref="WaitFor"/> before the next start.
+    /// Begins a frame of slices 0 to <paramref name="count"/> - 1, each built by one call of
+    /// <paramref name="work"/> (a delegate kept by the caller, so this allocates nothing) once
+    /// <see cref="Release"/> lets it go. Slices of the previous frame still being built are finished first;
+    /// ones nobody took are dropped.
     /// </summary>
     public void Start(int count, Action<int> work)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_running) throw new InvalidOperationException("The previous slices were not all waited for");
-        count = Math.Clamp(count, 0, MaxSlices);
-        for (var i = 0; i < count; i++) _done[i].Reset();
-        _work = work;
-        _count = count;
-        Interlocked.Exchange(ref _next, 0);
-        if (count == 0) return;
-        _running = true;
-        if (_threads.Length == 0) return;
-        _idle.Reset(_threads.Length);
-        _wake.Release(_threads.Length);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            while (_finished < _next) Monitor.Wait(_gate);
+            _count = Math.Clamp(count, 0, MaxSlices);
+            Array.Clear(_done);
+            _work = work;
+            _released = 0;
+            _next = 0;
+            _finished = 0;
+        }
     }
 
-    /// <summary>
-    /// Returns once slice <paramref name="slice"/> is built, building unclaimed slices meanwhile. Waiting for
-    /// the last slice also waits for the workers to go back to sleep.
-    /// </summary>
+    /// <summary>Slices below <paramref name="count"/> are ready to be built.</summary>
+    public void Release(int count)
+    {
+        lock (_gate)
+        {
+            if (count <= _released) return;
+            _released = Math.Min(count, _count);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Returns once slice <paramref name="slice"/> is built, building released slices meanwhile.</summary>
     public void WaitFor(int slice)
     {
-        var done = _done[slice];
-        while (!done.IsSet)
+        lock (_gate)
         {
-            if (!RunNext()) done.Wait();
+            if (slice >= _count) throw new ArgumentOutOfRangeException(nameof(slice));
+            if (slice >= _released) throw new InvalidOperationException("A slice was waited for before it was released");
+            while (!_done[slice])
+            {
+                if (_next < _released) RunClaimed();
+                else Monitor.Wait(_gate);
+            }
         }
-        if (slice == _count - 1) Finish();
     }
 
-    private void Finish()
+    /// <summary>Builds the next released slice; called and returns with the gate held, which it lets go meanwhile.</summary>
+    private void RunClaimed()
     {
-        for (var i = 0; i < _count; i++) _done[i].Wait();
-        // Every worker is back asleep before the shared state changes for the next start.
-        if (_threads.Length > 0) _idle.Wait();
-        _running = false;
-    }
-
-    private bool RunNext()
-    {
-        var k = Interlocked.Increment(ref _next) - 1;
-        if (k >= _count) return false;
+        var k = _next++;
+        var work = _work!;
+        Monitor.Exit(_gate);
         try
         {
-            _work!(k);
+            work(k);
         }
         catch (Exception e)
         {
@@ -95,31 +97,33 @@ internal sealed class SliceWorkers : IDisposable
         }
         finally
         {
-            _done[k].Set();
+            Monitor.Enter(_gate);
+            _done[k] = true;
+            _finished++;
+            Monitor.PulseAll(_gate);
         }
-        return true;
     }
 
     private void Loop()
     {
-        while (true)
+        lock (_gate)
         {
-            _wake.Wait();
-            if (_disposed) return;
-            while (RunNext()) { }
-            _idle.Signal();
+            while (!_disposed)
+            {
+                if (_next < _released) RunClaimed();
+                else Monitor.Wait(_gate);
+            }
         }
     }
 
     public void Dispose()
     {
-        if (_disposed) return;
-        if (_running && _count > 0) WaitFor(_count - 1);
-        _disposed = true;
-        if (_threads.Length > 0) _wake.Release(_threads.Length);
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            Monitor.PulseAll(_gate);
+        }
         foreach (var t in _threads) t.Join();
-        _wake.Dispose();
-        _idle.Dispose();
-        foreach (var d in _done) d.Dispose();
     }
 }

@@ -12,6 +12,7 @@ internal struct ViewState
     public Matrix4x4 View;
     public Matrix4x4 Projection;
     public Matrix4x4 ViewProjection;
+    /// <summary>The vertical field of view drawn this frame, after the camera's widening on narrow windows.</summary>
     public float VerticalFovDegrees;
     public float Near;
     public float Far;
@@ -25,16 +26,19 @@ internal struct ViewState
     /// <summary>The view of <paramref name="camera"/>, or a default look at the origin when there is none.</summary>
     public static ViewState For(Camera? camera, int width, int height)
     {
+        // The camera's own widening on narrow windows, so screen points and rays agree with what is drawn.
+        var aspect = width / (float)Math.Max(1, height);
         if (camera is null)
         {
             var pos = new Vector3(0, 6, -10);
             var rot = Quaternions.LookRotation(new Vector3(0, 1, 0) - pos, Vector3.UnitY);
-            return Create(pos, rot, 50f, 0.3f, 500f, width, height);
+            return Create(pos, rot, Camera.EffectiveFieldOfView(50f, aspect, Camera.DefaultNarrowestAspect), 0.3f, 500f, width, height);
         }
         var t = camera.Transform;
-        return Create(t.Position, t.Rotation, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, width, height);
+        return Create(t.Position, t.Rotation, camera.EffectiveFieldOfView(aspect), camera.NearClipPlane, camera.FarClipPlane, width, height);
     }
 
+    /// <summary>A view drawn with the vertical field of view <paramref name="fovDegrees"/> as given (already effective).</summary>
     public static ViewState Create(Vector3 position, Quaternion rotation, float fovDegrees, float near, float far, int width, int height)
     {
         var aspect = width / (float)Math.Max(1, height);

@@ -29,6 +29,16 @@ public sealed class Camera : Behaviour
         set => _fieldOfView = Mathf.Clamp(value, 1f, 179f);
     }
 
+    /// <summary>The default of <see cref="NarrowestAspect"/>: portrait 9:16.</summary>
+    public const float DefaultNarrowestAspect = 9f / 16f;
+
+    /// <summary>
+    /// Width / height below which the view keeps the horizontal extent it has at this aspect: the vertical field of
+    /// view widens rather than the sides being cut off. At this aspect and wider, <see cref="FieldOfView"/> is used as
+    /// is. 0 turns the widening off.
+    /// </summary>
+    public float NarrowestAspect { get; set; } = DefaultNarrowestAspect;
+
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
 
@@ -60,7 +70,22 @@ public sealed class Camera : Behaviour
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 
     /// <summary>View → clip, see the class comment for the ranges.</summary>
-    public Matrix4x4 ProjectionMatrix => Perspective(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+    public Matrix4x4 ProjectionMatrix => Perspective(EffectiveFieldOfView(Aspect), Aspect, NearClipPlane, FarClipPlane);
+
+    /// <summary>The vertical field of view in degrees drawn at <paramref name="aspect"/> (width / height).</summary>
+    public float EffectiveFieldOfView(float aspect) => EffectiveFieldOfView(FieldOfView, aspect, NarrowestAspect);
+
+    /// <summary>
+    /// The vertical field of view in degrees that shows, at <paramref name="aspect"/>, the horizontal extent
+    /// <paramref name="verticalFovDegrees"/> shows at <paramref name="narrowestAspect"/> when the view is narrower than
+    /// that; otherwise <paramref name="verticalFovDegrees"/> itself. Clamped to 179.
+    /// </summary>
+    public static float EffectiveFieldOfView(float verticalFovDegrees, float aspect, float narrowestAspect)
+    {
+        if (!(aspect > 0f) || !(aspect < narrowestAspect)) return verticalFovDegrees;
+        var halfHeight = MathF.Tan(verticalFovDegrees * 0.5f * Mathf.Deg2Rad) * narrowestAspect / aspect;
+        return MathF.Min(179f, 2f * MathF.Atan(halfHeight) * Mathf.Rad2Deg);
+    }
 
     public Matrix4x4 WorldToClipMatrix => ViewMatrix * ProjectionMatrix;
 
@@ -123,8 +148,9 @@ public sealed class Camera : Behaviour
     /// <summary>Half width and half height of the view at depth 1.</summary>
     private (float X, float Y) HalfExtents()
     {
-        var y = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
-        return (y * Aspect, y);
+        var aspect = Aspect;
+        var y = MathF.Tan(EffectiveFieldOfView(aspect) * 0.5f * Mathf.Deg2Rad);
+        return (y * aspect, y);
     }
 
     protected internal override void OnEnable() => CameraSystem.Of(GameObject.World).Add(this);

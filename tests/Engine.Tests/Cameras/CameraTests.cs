@@ -95,4 +95,71 @@ public class CameraTests : EngineFixture
         first.GameObject.SetActive(false);
         Assert.Null(Camera.Main);
     }
+    [Theory]
+    [InlineData(400, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(300, 1400)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(900, 1000)]
+    [InlineData(1920, 1080)]
+    public void Narrow_windows_keep_the_portrait_width_and_others_the_set_height(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.FieldOfView = 55f;
+        var halfHeight = 10f * MathF.Tan(55f * 0.5f * Mathf.Deg2Rad);
+        var aspect = width / (float)height;
+
+        if (aspect < 9f / 16f)
+        {
+            // The right edge of the 9:16 view is still the right edge of the screen.
+            Assert.Equal(1f, cam.WorldToViewportPoint(new Vector3(halfHeight * 9f / 16f, 0, 10)).X, 4);
+            Assert.True(cam.EffectiveFieldOfView(aspect) > 55f);
+        }
+        else
+        {
+            Assert.Equal(1f, cam.WorldToViewportPoint(new Vector3(0, halfHeight, 10)).Y, 4);
+            Assert.Equal(55f, cam.EffectiveFieldOfView(aspect));
+        }
+        Assert.Equal(55f, cam.FieldOfView);
+
+        // The clip matrix draws what the screen conversions report.
+        var p = new Vector3(halfHeight * 0.5f, -halfHeight * 0.3f, 10);
+        var clip = Vector4.Transform(new Vector4(p, 1), cam.WorldToClipMatrix);
+        var vp = cam.WorldToViewportPoint(p);
+        Assert.Equal(vp.X * 2 - 1, clip.X / clip.W, 4);
+        Assert.Equal(vp.Y * 2 - 1, clip.Y / clip.W, 4);
+    }
+
+    [Fact]
+    public void On_a_narrow_window_a_ray_cast_back_from_a_side_point_passes_through_it()
+    {
+        Screen.SetSize(400, 960);
+        var cam = MakeCamera(new Vector3(0, 7, -8), new Vector3(25, 10, 0));
+        cam.FieldOfView = 55f;
+        // Near the left edge: off screen without the widening.
+        var world = cam.ViewportToWorldPoint(new Vector3(0.03f, 0.4f, 15f));
+        var screen = cam.WorldToScreenPoint(world);
+        Assert.InRange(screen.X, 0f, 20f);
+
+        var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        Near(world, ray.GetPoint(Vector3.Dot(world - ray.Origin, ray.Direction)));
+    }
+
+    [Theory]
+    [InlineData(170f, 0.001f, 179f)]
+    [InlineData(55f, 0f, 55f)]
+    [InlineData(55f, float.NaN, 55f)]
+    public void Widening_stays_a_usable_angle_on_degenerate_windows(float fov, float aspect, float expected) =>
+        Assert.Equal(expected, Camera.EffectiveFieldOfView(fov, aspect, Camera.DefaultNarrowestAspect), 3);
+
+    [Fact]
+    public void Narrowest_aspect_zero_turns_the_widening_off()
+    {
+        Screen.SetSize(400, 960);
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.NarrowestAspect = 0f;
+        Near(new Vector3(200, 960, 10), cam.WorldToScreenPoint(new Vector3(0, 10 * MathF.Tan(MathF.PI / 6), 10)));
+    }
 }
