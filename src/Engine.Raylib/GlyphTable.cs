@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
@@ -24,6 +26,46 @@ internal sealed unsafe class GlyphTable
 
     public Font Font { get; }
     public int Fallback { get; }
+
+    private Vector2? _white;
+    private bool _whiteSought;
+
+    /// <summary>
+    /// Texture coordinate of an opaque white texel inside the font's texture (the generated atlas keeps a small
+    /// white square in its bottom-right corner), so plain shapes can share a draw with the text; null if absent.
+    /// </summary>
+    public Vector2? WhiteUv
+    {
+        get
+        {
+            if (_whiteSought) return _white;
+            _whiteSought = true;
+            _white = FindWhite(Font.Texture);
+            return _white;
+        }
+    }
+
+    private static Vector2? FindWhite(Texture2D texture)
+    {
+        if (texture.Id == 0 || texture.Width < 3 || texture.Height < 3) return null;
+        var image = RL.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data == null) return null;
+            for (var y = texture.Height - 3; y < texture.Height; y++)
+                for (var x = texture.Width - 3; x < texture.Width; x++)
+                {
+                    var c = RL.GetImageColor(image, x, y);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+                }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        // The middle of the square, so filtering reads only white.
+        return new Vector2((texture.Width - 1.5f) / texture.Width, (texture.Height - 1.5f) / texture.Height);
+    }
 
     public int IndexOf(int codepoint)
     {

@@ -8,7 +8,15 @@ internal sealed unsafe partial class SceneRenderer
     private const float LabelFontPixels = 64f;
     private GlyphTable? _labelGlyphs;
 
-    /// <summary>Camera-facing text quads through raylib's batch: plates first, then glyphs; depth-tested ones, then the rest on top.</summary>
+    private readonly VertexStream _labelQuads = new(32768);
+    private int[] _shownLabels = new int[64];
+    private Vector3[] _shownPositions = new Vector3[64];
+    private int _shownCount;
+
+    /// <summary>
+    /// Camera-facing text quads, written straight into one vertex stream: plates first, then glyphs, in one draw
+    /// when the font's texture has a white texel for the plates; depth-tested labels, then the rest on top.
+    /// </summary>
     private void DrawLabels(RenderScene scene)
     {
         if (scene.Labels.Count == 0) return;
@@ -20,14 +28,33 @@ internal sealed unsafe partial class SceneRenderer
         for (var pass = 0; pass < 2; pass++)
         {
             var depth = pass == 0;
+            GatherLabels(scene, depth);
+            if (_shownCount == 0) continue;
             if (depth) Rlgl.EnableDepthTest();
             else Rlgl.DisableDepthTest();
-            DrawLabelPlates(scene, depth);
-            DrawLabelGlyphs(scene, depth);
-            Rlgl.DrawRenderBatchActive();
+            AddLabelPlates(scene);
+            AddLabelGlyphs(scene);
+            _labelQuads.Flush();
         }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+    }
+
+    private void GatherLabels(RenderScene scene, bool depth)
+    {
+        _shownCount = 0;
+        for (var i = 0; i < scene.Labels.Count; i++)
+        {
+            var label = scene.Labels[i];
+            if (label.DepthTest != depth || !LabelVisible(label, out var pos)) continue;
+            if (_shownCount == _shownLabels.Length)
+            {
+                Array.Resize(ref _shownLabels, _shownCount * 2);
+                Array.Resize(ref _shownPositions, _shownCount * 2);
+            }
+            _shownLabels[_shownCount] = i;
+            _shownPositions[_shownCount++] = pos;
+        }
     }
 
     /// <summary>Labels smaller than this many pixels tall cannot be read and are not drawn.</summary>
@@ -40,74 +67,60 @@ internal sealed unsafe partial class SceneRenderer
             && _view.ScreenRadius(pos, label.Size) * 2f >= MinLabelPixels && label.FacesEye(_view.Position);
     }
 
-    private void DrawLabelPlates(RenderScene scene, bool depth)
+    private void AddLabelPlates(RenderScene scene)
     {
         var glyphs = _labelGlyphs!;
-        var started = false;
-        for (var i = 0; i < scene.Labels.Count; i++)
+        var white = glyphs.WhiteUv;
+        _labelQuads.SetTexture(white is null ? 0 : glyphs.Font.Texture.Id);
+        var w = white ?? new Vector2(0.5f);
+        var full = white is null;
+        for (var s = 0; s < _shownCount; s++)
         {
-            var label = scene.Labels[i];
-            if (label.DepthTest != depth || label.Background.A <= 0.001f || !LabelVisible(label, out var pos)) continue;
-            if (!started)
-            {
-                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-                Rlgl.Begin(DrawMode.Quads);
-                started = true;
-            }
+            var label = scene.Labels[_shownLabels[s]];
+            if (label.Background.A <= 0.001f) continue;
+            var pos = _shownPositions[s];
             var scale = label.Size / glyphs.Font.BaseSize;
             var halfW = glyphs.Measure(label.Text, 0) * scale * 0.5f + label.Size * 0.25f;
             var halfH = label.Size * 0.5f;
             var r = _view.Right * halfW;
             var u = _view.Up * halfH;
-            var c = ToRaylib(label.Background);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            V(pos - r - u, 0, 1);
-            V(pos + r - u, 1, 1);
-            V(pos + r + u, 1, 0);
-            V(pos - r + u, 0, 0);
-        }
-        if (started)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            var c = FlatVertex.Pack(ToRaylib(label.Background));
+            _labelQuads.Quad(
+                Vertex(pos - r - u, full ? 0 : w.X, full ? 1 : w.Y, c),
+                Vertex(pos + r - u, full ? 1 : w.X, full ? 1 : w.Y, c),
+                Vertex(pos + r + u, full ? 1 : w.X, full ? 0 : w.Y, c),
+                Vertex(pos - r + u, full ? 0 : w.X, full ? 0 : w.Y, c));
         }
     }
 
-    private void DrawLabelGlyphs(RenderScene scene, bool depth)
+    private void AddLabelGlyphs(RenderScene scene)
     {
         var glyphs = _labelGlyphs!;
         var font = glyphs.Font;
         var texW = (float)font.Texture.Width;
         var texH = (float)font.Texture.Height;
-        var started = false;
-        for (var i = 0; i < scene.Labels.Count; i++)
+        var pad = font.GlyphPadding;
+        _labelQuads.SetTexture(font.Texture.Id);
+        for (var s = 0; s < _shownCount; s++)
         {
-            var label = scene.Labels[i];
-            if (label.DepthTest != depth || !LabelVisible(label, out var pos)) continue;
-            if (!started)
-            {
-                Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                started = true;
-            }
+            var label = scene.Labels[_shownLabels[s]];
+            var pos = _shownPositions[s];
             var text = label.Text.AsSpan();
             var scale = label.Size / font.BaseSize;
             var width = glyphs.Measure(text, 0) * scale;
             // Slightly towards the camera so the text never fights with its plate.
             var origin = pos - _view.Forward * 0.01f - _view.Right * (width * 0.5f) + _view.Up * (label.Size * 0.5f);
-            var c = ToRaylib(label.Color);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var c = FlatVertex.Pack(ToRaylib(label.Color));
             var x = 0f;
-            var pad = font.GlyphPadding;
             for (var k = 0; k < text.Length; k++)
             {
                 var cp = GlyphTable.NextCodepoint(text, ref k);
                 if (cp == '\n') break;
                 var gi = glyphs.IndexOf(cp);
-                var g = font.Glyphs[gi];
-                var rec = font.Recs[gi];
                 if (cp != ' ')
                 {
+                    var g = font.Glyphs[gi];
+                    var rec = font.Recs[gi];
                     var left = x + (g.OffsetX - pad) * scale;
                     var top = (g.OffsetY - pad) * scale;
                     var w = (rec.Width + 2 * pad) * scale;
@@ -119,24 +132,14 @@ internal sealed unsafe partial class SceneRenderer
                     var tl = origin + _view.Right * left - _view.Up * top;
                     var rr = _view.Right * w;
                     var dd = _view.Up * h;
-                    V(tl, u0, v0);
-                    V(tl - dd, u0, v1);
-                    V(tl - dd + rr, u1, v1);
-                    V(tl + rr, u1, v0);
+                    _labelQuads.Quad(Vertex(tl, u0, v0, c), Vertex(tl - dd, u0, v1, c), Vertex(tl - dd + rr, u1, v1, c), Vertex(tl + rr, u1, v0, c));
                 }
                 x += glyphs.Advance(gi) * scale;
             }
         }
-        if (started)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
     }
 
-    private static void V(Vector3 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    private static FlatVertex Vertex(Vector3 p, float u, float v, uint color) => new(p.X, p.Y, p.Z, u, v, color);
+
+    private void DisposeLabels() => _labelQuads.Dispose();
 }

@@ -218,5 +218,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shader.Dispose();
         foreach (var s in _pointShaders) s?.Dispose();
         DisposeShadows();
+        DisposeLabels();
     }
 }

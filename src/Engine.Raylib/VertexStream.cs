@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Textured, coloured triangles gathered on the CPU and drawn with raylib's default shader in as few draws as the
+/// texture and clip changes allow, in the order they were added. Each flush goes to the next buffer of a ring, so
+/// a buffer the rasteriser may still be reading is never written to again in the same frame.
+/// </summary>
+internal sealed unsafe class VertexStream : IDisposable
+{
+    private const int RingSize = 8;
+    private const int MaxRanges = 1024;
+
+    private readonly FlatVertex[] _vertices;
+    private readonly ushort[] _indices;
+    private readonly Range[] _ranges = new Range[MaxRanges];
+    private readonly Gpu[] _ring = new Gpu[RingSize];
+    private int _vertexCount;
+    private int _indexCount;
+    private int _rangeCount;
+    private int _next;
+    private uint _texture;
+    private Clip _clip;
+
+    private struct Range
+    {
+        public int Start;
+        public int Count;
+        public uint Texture;
+        public Clip Clip;
+    }
+
+    private struct Gpu
+    {
+        public uint Vao, Vbo, Ebo;
+    }
+
+    /// <summary>A scissor rectangle in screen pixels, origin top-left; the default clips nothing.</summary>
+    public readonly record struct Clip(bool On, int X, int Y, int Width, int Height);
+
+    public VertexStream(int maxVertices = 65536)
+    {
+        // 16-bit indices; triangle lists need as many indices as vertices, quads one and a half times as many.
+        MaxVertices = Math.Clamp(maxVertices, 4, 65536);
+        _vertices = new FlatVertex[MaxVertices];
+        _indices = new ushort[MaxVertices * 3 / 2 + 6];
+    }
+
+    public int MaxVertices { get; }
+
+    /// <summary>GPU draws issued since the last <see cref="ResetCounters"/>.</summary>
+    public int Draws { get; private set; }
+
+    public bool IsEmpty => _indexCount == 0;
+
+    public void ResetCounters() => Draws = 0;
+
+    /// <summary>The texture the following triangles sample (0: raylib's plain white one).</summary>
+    public void SetTexture(uint id)
+    {
+        if (id == _texture) return;
+        _texture = id;
+        NewRange();
+    }
+
+    public void SetClip(Clip clip)
+    {
+        if (clip == _clip) return;
+        _clip = clip;
+        NewRange();
+    }
+
+    private void NewRange()
+    {
+        if (_rangeCount > 0 && _ranges[_rangeCount - 1].Count == 0)
+        {
+            _ranges[_rangeCount - 1].Texture = _texture;
+            _ranges[_rangeCount - 1].Clip = _clip;
+            return;
+        }
+        if (_rangeCount == MaxRanges) Flush();
+        _ranges[_rangeCount++] = new Range { Start = _indexCount, Texture = _texture, Clip = _clip };
+    }
+
+    /// <summary>Makes room for <paramref name="vertices"/> more vertices, drawing what is gathered when full; returns the first one's index.</summary>
+    private int Reserve(int vertices, int indices)
+    {
+        if (_vertexCount + vertices > MaxVertices || _indexCount + indices > _indices.Length) Flush();
+        if (_rangeCount == 0) NewRange();
+        _ranges[_rangeCount - 1].Count += indices;
+        var first = _vertexCount;
+        _vertexCount += vertices;
+        return first;
+    }
+
+    /// <summary>A quad as two triangles (a, b, c) and (a, c, d).</summary>
+    public void Quad(in FlatVertex a, in FlatVertex b, in FlatVertex c, in FlatVertex d)
+    {
+        var v = Reserve(4, 6);
+        _vertices[v] = a;
+        _vertices[v + 1] = b;
+        _vertices[v + 2] = c;
+        _vertices[v + 3] = d;
+        var i = _indexCount;
+        _indices[i] = (ushort)v;
+        _indices[i + 1] = (ushort)(v + 1);
+        _indices[i + 2] = (ushort)(v + 2);
+        _indices[i + 3] = (ushort)v;
+        _indices[i + 4] = (ushort)(v + 2);
+        _indices[i + 5] = (ushort)(v + 3);
+        _indexCount += 6;
+    }
+
+    public void Triangle(in FlatVertex a, in FlatVertex b, in FlatVertex c)
+    {
+        var v = Reserve(3, 3);
+        _vertices[v] = a;
+        _vertices[v + 1] = b;
+        _vertices[v + 2] = c;
+        var i = _indexCount;
+        _indices[i] = (ushort)v;
+        _indices[i + 1] = (ushort)(v + 1);
+        _indices[i + 2] = (ushort)(v + 2);
+        _indexCount += 3;
+    }
+
+    /// <summary>
+    /// Draws everything gathered with the current model-view and projection matrices, after whatever raylib's own
+    /// batch holds, and starts over. Blending, depth and culling are as the caller set them.
+    /// </summary>
+    public void Flush()
+    {
+        if (_indexCount == 0)
+        {
+            ClearKeepingState();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        ref var gpu = ref _ring[_next];
+        _next = (_next + 1) % RingSize;
+        var locs = Rlgl.GetShaderLocsDefault();
+        if (gpu.Vao == 0) gpu = CreateGpu(locs);
+
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
+        var white = Vector4.One;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var unit = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+
+        Rlgl.EnableVertexArray(gpu.Vao);
+        fixed (FlatVertex* v = _vertices) Rlgl.UpdateVertexBuffer(gpu.Vbo, v, _vertexCount * FlatVertex.Stride, 0);
+        Rlgl.EnableVertexBufferElement(gpu.Ebo);
+        fixed (ushort* ix = _indices) Rlgl.UpdateVertexBufferElements(gpu.Ebo, ix, _indexCount * sizeof(ushort), 0);
+        var clipped = false;
+        var renderHeight = RL.GetRenderHeight();
+        for (var r = 0; r < _rangeCount; r++)
+        {
+            ref var range = ref _ranges[r];
+            if (range.Count == 0) continue;
+            if (range.Clip.On)
+            {
+                if (!clipped) Rlgl.EnableScissorTest();
+                clipped = true;
+                var c = range.Clip;
+                Rlgl.Scissor(c.X, renderHeight - (c.Y + c.Height), c.Width, c.Height);
+            }
+            else if (clipped)
+            {
+                Rlgl.DisableScissorTest();
+                clipped = false;
+            }
+            Rlgl.EnableTexture(range.Texture != 0 ? range.Texture : Rlgl.GetTextureIdDefault());
+            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+            Draws++;
+        }
+        if (clipped) Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        ClearKeepingState();
+    }
+
+    private void ClearKeepingState()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+        _rangeCount = 0;
+        NewRange();
+    }
+
+    private Gpu CreateGpu(int* locs)
+    {
+        var gpu = new Gpu { Vao = Rlgl.LoadVertexArray() };
+        Rlgl.EnableVertexArray(gpu.Vao);
+        gpu.Vbo = Rlgl.LoadVertexBuffer(null, MaxVertices * FlatVertex.Stride, true);
+        const int Float = 0x1406, UnsignedByte = 0x1401;
+        Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 3, Float, false, 0);
+        Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Float, false, 12);
+        Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, UnsignedByte, true, 20);
+        gpu.Ebo = Rlgl.LoadVertexBufferElement(null, _indices.Length * sizeof(ushort), true);
+        Rlgl.DisableVertexArray();
+        return gpu;
+
+        static void Attribute(int location, int size, int type, bool normalized, int offset)
+        {
+            if (location < 0) return;
+            Rlgl.SetVertexAttribute((uint)location, size, type, normalized, FlatVertex.Stride, offset);
+            Rlgl.EnableVertexAttribute((uint)location);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < RingSize; i++)
+        {
+            ref var gpu = ref _ring[i];
+            if (gpu.Vao == 0) continue;
+            Rlgl.UnloadVertexBuffer(gpu.Vbo);
+            Rlgl.UnloadVertexBuffer(gpu.Ebo);
+            Rlgl.UnloadVertexArray(gpu.Vao);
+            gpu = default;
+        }
+    }
+}
