@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>Draws and measures 2D text in screen pixels (origin top-left) with the cached fonts, without allocating.</summary>
-internal sealed class TextDrawer
+internal sealed unsafe class TextDrawer
 {
     private readonly FontCache _fonts;
     private readonly Dictionary<uint, GlyphTable> _tables = new();
@@ -44,5 +44,45 @@ internal sealed class TextDrawer
             x += t.Advance(gi) * scale + spacing;
         }
         return x - position.X;
+    }
+
+    /// <summary>
+    /// One line with its top-left at <paramref name="position"/>, as quads into <paramref name="stream"/>, whose
+    /// texture must be <paramref name="table"/>'s font; the same quads raylib's own glyph drawing makes.
+    /// </summary>
+    public void Draw(VertexStream stream, GlyphTable table, ReadOnlySpan<char> text, Vector2 position, float size, uint color, float depth)
+    {
+        var font = table.Font;
+        var scale = size / font.BaseSize;
+        var spacing = Spacing(size);
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        var pad = (float)font.GlyphPadding;
+        var x = position.X;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = GlyphTable.NextCodepoint(text, ref i);
+            if (cp == '\n') break;
+            var gi = table.IndexOf(cp);
+            if (cp != ' ')
+            {
+                var g = font.Glyphs[gi];
+                var rec = font.Recs[gi];
+                var left = x + g.OffsetX * scale - pad * scale;
+                var top = position.Y + g.OffsetY * scale - pad * scale;
+                var w = (rec.Width + 2f * pad) * scale;
+                var h = (rec.Height + 2f * pad) * scale;
+                var sx = rec.X - pad;
+                var sy = rec.Y - pad;
+                var sw = rec.Width + 2f * pad;
+                var sh = rec.Height + 2f * pad;
+                var u0 = sx / texW;
+                var v0 = sy / texH;
+                var u1 = (sx + sw) / texW;
+                var v1 = (sy + sh) / texH;
+                stream.Quad(new FlatVertex(left, top, depth, u0, v0, color), new FlatVertex(left, top + h, depth, u0, v1, color),
+                    new FlatVertex(left + w, top + h, depth, u1, v1, color), new FlatVertex(left + w, top, depth, u1, v0, color));
+            }
+            x += table.Advance(gi) * scale + spacing;
+        }
     }
 }

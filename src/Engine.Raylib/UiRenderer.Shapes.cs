@@ -11,7 +11,7 @@ internal sealed partial class UiRenderer
     private readonly float[] _angles = new float[ArcSegments + 8];
 
     /// <summary>Filled part of a pie from the top, clockwise unless the image says otherwise.</summary>
-    private void DrawRadial(UiImage image, SpriteKind kind, Sprite? sprite, Rectangle r, Raylib_cs.Color c)
+    private void DrawRadial(UiImage image, SpriteKind kind, Sprite? sprite, Rectangle r, uint c)
     {
         var sweep = image.FillAmount * MathF.Tau;
         var center = Center(r);
@@ -28,26 +28,23 @@ internal sealed partial class UiRenderer
         }
         var n = RectAngles(radii, sweep);
         var tex = kind == SpriteKind.Texture ? _textures.Get(sprite!) : default;
-        if (tex.Id != 0) Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var plain = Vector2.Zero;
+        if (tex.Id != 0) Bind(tex.Id, null);
+        else plain = Plain();
+        var textured = tex.Id != 0;
         var prev = RectBoundary(radii, _angles[0] * sign);
         for (var i = 1; i < n; i++)
         {
             var next = RectBoundary(radii, _angles[i] * sign);
-            Vertex(center, Vector2.Zero, radii);
-            Vertex(center, prev, radii);
-            Vertex(center, next, radii);
+            _quads.Triangle(Vertex(center, Vector2.Zero), Vertex(center, prev), Vertex(center, next));
             prev = next;
         }
-        Rlgl.End();
-        if (tex.Id != 0) Rlgl.SetTexture(0);
-    }
 
-    private static void Vertex(Vector2 center, Vector2 offset, Vector2 radii)
-    {
-        Rlgl.TexCoord2f(0.5f + offset.X / (2f * radii.X), 0.5f + offset.Y / (2f * radii.Y));
-        Rlgl.Vertex2f(center.X + offset.X, center.Y + offset.Y);
+        FlatVertex Vertex(Vector2 center, Vector2 offset)
+        {
+            var uv = textured ? new Vector2(0.5f + offset.X / (2f * radii.X), 0.5f + offset.Y / (2f * radii.Y)) : plain;
+            return V(center.X + offset.X, center.Y + offset.Y, uv, c);
+        }
     }
 
     /// <summary>Sample angles from 0 to <paramref name="sweep"/>, with the rectangle's corners among them so none is cut.</summary>
@@ -82,20 +79,20 @@ internal sealed partial class UiRenderer
     private static int ArcSteps(float a0, float a1) => Math.Max(1, (int)MathF.Ceiling(MathF.Abs(a1 - a0) / MathF.Tau * ArcSegments));
 
     /// <summary>A filled ellipse sector between two angles (from the top, clockwise), clipped to <paramref name="clip"/> when given.</summary>
-    private static void EllipseFan(Vector2 center, Vector2 radii, float a0, float a1, Raylib_cs.Color c, Rectangle? clip = null)
+    private void EllipseFan(Vector2 center, Vector2 radii, float a0, float a1, uint c, Rectangle? clip = null)
     {
         var clipped = clip is { } cr && (cr.Width < radii.X * 2f - 0.5f || cr.Height < radii.Y * 2f - 0.5f);
         if (clipped)
         {
-            Rlgl.DrawRenderBatchActive();
             var cr2 = clip!.Value;
-            RL.BeginScissorMode((int)cr2.X, (int)cr2.Y, (int)MathF.Ceiling(cr2.Width), (int)MathF.Ceiling(cr2.Height));
+            _quads.SetClip(new VertexStream.Clip(true, (int)cr2.X, (int)cr2.Y, (int)MathF.Ceiling(cr2.Width), (int)MathF.Ceiling(cr2.Height)));
         }
         var steps = ArcSteps(a0, a1);
         // Filled to half a pixel inside the edge, then faded out across it, for a smooth rim.
         var inner = Vector2.Max(radii - new Vector2(0.5f), Vector2.Zero);
         var outer = radii + new Vector2(0.5f);
-        Rlgl.Begin(DrawMode.Triangles);
+        var uv = Plain();
+        var clear = c & 0x00FFFFFFu;
         var prevIn = center + OnEllipse(inner, a0);
         var prevOut = center + OnEllipse(outer, a0);
         for (var i = 1; i <= steps; i++)
@@ -103,36 +100,21 @@ internal sealed partial class UiRenderer
             var a = a0 + (a1 - a0) * i / steps;
             var nextIn = center + OnEllipse(inner, a);
             var nextOut = center + OnEllipse(outer, a);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(center.X, center.Y);
-            Rlgl.Vertex2f(prevIn.X, prevIn.Y);
-            Rlgl.Vertex2f(nextIn.X, nextIn.Y);
-            Rlgl.Vertex2f(prevIn.X, prevIn.Y);
-            Rlgl.Vertex2f(nextIn.X, nextIn.Y);
-            Rlgl.Color4ub(c.R, c.G, c.B, 0);
-            Rlgl.Vertex2f(nextOut.X, nextOut.Y);
-            Rlgl.Vertex2f(nextOut.X, nextOut.Y);
-            Rlgl.Vertex2f(prevOut.X, prevOut.Y);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(prevIn.X, prevIn.Y);
+            _quads.Triangle(V(center, uv, c), V(prevIn, uv, c), V(nextIn, uv, c));
+            _quads.Triangle(V(prevIn, uv, c), V(nextIn, uv, c), V(nextOut, uv, clear));
+            _quads.Triangle(V(nextOut, uv, clear), V(prevOut, uv, clear), V(prevIn, uv, c));
             prevIn = nextIn;
             prevOut = nextOut;
         }
-        Rlgl.End();
-        if (clipped)
-        {
-            Rlgl.DrawRenderBatchActive();
-            RL.EndScissorMode();
-        }
+        if (clipped) _quads.SetClip(default);
     }
 
     /// <summary>An elliptic ring whose width is <paramref name="thickness"/> of the radius, between two angles.</summary>
-    private static void EllipseRing(Vector2 center, Vector2 radii, float thickness, float a0, float a1, Raylib_cs.Color c)
+    private void EllipseRing(Vector2 center, Vector2 radii, float thickness, float a0, float a1, uint c)
     {
         var inner = radii * (1f - Math.Clamp(thickness, 0.01f, 1f));
         var steps = ArcSteps(a0, a1);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var uv = Plain();
         var po = center + OnEllipse(radii, a0);
         var pi = center + OnEllipse(inner, a0);
         for (var i = 1; i <= steps; i++)
@@ -140,15 +122,10 @@ internal sealed partial class UiRenderer
             var a = a0 + (a1 - a0) * i / steps;
             var no = center + OnEllipse(radii, a);
             var ni = center + OnEllipse(inner, a);
-            Rlgl.Vertex2f(po.X, po.Y);
-            Rlgl.Vertex2f(pi.X, pi.Y);
-            Rlgl.Vertex2f(no.X, no.Y);
-            Rlgl.Vertex2f(no.X, no.Y);
-            Rlgl.Vertex2f(pi.X, pi.Y);
-            Rlgl.Vertex2f(ni.X, ni.Y);
+            _quads.Triangle(V(po, uv, c), V(pi, uv, c), V(no, uv, c));
+            _quads.Triangle(V(no, uv, c), V(pi, uv, c), V(ni, uv, c));
             po = no;
             pi = ni;
         }
-        Rlgl.End();
     }
 }

@@ -48,9 +48,11 @@ internal sealed partial class UiRenderer
         oc.A *= alpha;
         var sc = text.ShadowColor;
         sc.A *= alpha;
-        var main = SceneRenderer.ToRaylib(color);
-        var outlineColor = SceneRenderer.ToRaylib(oc);
-        var shadowColor = SceneRenderer.ToRaylib(sc);
+        var main = FlatVertex.Pack(SceneRenderer.ToRaylib(color));
+        var outlineColor = FlatVertex.Pack(SceneRenderer.ToRaylib(oc));
+        var shadowColor = FlatVertex.Pack(SceneRenderer.ToRaylib(sc));
+        var table = _text.Table(size, bold);
+        Bind(table.Font.Texture.Id, table.WhiteUv);
 
         for (var i = 0; i < _lines.Count; i++)
         {
@@ -65,7 +67,7 @@ internal sealed partial class UiRenderer
             };
             var pos = new Vector2(x, top + i * lineHeight);
             if (shadow != Vector2.Zero && sc.A > 0f)
-                _text.Draw(line, pos + new Vector2(shadow.X, -shadow.Y), size, bold, shadowColor);
+                _text.Draw(_quads, table, line, pos + new Vector2(shadow.X, -shadow.Y), size, shadowColor, Depth);
             if (outline > 0.25f && oc.A > 0f)
             {
                 // A thin outline looks the same from the four diagonals; a thick one needs all eight directions.
@@ -73,10 +75,10 @@ internal sealed partial class UiRenderer
                 for (var k = thin ? 1 : 0; k < 8; k += thin ? 2 : 1)
                 {
                     var a = k * MathF.PI / 4f;
-                    _text.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, bold, outlineColor);
+                    _text.Draw(_quads, table, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor, Depth);
                 }
             }
-            _text.Draw(line, pos, size, bold, main);
+            _text.Draw(_quads, table, line, pos, size, main, Depth);
         }
     }
 

@@ -29,6 +29,7 @@ internal sealed partial class UiRenderer : IDisposable
         _screenHeight = Screen.Height;
         world.GetSystem<EventSystem>().CollectGraphicsInDrawOrder(_graphics);
         DrawnGraphics = 0;
+        _boundWhite = null;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         for (var i = 0; i < _graphics.Count; i++)
@@ -46,8 +47,10 @@ internal sealed partial class UiRenderer : IDisposable
                 Debug.LogException(e);
             }
         }
+        _quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _quads.ResetCounters();
     }
 
     /// <summary>A model rectangle (bottom-left origin) as a raylib rectangle (top-left origin).</summary>
@@ -61,7 +64,7 @@ internal sealed partial class UiRenderer : IDisposable
         var outlined = image.OutlineWidth > 0f && image.OutlineColor.A * group > 0.002f;
         // An outline alone (a secondary button with a clear fill) still draws.
         if (color.A <= 0.002f && !outlined) return;
-        var c = SceneRenderer.ToRaylib(color);
+        var c = FlatVertex.Pack(SceneRenderer.ToRaylib(color));
         var sprite = image.Sprite;
         var kind = sprite?.Kind ?? (image.CornerRadius > 0 ? SpriteKind.RoundedRectangle : SpriteKind.Rectangle);
         if (kind == SpriteKind.Rectangle && image.CornerRadius > 0) kind = SpriteKind.RoundedRectangle;
@@ -82,7 +85,7 @@ internal sealed partial class UiRenderer : IDisposable
         if (outlined) DrawOutline(image, kind, full, radius, group);
     }
 
-    private void DrawFill(SpriteKind kind, Sprite? sprite, Rectangle full, Rectangle rect, float radius, Raylib_cs.Color c)
+    private void DrawFill(SpriteKind kind, Sprite? sprite, Rectangle full, Rectangle rect, float radius, uint c)
     {
         switch (kind)
         {
@@ -90,7 +93,7 @@ internal sealed partial class UiRenderer : IDisposable
                 DrawTexture(sprite!, full, rect, c);
                 break;
             case SpriteKind.Rectangle:
-                RL.DrawRectangleRec(rect, c);
+                FillRect(rect, c);
                 break;
             case SpriteKind.RoundedRectangle:
                 // A linear fill keeps the full rectangle's corner radius so a filling bar does not change shape.
@@ -103,7 +106,7 @@ internal sealed partial class UiRenderer : IDisposable
                 EllipseRing(Center(full), new Vector2(full.Width, full.Height) * 0.5f, sprite!.Thickness, 0f, MathF.Tau, c);
                 break;
             case SpriteKind.Triangle:
-                RL.DrawTriangle(new Vector2(rect.X + rect.Width * 0.5f, rect.Y), new Vector2(rect.X, rect.Y + rect.Height),
+                FillTriangle(new Vector2(rect.X + rect.Width * 0.5f, rect.Y), new Vector2(rect.X, rect.Y + rect.Height),
                     new Vector2(rect.X + rect.Width, rect.Y + rect.Height), c);
                 break;
         }
@@ -119,11 +122,12 @@ internal sealed partial class UiRenderer : IDisposable
         if (kind is SpriteKind.Circle or SpriteKind.Ring)
         {
             var radii = new Vector2(r.Width, r.Height) * 0.5f;
-            EllipseRing(Center(r), radii, width / MathF.Max(1f, MathF.Min(radii.X, radii.Y)), 0f, MathF.Tau, c);
+            EllipseRing(Center(r), radii, width / MathF.Max(1f, MathF.Min(radii.X, radii.Y)), 0f, MathF.Tau, FlatVertex.Pack(c));
             return;
         }
         var shortSide = MathF.Min(r.Width, r.Height);
         var roundness = shortSide > 0 ? Math.Clamp(radius * 2f / shortSide, 0f, 1f) : 0f;
+        BeforeRaylibCall();
         if (roundness <= 0f) RL.DrawRectangleLinesEx(r, width, c);
         else RL.DrawRectangleRoundedLinesEx(r, roundness, Segments(radius), width, c);
     }
@@ -136,12 +140,12 @@ internal sealed partial class UiRenderer : IDisposable
     /// A single fan from the middle would cover the same pixels with long slivers, which a CPU rasteriser pays
     /// for many times over on a large panel.
     /// </summary>
-    private static void RoundedRect(Rectangle r, float radius, Raylib_cs.Color c)
+    private void RoundedRect(Rectangle r, float radius, uint c)
     {
         var shortSide = MathF.Min(r.Width, r.Height);
         if (radius <= 0.5f || shortSide <= 2f)
         {
-            RL.DrawRectangleRec(r, c);
+            FillRect(r, c);
             return;
         }
         radius = MathF.Min(radius, shortSide * 0.5f);
@@ -158,16 +162,16 @@ internal sealed partial class UiRenderer : IDisposable
                 Outline[n++] = new Vector2(cx, cy) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
             }
         }
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var uv = Plain();
+        var clear = c & 0x00FFFFFFu;
         var left = r.X + radius;
         var right = r.X + r.Width - radius;
         var top = r.Y + radius;
         var bottom = r.Y + r.Height - radius;
         // Bands meet the corner fans on the corner centres' lines, so the inside is covered once without gaps.
-        Band(left, r.Y + 0.5f, right, r.Y + r.Height - 0.5f);
-        Band(r.X + 0.5f, top, left, bottom);
-        Band(right, top, r.X + r.Width - 0.5f, bottom);
+        Band(left, r.Y + 0.5f, right, r.Y + r.Height - 0.5f, uv, c);
+        Band(r.X + 0.5f, top, left, bottom, uv, c);
+        Band(right, top, r.X + r.Width - 0.5f, bottom, uv, c);
         for (var i = 0; i < n; i++)
         {
             var corner = i / (segments + 1);
@@ -175,9 +179,7 @@ internal sealed partial class UiRenderer : IDisposable
             var center = new Vector2(CornerX(r, radius, corner), CornerY(r, radius, corner));
             var pi = Outline[i] - Normal(i, segments) * 0.5f;
             var qi = Outline[i + 1] - Normal(i + 1, segments) * 0.5f;
-            Rlgl.Vertex2f(center.X, center.Y);
-            Rlgl.Vertex2f(pi.X, pi.Y);
-            Rlgl.Vertex2f(qi.X, qi.Y);
+            _quads.Triangle(V(center, uv, c), V(pi, uv, c), V(qi, uv, c));
         }
         for (var i = 0; i < n; i++)
         {
@@ -189,17 +191,9 @@ internal sealed partial class UiRenderer : IDisposable
             var qi = q - qn * 0.5f;
             var po = p + pn * 0.5f;
             var qo = q + qn * 0.5f;
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(pi.X, pi.Y);
-            Rlgl.Color4ub(c.R, c.G, c.B, 0);
-            Rlgl.Vertex2f(po.X, po.Y);
-            Rlgl.Vertex2f(qo.X, qo.Y);
-            Rlgl.Vertex2f(qo.X, qo.Y);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(qi.X, qi.Y);
-            Rlgl.Vertex2f(pi.X, pi.Y);
+            _quads.Triangle(V(pi, uv, c), V(po, uv, clear), V(qo, uv, clear));
+            _quads.Triangle(V(qo, uv, clear), V(qi, uv, c), V(pi, uv, c));
         }
-        Rlgl.End();
 
         static Vector2 Normal(int i, int segments)
         {
@@ -209,15 +203,11 @@ internal sealed partial class UiRenderer : IDisposable
             return new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
 
-        static void Band(float x0, float y0, float x1, float y1)
+        void Band(float x0, float y0, float x1, float y1, Vector2 uv, uint c)
         {
             if (x1 <= x0 || y1 <= y0) return;
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.Vertex2f(x1, y0);
-            Rlgl.Vertex2f(x0, y0);
+            _quads.Triangle(V(x0, y0, uv, c), V(x0, y1, uv, c), V(x1, y1, uv, c));
+            _quads.Triangle(V(x1, y1, uv, c), V(x1, y0, uv, c), V(x0, y0, uv, c));
         }
     }
 
@@ -229,7 +219,7 @@ internal sealed partial class UiRenderer : IDisposable
 
     private static Vector2 Center(Rectangle r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
 
-    private void DrawTexture(Sprite sprite, Rectangle full, Rectangle part, Raylib_cs.Color c)
+    private void DrawTexture(Sprite sprite, Rectangle full, Rectangle part, uint c)
     {
         var tex = _textures.Get(sprite);
         if (tex.Id == 0) return;
@@ -238,8 +228,19 @@ internal sealed partial class UiRenderer : IDisposable
         var v0 = full.Height > 0 ? (part.Y - full.Y) / full.Height : 0f;
         var src = new Rectangle(u0 * tex.Width, v0 * tex.Height, part.Width / MathF.Max(0.001f, full.Width) * tex.Width,
             part.Height / MathF.Max(0.001f, full.Height) * tex.Height);
-        RL.DrawTexturePro(tex, src, part, Vector2.Zero, 0f, c);
+        // As raylib's textured rectangle: corners top-left, bottom-left, bottom-right, top-right.
+        float w = tex.Width, h = tex.Height;
+        Bind(tex.Id, null);
+        _quads.Quad(
+            V(part.X, part.Y, new Vector2(src.X / w, src.Y / h), c),
+            V(part.X, part.Y + part.Height, new Vector2(src.X / w, (src.Y + src.Height) / h), c),
+            V(part.X + part.Width, part.Y + part.Height, new Vector2((src.X + src.Width) / w, (src.Y + src.Height) / h), c),
+            V(part.X + part.Width, part.Y, new Vector2((src.X + src.Width) / w, src.Y / h), c));
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _quads.Dispose();
+        _textures.Dispose();
+    }
 }
