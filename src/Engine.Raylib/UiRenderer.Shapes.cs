@@ -32,13 +32,10 @@ internal sealed partial class UiRenderer
         if (tex.Id != 0) Bind(tex.Id, null);
         else plain = Plain();
         var textured = tex.Id != 0;
-        var prev = RectBoundary(radii, _angles[0] * sign);
-        for (var i = 1; i < n; i++)
-        {
-            var next = RectBoundary(radii, _angles[i] * sign);
-            _quads.Triangle(Vertex(center, Vector2.Zero), Vertex(center, prev), Vertex(center, next));
-            prev = next;
-        }
+        if (n < 2 || !_quads.BeginShape(n + 1, n - 1)) return;
+        var middle = _quads.ShapeVertex(Vertex(center, Vector2.Zero));
+        for (var i = 0; i < n; i++) _quads.ShapeVertex(Vertex(center, RectBoundary(radii, _angles[i] * sign)));
+        for (var i = 1; i < n; i++) _quads.ShapeTriangle(middle, i, i + 1);
 
         FlatVertex Vertex(Vector2 center, Vector2 offset)
         {
@@ -93,18 +90,23 @@ internal sealed partial class UiRenderer
         var outer = radii + new Vector2(0.5f);
         var uv = Plain();
         var clear = c & 0x00FFFFFFu;
-        var prevIn = center + OnEllipse(inner, a0);
-        var prevOut = center + OnEllipse(outer, a0);
-        for (var i = 1; i <= steps; i++)
+        // Vertex 0 is the centre, then for each step its inner and its outer point.
+        if (_quads.BeginShape(2 * steps + 3, 3 * steps))
         {
-            var a = a0 + (a1 - a0) * i / steps;
-            var nextIn = center + OnEllipse(inner, a);
-            var nextOut = center + OnEllipse(outer, a);
-            _quads.Triangle(V(center, uv, c), V(prevIn, uv, c), V(nextIn, uv, c));
-            _quads.Triangle(V(prevIn, uv, c), V(nextIn, uv, c), V(nextOut, uv, clear));
-            _quads.Triangle(V(nextOut, uv, clear), V(prevOut, uv, clear), V(prevIn, uv, c));
-            prevIn = nextIn;
-            prevOut = nextOut;
+            _quads.ShapeVertex(V(center, uv, c));
+            for (var i = 0; i <= steps; i++)
+            {
+                var a = i == 0 ? a0 : a0 + (a1 - a0) * i / steps;
+                _quads.ShapeVertex(V(center + OnEllipse(inner, a), uv, c));
+                _quads.ShapeVertex(V(center + OnEllipse(outer, a), uv, clear));
+            }
+            for (var i = 1; i <= steps; i++)
+            {
+                int prevIn = 2 * i - 1, prevOut = 2 * i, nextIn = 2 * i + 1, nextOut = 2 * i + 2;
+                _quads.ShapeTriangle(0, prevIn, nextIn);
+                _quads.ShapeTriangle(prevIn, nextIn, nextOut);
+                _quads.ShapeTriangle(nextOut, prevOut, prevIn);
+            }
         }
         if (clipped) _quads.SetClip(default);
     }
@@ -115,17 +117,19 @@ internal sealed partial class UiRenderer
         var inner = radii * (1f - Math.Clamp(thickness, 0.01f, 1f));
         var steps = ArcSteps(a0, a1);
         var uv = Plain();
-        var po = center + OnEllipse(radii, a0);
-        var pi = center + OnEllipse(inner, a0);
+        // For each step its outer, then its inner point.
+        if (!_quads.BeginShape(2 * steps + 2, 2 * steps)) return;
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = i == 0 ? a0 : a0 + (a1 - a0) * i / steps;
+            _quads.ShapeVertex(V(center + OnEllipse(radii, a), uv, c));
+            _quads.ShapeVertex(V(center + OnEllipse(inner, a), uv, c));
+        }
         for (var i = 1; i <= steps; i++)
         {
-            var a = a0 + (a1 - a0) * i / steps;
-            var no = center + OnEllipse(radii, a);
-            var ni = center + OnEllipse(inner, a);
-            _quads.Triangle(V(po, uv, c), V(pi, uv, c), V(no, uv, c));
-            _quads.Triangle(V(no, uv, c), V(pi, uv, c), V(ni, uv, c));
-            po = no;
-            pi = ni;
+            int po = 2 * i - 2, pi = 2 * i - 1, no = 2 * i, ni = 2 * i + 1;
+            _quads.ShapeTriangle(po, pi, no);
+            _quads.ShapeTriangle(no, pi, ni);
         }
     }
 }

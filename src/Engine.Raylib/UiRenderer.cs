@@ -172,27 +172,22 @@ internal sealed partial class UiRenderer : IDisposable
         Band(left, r.Y + 0.5f, right, r.Y + r.Height - 0.5f, uv, c);
         Band(r.X + 0.5f, top, left, bottom, uv, c);
         Band(right, top, r.X + r.Width - 0.5f, bottom, uv, c);
+        // The fans and the fading strip share their vertices: inside ones first, then outside ones, then the
+        // corner centres.
+        if (!_quads.BeginShape(2 * n + 4, 4 * segments + 2 * n)) return;
+        for (var i = 0; i < n; i++) _quads.ShapeVertex(V(Outline[i] - Normal(i, segments) * 0.5f, uv, c));
+        for (var i = 0; i < n; i++) _quads.ShapeVertex(V(Outline[i] + Normal(i, segments) * 0.5f, uv, clear));
+        for (var corner = 0; corner < 4; corner++) _quads.ShapeVertex(V(CornerX(r, radius, corner), CornerY(r, radius, corner), uv, c));
         for (var i = 0; i < n; i++)
         {
-            var corner = i / (segments + 1);
             if (i % (segments + 1) == segments) continue;
-            var center = new Vector2(CornerX(r, radius, corner), CornerY(r, radius, corner));
-            var pi = Outline[i] - Normal(i, segments) * 0.5f;
-            var qi = Outline[i + 1] - Normal(i + 1, segments) * 0.5f;
-            _quads.Triangle(V(center, uv, c), V(pi, uv, c), V(qi, uv, c));
+            _quads.ShapeTriangle(2 * n + i / (segments + 1), i, i + 1);
         }
         for (var i = 0; i < n; i++)
         {
-            var p = Outline[i];
-            var q = Outline[(i + 1) % n];
-            var pn = Normal(i, segments);
-            var qn = Normal((i + 1) % n, segments);
-            var pi = p - pn * 0.5f;
-            var qi = q - qn * 0.5f;
-            var po = p + pn * 0.5f;
-            var qo = q + qn * 0.5f;
-            _quads.Triangle(V(pi, uv, c), V(po, uv, clear), V(qo, uv, clear));
-            _quads.Triangle(V(qo, uv, clear), V(qi, uv, c), V(pi, uv, c));
+            var j = (i + 1) % n;
+            _quads.ShapeTriangle(i, n + i, n + j);
+            _quads.ShapeTriangle(n + j, j, i);
         }
 
         static Vector2 Normal(int i, int segments)

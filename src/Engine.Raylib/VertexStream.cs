@@ -96,6 +96,40 @@ internal sealed unsafe class VertexStream : IDisposable
         return first;
     }
 
+    private int _shapeBase;
+
+    /// <summary>
+    /// Starts a shape of at most <paramref name="vertices"/> vertices, given with <see cref="ShapeVertex"/>, and
+    /// <paramref name="triangles"/> triangles over them, given with <see cref="ShapeTriangle"/>: a vertex shared by
+    /// several triangles is processed once. False when the shape can never fit.
+    /// </summary>
+    public bool BeginShape(int vertices, int triangles)
+    {
+        if (vertices > MaxVertices || triangles * 3 > _indices.Length) return false;
+        if (_vertexCount + vertices > MaxVertices || _indexCount + triangles * 3 > _indices.Length) Flush();
+        if (_rangeCount == 0) NewRange();
+        _shapeBase = _vertexCount;
+        return true;
+    }
+
+    /// <summary>The next vertex of the shape; returns its number within the shape.</summary>
+    public int ShapeVertex(in FlatVertex v)
+    {
+        _vertices[_vertexCount] = v;
+        return _vertexCount++ - _shapeBase;
+    }
+
+    /// <summary>A triangle over three of the shape's vertices, by their numbers within the shape.</summary>
+    public void ShapeTriangle(int a, int b, int c)
+    {
+        var i = _indexCount;
+        _indices[i] = (ushort)(_shapeBase + a);
+        _indices[i + 1] = (ushort)(_shapeBase + b);
+        _indices[i + 2] = (ushort)(_shapeBase + c);
+        _indexCount += 3;
+        _ranges[_rangeCount - 1].Count += 3;
+    }
+
     /// <summary>A quad as two triangles (a, b, c) and (a, c, d).</summary>
     public void Quad(in FlatVertex a, in FlatVertex b, in FlatVertex c, in FlatVertex d)
     {
