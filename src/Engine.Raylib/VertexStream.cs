@@ -16,7 +16,8 @@ internal sealed unsafe class VertexStream : IDisposable
 
     private readonly FlatVertex[] _vertices;
     private readonly ushort[] _indices;
-    private readonly Range[] _ranges = new Range[MaxRanges];
+    private readonly DrawRange[] _ranges = new DrawRange[MaxRanges];
+    private readonly Submit? _submit;
     private readonly Gpu[] _ring = new Gpu[RingSize];
     private int _vertexCount;
     private int _indexCount;
@@ -25,13 +26,17 @@ internal sealed unsafe class VertexStream : IDisposable
     private uint _texture;
     private Clip _clip;
 
-    private struct Range
+    /// <summary>Indices <see cref="Start"/> to <see cref="Start"/> + <see cref="Count"/> drawn with one texture and clip.</summary>
+    public struct DrawRange
     {
         public int Start;
         public int Count;
         public uint Texture;
         public Clip Clip;
     }
+
+    /// <summary>Takes one flush's gathered triangles (the GPU by default).</summary>
+    public delegate void Submit(ReadOnlySpan<FlatVertex> vertices, ReadOnlySpan<ushort> indices, ReadOnlySpan<DrawRange> ranges);
 
     private struct Gpu
     {
@@ -41,8 +46,9 @@ internal sealed unsafe class VertexStream : IDisposable
     /// <summary>A scissor rectangle in screen pixels, origin top-left; the default clips nothing.</summary>
     public readonly record struct Clip(bool On, int X, int Y, int Width, int Height);
 
-    public VertexStream(int maxVertices = 65536)
+    public VertexStream(int maxVertices = 65536, Submit? submit = null)
     {
+        _submit = submit;
         // 16-bit indices; triangle lists need as many indices as vertices, quads one and a half times as many.
         MaxVertices = Math.Clamp(maxVertices, 4, 65536);
         _vertices = new FlatVertex[MaxVertices];
@@ -82,7 +88,7 @@ internal sealed unsafe class VertexStream : IDisposable
             return;
         }
         if (_rangeCount == MaxRanges) Flush();
-        _ranges[_rangeCount++] = new Range { Start = _indexCount, Texture = _texture, Clip = _clip };
+        _ranges[_rangeCount++] = new DrawRange { Start = _indexCount, Texture = _texture, Clip = _clip };
     }
 
     /// <summary>Makes room for <paramref name="vertices"/> more vertices, drawing what is gathered when full; returns the first one's index.</summary>
@@ -167,11 +173,18 @@ internal sealed unsafe class VertexStream : IDisposable
     /// </summary>
     public void Flush()
     {
-        if (_indexCount == 0)
+        if (_indexCount > 0)
         {
-            ClearKeepingState();
-            return;
+            // Only the last range can be empty: a texture or clip was set and nothing drawn with it.
+            var ranges = _ranges[_rangeCount - 1].Count == 0 ? _rangeCount - 1 : _rangeCount;
+            if (_submit is not null) _submit(_vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount), _ranges.AsSpan(0, ranges));
+            else DrawOnGpu();
         }
+        ClearKeepingState();
+    }
+
+    private void DrawOnGpu()
+    {
         Rlgl.DrawRenderBatchActive();
         ref var gpu = ref _ring[_next];
         _next = (_next + 1) % RingSize;
@@ -217,7 +230,6 @@ internal sealed unsafe class VertexStream : IDisposable
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        ClearKeepingState();
     }
 
     private void ClearKeepingState()
