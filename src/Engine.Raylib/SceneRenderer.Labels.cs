@@ -38,6 +38,8 @@ internal sealed unsafe partial class SceneRenderer
         }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        DrawCalls += _labelQuads.Draws;
+        _labelQuads.ResetCounters();
     }
 
     private void GatherLabels(RenderScene scene, bool depth)

@@ -24,6 +24,9 @@ internal sealed partial class UiRenderer : IDisposable
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>GPU draws the last frame's UI took.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(World world)
     {
         _screenHeight = Screen.Height;
@@ -50,6 +53,7 @@ internal sealed partial class UiRenderer : IDisposable
         _quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        DrawCalls = _quads.Draws;
         _quads.ResetCounters();
     }
 
