@@ -15,10 +15,19 @@ internal sealed unsafe partial class SceneRenderer
         public float Radius;
     }
 
-    /// <summary>What one slice put aside: its transparent renderers, farthest first once sorted.</summary>
+    /// <summary>A transparent mesh to draw once every slice is done, at the detail and place its slice chose.</summary>
+    private struct TransparentItem
+    {
+        public Mesh Mesh;
+        public Matrix4x4 World;
+        public Color Color;
+        public Material Material;
+    }
+
+    /// <summary>What one slice put aside: its transparent meshes, with their sort keys.</summary>
     private sealed class SliceOutput
     {
-        public MeshRenderer[] Transparent = new MeshRenderer[64];
+        public TransparentItem[] Transparent = new TransparentItem[64];
         public float[] Keys = new float[64];
         public int TransparentCount;
         public int Drawn;
@@ -97,7 +106,7 @@ internal sealed unsafe partial class SceneRenderer
                     Array.Resize(ref output.Transparent, output.Transparent.Length * 2);
                     Array.Resize(ref output.Keys, output.Keys.Length * 2);
                 }
-                output.Transparent[output.TransparentCount] = r;
+                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = m, Color = color, Material = material };
                 output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(center, _eye);
                 output.TransparentCount++;
                 continue;
@@ -106,7 +115,7 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>The transparent renderers every slice put aside, in one list for sorting.</summary>
+    /// <summary>The transparent meshes every slice put aside, in one list for sorting.</summary>
     private void GatherSliceOutputs()
     {
         foreach (var output in _sliceOutputs)
@@ -134,27 +143,16 @@ internal sealed unsafe partial class SceneRenderer
         return false;
     }
 
-    private Mesh DetailFor(MeshRenderer r, Mesh mesh)
-    {
-        if (mesh.LowDetail is null) return mesh;
-        var m = r.Transform.LocalToWorldMatrix;
-        var (c, radius) = mesh.BoundingSphere;
-        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
-        var pixels = _view.ScreenRadius(Vector3.Transform(c, m), radius * scale);
-        while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
-        return mesh;
-    }
-
     private void AddTransparentMeshes()
     {
         if (_transparentCount == 0) return;
         Array.Sort(_sortKeys, _sorted, 0, _transparentCount);
+        // Farthest first.
         for (var i = 0; i < _transparentCount; i++)
         {
-            var r = _sorted[i];
-            var material = r.SharedMaterial ?? DefaultMaterial;
-            AppendMesh(_blend, DetailFor(r, r.Mesh!), r.Transform.LocalToWorldMatrix, material.Color * r.Tint, material, null);
-            _sorted[i] = null!;
+            ref var item = ref _sorted[i];
+            AppendMesh(_blend, item.Mesh, item.World, item.Color, item.Material, null);
+            item = default;
         }
     }
 

@@ -24,7 +24,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector4[] _pointColors = new Vector4[4];
     private float[] _sortKeys = new float[256];
-    private MeshRenderer[] _sorted = new MeshRenderer[256];
+    private TransparentItem[] _sorted = new TransparentItem[256];
     private int _transparentCount;
     private ViewState _view;
 
