@@ -8,7 +8,7 @@ namespace Engine.Raylib;
 /// "Quit the game?" over a dimmed frame, asked when Escape is pressed and no screen took it. Enter or a click on
 /// Quit leaves; Escape or a click on Stay goes back. The game is paused while it shows.
 /// </summary>
-internal sealed class QuitPrompt
+internal sealed class QuitPrompt : IDisposable
 {
     private readonly TextDrawer _text;
     private Rectangle _quit, _stay;
@@ -68,4 +68,6 @@ internal sealed class QuitPrompt
         var tw = _text.Measure(text, size, bold);
         _text.Draw(text, new Vector2((screenWidth - tw) * 0.5f, y), size, bold, color);
     }
+
+    public void Dispose() => _text.Dispose();
 }

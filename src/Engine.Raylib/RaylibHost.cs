@@ -266,6 +266,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _audio?.Dispose();
         _scene?.Dispose();
         _ui?.Dispose();
+        _overlay?.Dispose();
+        _quitPrompt?.Dispose();
         _yardstick?.Dispose();
         _fonts?.Dispose();
         ReleaseBatch();

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>The F3 line: frame figures from <see cref="FrameStats"/>, refreshed twice a second.</summary>
-internal sealed class StatsOverlay
+internal sealed class StatsOverlay : IDisposable
 {
     private readonly TextDrawer _text;
     private string _line = "";
@@ -29,4 +29,6 @@ internal sealed class StatsOverlay
         RL.DrawRectangle(0, 0, (int)width + 12, (int)(size * 1.4f), new Raylib_cs.Color(0, 0, 0, 160));
         _text.Draw(_line, new Vector2(6, size * 0.2f), size, false, new Raylib_cs.Color(255, 255, 255, 255));
     }
+
+    public void Dispose() => _text.Dispose();
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
-using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>Draws and measures 2D text in screen pixels (origin top-left) with the cached fonts, without allocating.</summary>
-internal sealed unsafe class TextDrawer
+internal sealed unsafe class TextDrawer : IDisposable
 {
+    /// <summary>Room for a long line; a longer one is drawn in parts.</summary>
+    private const int LineVertices = 1024;
+
     private readonly FontCache _fonts;
+    private VertexStream? _lines;
     private readonly Dictionary<uint, GlyphTable> _tables = new();
 
     public TextDrawer(FontCache fonts) => _fonts = fonts;
@@ -28,29 +31,26 @@ internal sealed unsafe class TextDrawer
         return t.Measure(text, Spacing(size) / scale) * scale;
     }
 
-    /// <summary>One line with its top-left at <paramref name="position"/>; returns the width drawn.</summary>
+    /// <summary>
+    /// One line with its top-left at <paramref name="position"/>, drawn at once over whatever was drawn before
+    /// (for text outside the UI model: the frame figures, the quit question); returns the width drawn.
+    /// </summary>
     public float Draw(ReadOnlySpan<char> text, Vector2 position, float size, bool bold, Raylib_cs.Color color)
     {
-        var t = Table(size, bold);
-        var scale = size / t.Font.BaseSize;
-        var spacing = Spacing(size);
-        var x = position.X;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var cp = GlyphTable.NextCodepoint(text, ref i);
-            if (cp == '\n') break;
-            var gi = t.IndexOf(cp);
-            if (cp != ' ') RL.DrawTextCodepoint(t.Font, cp, new Vector2(x, position.Y), size, color);
-            x += t.Advance(gi) * scale + spacing;
-        }
-        return x - position.X;
+        var table = Table(size, bold);
+        var stream = _lines ??= new VertexStream(LineVertices);
+        stream.SetTexture(table.Font.Texture.Id);
+        var width = Draw(stream, table, text, position, size, FlatVertex.Pack(color), VertexStream.ScreenDepth);
+        stream.Flush();
+        return width;
     }
 
     /// <summary>
     /// One line with its top-left at <paramref name="position"/>, as quads into <paramref name="stream"/>, whose
-    /// texture must be <paramref name="table"/>'s font; the same quads raylib's own glyph drawing makes.
+    /// texture must be <paramref name="table"/>'s font; the same quads raylib's own glyph drawing makes. Returns
+    /// the width drawn.
     /// </summary>
-    public void Draw(VertexStream stream, GlyphTable table, ReadOnlySpan<char> text, Vector2 position, float size, uint color, float depth)
+    public float Draw(VertexStream stream, GlyphTable table, ReadOnlySpan<char> text, Vector2 position, float size, uint color, float depth)
     {
         var font = table.Font;
         var scale = size / font.BaseSize;
@@ -84,5 +84,8 @@ internal sealed unsafe class TextDrawer
             }
             x += table.Advance(gi) * scale + spacing;
         }
+        return x - position.X;
     }
+
+    public void Dispose() => _lines?.Dispose();
 }

@@ -9,8 +9,7 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed partial class UiRenderer
 {
-    /// <summary>Any depth inside the 2D projection's range: the UI is drawn without a depth test.</summary>
-    private const float Depth = -0.5f;
+    private const float Depth = VertexStream.ScreenDepth;
 
     private readonly VertexStream _quads = new();
     private Vector2? _boundWhite;

@@ -241,5 +241,6 @@ internal sealed partial class UiRenderer : IDisposable
     {
         _quads.Dispose();
         _textures.Dispose();
+        _text.Dispose();
     }
 }

@@ -11,6 +11,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class VertexStream : IDisposable
 {
+    /// <summary>Any depth inside the 2D projection's range: screen-space drawing has no depth test.</summary>
+    public const float ScreenDepth = -0.5f;
+
     private const int RingSize = 8;
     private const int MaxRanges = 1024;
 
