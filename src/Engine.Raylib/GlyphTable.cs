@@ -80,6 +80,20 @@ internal sealed unsafe class GlyphTable
         return g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[index].Width;
     }
 
+    /// <summary>The quad of glyph <paramref name="index"/> drawn at <paramref name="scale"/> times the font's size, as raylib lays it out.</summary>
+    public GlyphQuad Quad(int index, float scale)
+    {
+        var g = Font.Glyphs[index];
+        var rec = Font.Recs[index];
+        float pad = Font.GlyphPadding, texW = Font.Texture.Width, texH = Font.Texture.Height;
+        var sx = rec.X - pad;
+        var sy = rec.Y - pad;
+        var sw = rec.Width + 2f * pad;
+        var sh = rec.Height + 2f * pad;
+        return new GlyphQuad(g.OffsetX * scale - pad * scale, g.OffsetY * scale - pad * scale, sw * scale, sh * scale,
+            sx / texW, sy / texH, (sx + sw) / texW, (sy + sh) / texH);
+    }
+
     /// <summary>Width of one line of <paramref name="text"/> in font pixels, with <paramref name="spacing"/> between glyphs.</summary>
     public float Measure(ReadOnlySpan<char> text, float spacing)
     {

@@ -99,9 +99,6 @@ internal sealed unsafe partial class SceneRenderer
     {
         var glyphs = _labelGlyphs!;
         var font = glyphs.Font;
-        var texW = (float)font.Texture.Width;
-        var texH = (float)font.Texture.Height;
-        var pad = font.GlyphPadding;
         _labelQuads.SetTexture(font.Texture.Id);
         for (var s = 0; s < _shownCount; s++)
         {
@@ -121,20 +118,11 @@ internal sealed unsafe partial class SceneRenderer
                 var gi = glyphs.IndexOf(cp);
                 if (cp != ' ')
                 {
-                    var g = font.Glyphs[gi];
-                    var rec = font.Recs[gi];
-                    var left = x + (g.OffsetX - pad) * scale;
-                    var top = (g.OffsetY - pad) * scale;
-                    var w = (rec.Width + 2 * pad) * scale;
-                    var h = (rec.Height + 2 * pad) * scale;
-                    var u0 = (rec.X - pad) / texW;
-                    var v0 = (rec.Y - pad) / texH;
-                    var u1 = (rec.X + rec.Width + pad) / texW;
-                    var v1 = (rec.Y + rec.Height + pad) / texH;
-                    var tl = origin + _view.Right * left - _view.Up * top;
-                    var rr = _view.Right * w;
-                    var dd = _view.Up * h;
-                    _labelQuads.Quad(Vertex(tl, u0, v0, c), Vertex(tl - dd, u0, v1, c), Vertex(tl - dd + rr, u1, v1, c), Vertex(tl + rr, u1, v0, c));
+                    var q = glyphs.Quad(gi, scale);
+                    var tl = origin + _view.Right * (x + q.Left) - _view.Up * q.Top;
+                    var rr = _view.Right * q.Width;
+                    var dd = _view.Up * q.Height;
+                    _labelQuads.Quad(Vertex(tl, q.U0, q.V0, c), Vertex(tl - dd, q.U0, q.V1, c), Vertex(tl - dd + rr, q.U1, q.V1, c), Vertex(tl + rr, q.U1, q.V0, c));
                 }
                 x += glyphs.Advance(gi) * scale;
             }

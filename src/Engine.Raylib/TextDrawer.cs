@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Raylib;
 
 /// <summary>Draws and measures 2D text in screen pixels (origin top-left) with the cached fonts, without allocating.</summary>
-internal sealed unsafe class TextDrawer : IDisposable
+internal sealed class TextDrawer : IDisposable
 {
     /// <summary>Room for a long line; a longer one is drawn in parts.</summary>
     private const int LineVertices = 1024;
@@ -52,11 +52,8 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// </summary>
     public float Draw(VertexStream stream, GlyphTable table, ReadOnlySpan<char> text, Vector2 position, float size, uint color, float depth)
     {
-        var font = table.Font;
-        var scale = size / font.BaseSize;
+        var scale = size / table.Font.BaseSize;
         var spacing = Spacing(size);
-        float texW = font.Texture.Width, texH = font.Texture.Height;
-        var pad = (float)font.GlyphPadding;
         var x = position.X;
         for (var i = 0; i < text.Length; i++)
         {
@@ -65,22 +62,11 @@ internal sealed unsafe class TextDrawer : IDisposable
             var gi = table.IndexOf(cp);
             if (cp != ' ')
             {
-                var g = font.Glyphs[gi];
-                var rec = font.Recs[gi];
-                var left = x + g.OffsetX * scale - pad * scale;
-                var top = position.Y + g.OffsetY * scale - pad * scale;
-                var w = (rec.Width + 2f * pad) * scale;
-                var h = (rec.Height + 2f * pad) * scale;
-                var sx = rec.X - pad;
-                var sy = rec.Y - pad;
-                var sw = rec.Width + 2f * pad;
-                var sh = rec.Height + 2f * pad;
-                var u0 = sx / texW;
-                var v0 = sy / texH;
-                var u1 = (sx + sw) / texW;
-                var v1 = (sy + sh) / texH;
-                stream.Quad(new FlatVertex(left, top, depth, u0, v0, color), new FlatVertex(left, top + h, depth, u0, v1, color),
-                    new FlatVertex(left + w, top + h, depth, u1, v1, color), new FlatVertex(left + w, top, depth, u1, v0, color));
+                var q = table.Quad(gi, scale);
+                var left = x + q.Left;
+                var top = position.Y + q.Top;
+                stream.Quad(new FlatVertex(left, top, depth, q.U0, q.V0, color), new FlatVertex(left, top + q.Height, depth, q.U0, q.V1, color),
+                    new FlatVertex(left + q.Width, top + q.Height, depth, q.U1, q.V1, color), new FlatVertex(left + q.Width, top, depth, q.U1, q.V0, color));
             }
             x += table.Advance(gi) * scale + spacing;
         }
