@@ -21,7 +21,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
         public readonly ushort[] Indices = new ushort[MaxIndices];
         public int VertexCount;
         public int IndexCount;
-        public uint Vao, Vbo, Ebo;
+        public GpuBuffers Gpu;
     }
 
     public int DrawCalls { get; private set; }
@@ -69,11 +69,10 @@ internal sealed unsafe class GeometryBatch : IDisposable
         {
             var c = _chunks[i];
             if (c.IndexCount == 0) continue;
-            EnsureGpu(c);
-            Rlgl.EnableVertexArray(c.Vao);
-            fixed (GpuVertex* v = c.Vertices) Rlgl.UpdateVertexBuffer(c.Vbo, v, c.VertexCount * GpuVertex.Stride, 0);
-            Rlgl.EnableVertexBufferElement(c.Ebo);
-            fixed (ushort* ix = c.Indices) Rlgl.UpdateVertexBufferElements(c.Ebo, ix, c.IndexCount * sizeof(ushort), 0);
+            if (!c.Gpu.Created) c.Gpu = GpuBuffers.Create(GpuVertex.Stride, MaxVertices, MaxIndices, Layout);
+            fixed (GpuVertex* v = c.Vertices)
+            fixed (ushort* ix = c.Indices)
+                c.Gpu.Upload(v, c.VertexCount, ix, c.IndexCount);
             Rlgl.DrawVertexArrayElements(0, c.IndexCount, null);
             DrawCalls++;
             Triangles += c.IndexCount / 3;
@@ -82,35 +81,18 @@ internal sealed unsafe class GeometryBatch : IDisposable
         Rlgl.DisableVertexBufferElement();
     }
 
-    private static void EnsureGpu(Chunk c)
-    {
-        if (c.Vao != 0) return;
-        c.Vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(c.Vao);
-        c.Vbo = Rlgl.LoadVertexBuffer(null, MaxVertices * GpuVertex.Stride, true);
-        const int Float = 0x1406, UnsignedByte = 0x1401;
-        Rlgl.SetVertexAttribute(0, 3, Float, false, GpuVertex.Stride, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(2, 3, Float, false, GpuVertex.Stride, 12);
-        Rlgl.EnableVertexAttribute(2);
-        Rlgl.SetVertexAttribute(3, 4, UnsignedByte, true, GpuVertex.Stride, 24);
-        Rlgl.EnableVertexAttribute(3);
-        Rlgl.SetVertexAttribute(1, 2, Float, false, GpuVertex.Stride, 28);
-        Rlgl.EnableVertexAttribute(1);
-        c.Ebo = Rlgl.LoadVertexBufferElement(null, MaxIndices * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
-    }
+    /// <summary>Where the lit shader finds position, normal, colour and emission/rim.</summary>
+    private static readonly GpuBuffers.Attribute[] Layout =
+    [
+        new(0, 3, GpuBuffers.Float, false, 0),
+        new(2, 3, GpuBuffers.Float, false, 12),
+        new(3, 4, GpuBuffers.UnsignedByte, true, 24),
+        new(1, 2, GpuBuffers.Float, false, 28),
+    ];
 
     public void Dispose()
     {
-        foreach (var c in _chunks)
-        {
-            if (c.Vao == 0) continue;
-            Rlgl.UnloadVertexBuffer(c.Vbo);
-            Rlgl.UnloadVertexBuffer(c.Ebo);
-            Rlgl.UnloadVertexArray(c.Vao);
-            c.Vao = 0;
-        }
+        foreach (var c in _chunks) c.Gpu.Dispose();
         _chunks.Clear();
     }
 }

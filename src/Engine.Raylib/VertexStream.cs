@@ -21,7 +21,7 @@ internal sealed unsafe class VertexStream : IDisposable
     private readonly ushort[] _indices;
     private readonly DrawRange[] _ranges = new DrawRange[MaxRanges];
     private readonly Submit? _submit;
-    private readonly Gpu[] _ring = new Gpu[RingSize];
+    private readonly GpuBuffers[] _ring = new GpuBuffers[RingSize];
     private int _vertexCount;
     private int _indexCount;
     private int _rangeCount;
@@ -40,11 +40,6 @@ internal sealed unsafe class VertexStream : IDisposable
 
     /// <summary>Takes one flush's gathered triangles (the GPU by default).</summary>
     public delegate void Submit(ReadOnlySpan<FlatVertex> vertices, ReadOnlySpan<ushort> indices, ReadOnlySpan<DrawRange> ranges);
-
-    private struct Gpu
-    {
-        public uint Vao, Vbo, Ebo;
-    }
 
     /// <summary>A scissor rectangle in screen pixels, origin top-left; the default clips nothing.</summary>
     public readonly record struct Clip(bool On, int X, int Y, int Width, int Height);
@@ -192,7 +187,7 @@ internal sealed unsafe class VertexStream : IDisposable
         ref var gpu = ref _ring[_next];
         _next = (_next + 1) % RingSize;
         var locs = Rlgl.GetShaderLocsDefault();
-        if (gpu.Vao == 0) gpu = CreateGpu(locs);
+        if (!gpu.Created) gpu = CreateGpu(locs);
 
         Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
@@ -202,10 +197,9 @@ internal sealed unsafe class VertexStream : IDisposable
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
 
-        Rlgl.EnableVertexArray(gpu.Vao);
-        fixed (FlatVertex* v = _vertices) Rlgl.UpdateVertexBuffer(gpu.Vbo, v, _vertexCount * FlatVertex.Stride, 0);
-        Rlgl.EnableVertexBufferElement(gpu.Ebo);
-        fixed (ushort* ix = _indices) Rlgl.UpdateVertexBufferElements(gpu.Ebo, ix, _indexCount * sizeof(ushort), 0);
+        fixed (FlatVertex* v = _vertices)
+        fixed (ushort* ix = _indices)
+            gpu.Upload(v, _vertexCount, ix, _indexCount);
         var clipped = false;
         var renderHeight = RL.GetRenderHeight();
         for (var r = 0; r < _rangeCount; r++)
@@ -243,37 +237,17 @@ internal sealed unsafe class VertexStream : IDisposable
         NewRange();
     }
 
-    private Gpu CreateGpu(int* locs)
-    {
-        var gpu = new Gpu { Vao = Rlgl.LoadVertexArray() };
-        Rlgl.EnableVertexArray(gpu.Vao);
-        gpu.Vbo = Rlgl.LoadVertexBuffer(null, MaxVertices * FlatVertex.Stride, true);
-        const int Float = 0x1406, UnsignedByte = 0x1401;
-        Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 3, Float, false, 0);
-        Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Float, false, 12);
-        Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, UnsignedByte, true, 20);
-        gpu.Ebo = Rlgl.LoadVertexBufferElement(null, _indices.Length * sizeof(ushort), true);
-        Rlgl.DisableVertexArray();
-        return gpu;
-
-        static void Attribute(int location, int size, int type, bool normalized, int offset)
-        {
-            if (location < 0) return;
-            Rlgl.SetVertexAttribute((uint)location, size, type, normalized, FlatVertex.Stride, offset);
-            Rlgl.EnableVertexAttribute((uint)location);
-        }
-    }
+    /// <summary>Buffers laid out where raylib's default shader reads position, texture coordinate and colour.</summary>
+    private GpuBuffers CreateGpu(int* locs) =>
+        GpuBuffers.Create(FlatVertex.Stride, MaxVertices, _indices.Length,
+        [
+            new(locs[(int)ShaderLocationIndex.VertexPosition], 3, GpuBuffers.Float, false, 0),
+            new(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GpuBuffers.Float, false, 12),
+            new(locs[(int)ShaderLocationIndex.VertexColor], 4, GpuBuffers.UnsignedByte, true, 20),
+        ]);
 
     public void Dispose()
     {
-        for (var i = 0; i < RingSize; i++)
-        {
-            ref var gpu = ref _ring[i];
-            if (gpu.Vao == 0) continue;
-            Rlgl.UnloadVertexBuffer(gpu.Vbo);
-            Rlgl.UnloadVertexBuffer(gpu.Ebo);
-            Rlgl.UnloadVertexArray(gpu.Vao);
-            gpu = default;
-        }
+        for (var i = 0; i < RingSize; i++) _ring[i].Dispose();
     }
 }
