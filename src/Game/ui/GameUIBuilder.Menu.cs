@@ -44,9 +44,10 @@ public static partial class GameUIBuilder
     {
         var panel = RootCanvas<MenuPanel>("MenuPanel", parent, PanelSortOrder);
         var t = panel.Transform;
-        // A light veil at the top and bottom keeps the texts readable over the stage behind the menu.
-        FullWidth(UIFactory.Image("TopVeil", t, Top, new Vector2(0, 640), UIStyle.Ink.WithAlpha(0.35f), Vector2.Zero)).RaycastTarget = false;
-        FullWidth(UIFactory.Image("BottomVeil", t, Bottom, new Vector2(0, 560), UIStyle.Ink.WithAlpha(0.3f), Vector2.Zero)).RaycastTarget = false;
+        // A light veil at the top and bottom keeps the texts readable over the stage behind the menu; it fades
+        // out towards the middle so no hard line crosses the stage.
+        FullWidth(UIFactory.Image("TopVeil", t, Top, new Vector2(0, 900), UIStyle.Ink.WithAlpha(0.35f), Vector2.Zero, sprite: UISprites.VeilTop)).RaycastTarget = false;
+        FullWidth(UIFactory.Image("BottomVeil", t, Bottom, new Vector2(0, 800), UIStyle.Ink.WithAlpha(0.3f), Vector2.Zero, sprite: UISprites.VeilBottom)).RaycastTarget = false;
 
         var pill = Panel("SeasonPill", t, Top, new Vector2(620, 150), new Vector2(0, -170), Color.White, 75f);
         pill.RaycastTarget = false;

@@ -22,6 +22,8 @@ public static class UISprites
     private static readonly Lazy<Sprite> _sad = new(() => PaintFace("EmojiSad", happy: false));
     private static readonly Lazy<Sprite> _balloon = new(PaintBalloon);
     private static readonly Lazy<Sprite> _ad = new(PaintAdBadge);
+    private static readonly Lazy<Sprite> _veilTop = new(() => PaintVeil("VeilTop", solidAtTop: true));
+    private static readonly Lazy<Sprite> _veilBottom = new(() => PaintVeil("VeilBottom", solidAtTop: false));
     private static readonly Lazy<Sprite> _knobStandard = new(() => PaintKnob("KnobStandard", Color.FromHex("#E4E7EF"), UIStyle.InkSoft.WithAlpha(0.35f)));
     private static readonly Lazy<Sprite> _knobActive = new(() => PaintKnob("KnobActive", UIStyle.Primary, Color.White));
     private static readonly Lazy<Sprite>[] _portraits =
@@ -49,11 +51,33 @@ public static class UISprites
     public static Sprite EmojiSad => _sad.Value;
     public static Sprite Balloon => _balloon.Value;
     public static Sprite AdBadge => _ad.Value;
+    /// <summary>White, solid over the top half and fading out downwards: a veil without a hard edge.</summary>
+    public static Sprite VeilTop => _veilTop.Value;
+
+    /// <summary>White, solid over the bottom half and fading out upwards.</summary>
+    public static Sprite VeilBottom => _veilBottom.Value;
+
     public static Sprite KnobStandard => _knobStandard.Value;
     public static Sprite KnobActive => _knobActive.Value;
 
     /// <summary>A contestant portrait for contestants without one of their own; the number picks the look.</summary>
     public static Sprite PortraitFor(int id) => _portraits[(id * 7 + 3) % _portraits.Length].Value;
+
+    private static Sprite PaintVeil(string name, bool solidAtTop)
+    {
+        const int Height = 64;
+        var pixels = new byte[Height * 4];
+        for (var y = 0; y < Height; y++)
+        {
+            var fromSolidEdge = (y + 0.5f) / Height;
+            if (!solidAtTop) fromSolidEdge = 1f - fromSolidEdge;
+            var fade = Math.Clamp((fromSolidEdge - 0.5f) * 2f, 0f, 1f);
+            var alpha = 1f - fade * fade * (3f - 2f * fade);
+            pixels[y * 4] = pixels[y * 4 + 1] = pixels[y * 4 + 2] = 255;
+            pixels[y * 4 + 3] = (byte)(alpha * 255f + 0.5f);
+        }
+        return new Sprite(name, 1, Height, pixels);
+    }
 
     private static Sprite PaintKnob(string name, Color fill, Color rim)
     {
