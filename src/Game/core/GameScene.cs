@@ -18,7 +18,7 @@ public static class GameScene
     public static GameObject Build(World world, Action<GameSceneObjects>? configure = null, bool withScreens = true)
     {
         world.MakeCurrent();
-        Game.MiniGames.MiniGameTemplates.RegisterAll();
+        Game.MiniGames.Stages.RegisterAll();
         DebugOptions.OnStartup();
         DeveloperOptions.OnStartup();
         using (world.BeginBuild())
@@ -49,6 +49,7 @@ public static class GameScene
             new GameObject("SoundCues", world, t).AddComponent<Game.Sound.SoundCues>().Listen(manager, audioManager);
 
             var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
+            Game.MiniGames.Stages.CheckCatalogue(controller.miniGames);
             if (withScreens) Game.UI.GameUIBuilder.Build(objects);
             configure?.Invoke(objects);
             return root;
