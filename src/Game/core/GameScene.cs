@@ -19,6 +19,8 @@ public static class GameScene
     {
         world.MakeCurrent();
         Game.MiniGames.Stages.RegisterAll();
+        DebugOptions.OnStartup();
+        DeveloperOptions.OnStartup();
         using (world.BeginBuild())
         {
             var root = new GameObject("Game", world);
