@@ -88,6 +88,11 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public event Action? continueGame;
     /// <summary>The first green light has begun: runners may move.</summary>
     public event Action? onGameStarted;
+    /// <summary>The doll has begun to turn toward the field; red comes in the given seconds.</summary>
+    public event Action<float>? redWarning;
+
+    /// <summary>Between the start of the doll's turn toward the field and the red it announces.</summary>
+    public bool IsWarning { get; private set; }
 
     /// <summary>Seconds left on the countdown.</summary>
     public float TimeLeft => _timeLeft;
