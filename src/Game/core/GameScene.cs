@@ -19,12 +19,15 @@ public static class GameScene
     {
         world.MakeCurrent();
         Game.MiniGames.Stages.RegisterAll();
+        DebugOptions.OnStartup();
+        DeveloperOptions.OnStartup();
         using (world.BeginBuild())
         {
             var root = new GameObject("Game", world);
             var t = root.Transform;
             new GameObject("SaveManager", world, t).AddComponent<SaveManager>();
             new GameObject("MarketingSDK", world, t).AddComponent<MarketingSDK>();
+            new GameObject("InputHandler", world, t).AddComponent<InputHandler>();
 
             var gameData = GameData.Load();
             var audio = new GameObject("AudioManager", world, t);
