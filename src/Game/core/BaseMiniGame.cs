@@ -108,6 +108,22 @@ public abstract class BaseMiniGame : Behaviour
         });
     }
 
+    /// <summary>Ends the playing stage at once as won or lost (a development shortcut); a loss eliminates the player. False when not playing.</summary>
+    public bool ForceOutcome(bool isSuccess)
+    {
+        if (!IsActive) return false;
+        if (isSuccess)
+        {
+            FinishMiniGame(0f);
+        }
+        else
+        {
+            KillHumans(1, true);
+            FailMiniGame(0f);
+        }
+        return true;
+    }
+
     /// <summary>Decides the outcome once: false when the stage was not playing.</summary>
     private bool Conclude(HapticType haptic)
     {

@@ -18,13 +18,16 @@ public static class GameScene
     public static GameObject Build(World world, Action<GameSceneObjects>? configure = null, bool withScreens = true)
     {
         world.MakeCurrent();
-        Game.MiniGames.MiniGameTemplates.RegisterAll();
+        Game.MiniGames.Stages.RegisterAll();
+        DebugOptions.OnStartup();
+        DeveloperOptions.OnStartup();
         using (world.BeginBuild())
         {
             var root = new GameObject("Game", world);
             var t = root.Transform;
             new GameObject("SaveManager", world, t).AddComponent<SaveManager>();
             new GameObject("MarketingSDK", world, t).AddComponent<MarketingSDK>();
+            new GameObject("InputHandler", world, t).AddComponent<InputHandler>();
 
             var gameData = GameData.Load();
             var audio = new GameObject("AudioManager", world, t);
@@ -47,6 +50,7 @@ public static class GameScene
             new GameObject("SoundCues", world, t).AddComponent<Game.Sound.SoundCues>().Listen(manager, audioManager);
 
             var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
+            Game.MiniGames.Stages.CheckCatalogue(controller.miniGames);
             if (withScreens) Game.UI.GameUIBuilder.Build(objects);
             configure?.Invoke(objects);
             return root;

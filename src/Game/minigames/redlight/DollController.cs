@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -13,7 +14,7 @@ public sealed class DollController : Behaviour
     public const float GreenYaw = 178f, RedYaw = 1f;
 
     public GameObject? tree, doll;
-    public RunnerAnimation animator = new();
+    public FigureAnimation animator = new();
     public Transform? head;
     public GameObject? redZone;
     public RedLightSettings settings = new();

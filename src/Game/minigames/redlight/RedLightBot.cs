@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -53,7 +54,7 @@ public sealed class RedLightBot : RedLightRunner
             _subscribedToLights = true;
             levelController.lightActivated += _updateDecision;
         }
-        animator.SetBool(RunnerAnimation.IsBot, true);
+        animator.SetBool(FigureAnimation.IsBot, true);
         Transform.Position += Vector3.UnitZ * Settings.botStartPosition;
     }
 
@@ -168,8 +169,8 @@ public sealed class RedLightBot : RedLightRunner
         _isMove = false;
         Stand();
         animator.MoveSpeed = 0f;
-        animator.SetFloat(RunnerAnimation.IdleBlend, 0f);
-        animator.SetTrigger(RunnerAnimation.Win);
+        animator.SetFloat(FigureAnimation.IdleBlend, 0f);
+        animator.SetTrigger(FigureAnimation.Win);
         isActive = false;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -27,7 +28,7 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>Raised when the runner's kill sequence ends.</summary>
     public event Action? killed;
 
-    public RunnerAnimation animator = new();
+    public FigureAnimation animator = new();
     /// <summary>The body's renderers; their shared material is swapped by <see cref="SetColor"/>.</summary>
     public List<MeshRenderer> renderers = new();
     /// <summary>Points on the body where shots land.</summary>
@@ -168,7 +169,7 @@ public abstract class RedLightRunner : Behaviour
     private IEnumerator DieAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        animator.SetTrigger(RunnerAnimation.Die);
+        animator.SetTrigger(FigureAnimation.Die);
         // Dust where the body lands.
         yield return new WaitForSeconds(0.5f);
         Particles.Burst(Transform.Position, ParticleBurst.Dust);
