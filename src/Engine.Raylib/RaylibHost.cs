@@ -163,7 +163,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (RL.IsWindowResized() || Screen.Width != RL.GetScreenWidth() || Screen.Height != RL.GetScreenHeight())
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             var now = clock.Elapsed.TotalSeconds;
-            var dt = first ? 1f / 60f : (float)(now - last);
+            var dt = _options.FixedDelta ?? (first ? 1f / 60f : (float)(now - last));
             last = now;
             first = false;
             if (_quitPrompt!.Visible)

@@ -27,6 +27,7 @@ public static class GameScene
             var t = root.Transform;
             new GameObject("SaveManager", world, t).AddComponent<SaveManager>();
             new GameObject("MarketingSDK", world, t).AddComponent<MarketingSDK>();
+            new GameObject("InputHandler", world, t).AddComponent<InputHandler>();
 
             var gameData = GameData.Load();
             var audio = new GameObject("AudioManager", world, t);

@@ -83,7 +83,11 @@ public class StageContractTests : GameFixture
             return RunStats.StagesDelivered >= 1;
         }, 120f);
 
-        Assert.IsType(entry.MiniGameType, GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame);
+        var stage = GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame;
+        Assert.IsType(entry.MiniGameType, stage);
+        // The scene's one input handler casts its rays through the stage's camera.
+        Assert.NotNull(Kestrune.Utility.GenericUtilities.InputHandler.Instance);
+        Assert.Same(stage!.miniGameCamera, Kestrune.Utility.GenericUtilities.InputHandler.GameCamera);
         Assert.True(panelSeen, $"the {entry.PanelType.Name} was shown while the stage ran");
         Assert.Equal(mode == AutoPlayMode.Win ? 1 : 0, RunStats.Wins);
         Assert.Equal(mode == AutoPlayMode.Lose ? 1 : 0, RunStats.Losses);
