@@ -20,7 +20,6 @@ public static class MarblePanelBuilder
         var go = new GameObject("MarblePanel", parent);
         RectTransform.Of(go).Stretch();
         var panel = go.AddComponent<MarbleMiniGameUI>();
-        panel.miniGameClassName = typeof(MarbleMiniGame).FullName!;
         panel.localizedKey = "Marble";
         panel.gameInfoText = "";
         var t = go.Transform;

@@ -1,18 +1,20 @@
 using Engine;
+using Game.MiniGames;
+using MiniGames.MarbleMiniGame.UI;
 
 namespace MiniGames.MarbleMiniGame.Stage;
 
-/// <summary>The marble stage, its marble and its screen, registered by name.</summary>
+/// <summary>The marble stage, its screen and the marble it creates for every throw, registered by name.</summary>
 public static class MarbleTemplates
 {
-    public const string Stage = "MiniGames/Marble";
+    public const string CatalogueName = "Marble";
+    public const string Stage = "MiniGames/" + CatalogueName;
     public const string Marble = "MiniGames/Marble/Marble";
-    public const string Panel = "MiniGameUIs/Marble";
+    public const string Panel = "MiniGameUIs/" + CatalogueName;
 
     public static void Register()
     {
-        Templates.Register(Stage, MarbleStageBuilder.Build);
+        Stages.Register<MarbleMiniGame, MarbleMiniGameUI>(CatalogueName, MarbleStageBuilder.Build, MarblePanelBuilder.BuildPanel);
         Templates.Register(Marble, MarbleBuilder.Build);
-        Templates.Register(Panel, MarblePanelBuilder.BuildPanel);
     }
 }
