@@ -158,9 +158,6 @@ public sealed class MarbleMiniGame : BaseMiniGame
         var force = MarbleThrow.Force(InputHandler.DragVelocityInches, data?.marbleForceClamp ?? 5f, data?.marbleBaseForce ?? 1f,
             ForceXY, ForceZ, ForceZMin, ForceZMax);
         ThrowMarble(force);
-        if (_onFirstThrow) return;
-        _onFirstThrow = true;
-        OnFirstThrow?.Invoke();
     }
 
     /// <summary>The trail follows the finger on the plane at the spawn's depth seen from the camera.</summary>
@@ -185,6 +182,11 @@ public sealed class MarbleMiniGame : BaseMiniGame
         _currentMarble = null;
         Vibrate(HapticType.LightImpact);
         OnMarbleThrow?.Invoke();
+        if (!_onFirstThrow)
+        {
+            _onFirstThrow = true;
+            OnFirstThrow?.Invoke();
+        }
         MarbleCount--;
         if (MarbleCount <= 0) _failRoutine = StartCoroutine(FailAfterLastThrow());
         else Tween.DelayedCall(NextMarbleDelay, _createMarble).SetTarget(this);

@@ -25,26 +25,25 @@ public class AutoPlayedMarbleTests : GameFixture
     [Theory]
     [InlineData(AutoPlayMode.Win)]
     [InlineData(AutoPlayMode.Lose)]
-    public void Automatic_player_wins_or_loses_the_marble_stage(AutoPlayMode mode)
+    public void Automatic_player_wins_or_loses_the_marble_stage_and_half_the_contestants_go(AutoPlayMode mode)
     {
-        AutoPlayer? player = null;
-        GameScene.Build(World, s => player = AutoPlayer.Attach(s, mode));
-        MarbleMiniGame? game = null;
-        var last = -1;
+        RemoteConfigs.HumanCount = 25;
+        GameScene.Build(World, s => AutoPlayer.Attach(s, mode));
+        var roster = GameManager.Instance!.humanController;
+        var before = 0;
         RunUntil(() =>
         {
-            game ??= GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame as MarbleMiniGame;
-            var s = (int)Time.GameTime;
-            if (game is not null && s != last)
-            {
-                last = s;
-                var m = game.CurrentMarble;
-                Console.WriteLine($"t={s} active={game.IsActive} marble={(m is null ? "-" : m.Transform.Position.ToString())} thrown={game.ThrownMarbles.Count} left={game.MarbleCount} touches={Input.TouchCount} state={GameManager.Instance!.CurrentGameState}");
-                foreach (var t in game.ThrownMarbles) Console.WriteLine("   " + t.Transform.Position + " v=" + t.Body.Velocity);
-            }
+            if (before == 0 && GameManager.Instance.CurrentGameState == GameState.Gameplay) before = roster.HumanCount;
             return RunStats.StagesDelivered >= 1;
         }, 120f);
 
+        var game = Assert.IsType<MarbleMiniGame>(GameManager.Instance.seasonManager.miniGameController.ActiveMiniGame);
+        // Half the contestants, rounded down, whichever way it ended.
+        Assert.Equal(25, before);
+        Assert.Equal(before - before / 2, roster.HumanCount);
+        Assert.Equal(before / 2, game.DeadHumans.Length);
+        Assert.Equal(mode == AutoPlayMode.Win, !game.DeadHumans.Any(h => h.id == roster.PlayerId));
+        Assert.InRange(game.ThrownMarbles.Count, mode == AutoPlayMode.Win ? 2 : 6, mode == AutoPlayMode.Win ? 3 : 6);
         Assert.Equal(mode == AutoPlayMode.Win ? 1 : 0, RunStats.Wins);
         Assert.Equal(mode == AutoPlayMode.Lose ? 1 : 0, RunStats.Losses);
     }

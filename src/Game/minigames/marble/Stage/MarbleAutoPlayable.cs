@@ -14,9 +14,9 @@ namespace MiniGames.MarbleMiniGame.Stage;
 public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
 {
     /// <summary>Swipe speed, inches per second, of a throw that ends in the hole.</summary>
-    public static readonly Vector2 HoleSwipe = new(0f, 6.1f);
+    public static readonly Vector2 HoleSwipe = new(0f, 9f);
     /// <summary>A sighting throw: short and to the left, so it stays out of the way.</summary>
-    public static readonly Vector2 SightingSwipe = new(-1.3f, 4.2f);
+    public static readonly Vector2 SightingSwipe = new(-1.2f, 6f);
     /// <summary>A throw that goes wide.</summary>
     public static readonly Vector2 SidewaysSwipe = new(7f, 1f);
 
@@ -37,7 +37,6 @@ public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
         _game ??= GetComponent<MarbleMiniGame>();
         screenPosition = _at;
         if (_game is null || !_game.IsActive || _game.IsGameComplete) return _swiping = false;
-        System.Console.WriteLine($"W swiping={_swiping} down={InputHandler.GetMouseButton()} dt={InputHandler.DragMovementTime} waited={_waited} cm={_game.CurrentMarble is not null} touches={Input.TouchCount} ph={(Input.TouchCount > 0 ? Input.GetTouch(0).Phase : TouchPhase.Ended)}");
         if (_swiping) return Continue(out screenPosition);
         var marble = _game.CurrentMarble;
         if (marble is null || ReferenceEquals(marble, _aimedAt)) return false;
