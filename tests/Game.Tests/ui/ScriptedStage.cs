@@ -27,7 +27,8 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
     {
         if (!IsActive || Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
-        if (!touch.IsDown) return;
+        // A finger on a button (the rewarded balloon drifts anywhere) presses the button, not the stage.
+        if (!touch.IsDown || OnButton(touch.Position)) return;
         if (touch.Position.Y < Screen.Height / 2f)
         {
             KillHumans(KillCount, true);
@@ -41,7 +42,14 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 
     public bool WantsTouch(bool playToWin, out Vector2 screenPosition)
     {
-        screenPosition = playToWin ? new Vector2(Screen.Width / 2f, Screen.Height * 0.75f) : new Vector2(Screen.Width / 2f, Screen.Height * 0.25f);
+        // The middle of the chosen half, or a point beside it when a button (the drifting balloon) is in the way.
+        var y = Screen.Height * (playToWin ? 0.75f : 0.25f);
+        screenPosition = new Vector2(Screen.Width / 2f, y);
+        for (var i = 1; i < 10 && OnButton(screenPosition); i++)
+            screenPosition = new Vector2(Screen.Width * i / 10f, y);
         return IsActive;
     }
+
+    private static bool OnButton(Vector2 p) =>
+        Engine.UI.EventSystem.FindHandler<Engine.UI.IPointerClickHandler>(Engine.UI.EventSystem.Current.Raycast(p)?.GameObject) is not null;
 }
