@@ -18,7 +18,6 @@ public static class CookiePanelBuilder
         var go = new GameObject("CookiePanel", parent);
         RectTransform.Of(go).Stretch();
         var panel = go.AddComponent<CutTheCookieUI>();
-        panel.miniGameClassName = typeof(CutTheCookieMinigame).FullName!;
         panel.localizedKey = "Cookie";
         panel.gameInfoText = "";
         panel.cookieContentTemplate = CookieTemplates.ShapeRow;
