@@ -7,7 +7,7 @@ namespace Game.Tests.UI;
 
 /// <summary>
 /// A stage played through finger 0: holding the finger in the upper half for <see cref="HoldFrames"/> frames wins,
-/// a press in the lower half loses. It eliminates <see cref="KillCount"/> contestants either way.
+/// a press in the lower half loses; presses on buttons do neither. It eliminates <see cref="KillCount"/> contestants either way.
 /// </summary>
 public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 {
@@ -27,8 +27,8 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
     {
         if (!IsActive || Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
-        // A finger on a button (the rewarded balloon drifts anywhere) presses the button, not the stage.
-        if (!touch.IsDown || OnButton(touch.Position)) return;
+        // A press on a button (the balloon wanders over both halves) is not play.
+        if (!touch.IsDown || Engine.UI.EventSystem.Current.IsPointerOverGameObject(touch.FingerId)) return;
         if (touch.Position.Y < Screen.Height / 2f)
         {
             KillHumans(KillCount, true);
@@ -42,14 +42,7 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 
     public bool WantsTouch(bool playToWin, out Vector2 screenPosition)
     {
-        // The middle of the chosen half, or a point beside it when a button (the drifting balloon) is in the way.
-        var y = Screen.Height * (playToWin ? 0.75f : 0.25f);
-        screenPosition = new Vector2(Screen.Width / 2f, y);
-        for (var i = 1; i < 10 && OnButton(screenPosition); i++)
-            screenPosition = new Vector2(Screen.Width * i / 10f, y);
+        screenPosition = playToWin ? new Vector2(Screen.Width / 2f, Screen.Height * 0.75f) : new Vector2(Screen.Width / 2f, Screen.Height * 0.25f);
         return IsActive;
     }
-
-    private static bool OnButton(Vector2 p) =>
-        Engine.UI.EventSystem.FindHandler<Engine.UI.IPointerClickHandler>(Engine.UI.EventSystem.Current.Raycast(p)?.GameObject) is not null;
 }
