@@ -100,13 +100,15 @@ public sealed class GlassPath : Behaviour
 
     public void ExplodeAllGlasses() => StartCoroutine(Explode());
 
+    // Rows keep to a fixed beat from the first one, so frame lengths do not add up along the bridge.
     private IEnumerator Explode()
     {
+        var start = Time.GameTime;
         for (var i = 0; i < GlassNodes.Length; i++)
         {
+            while (Time.GameTime - start < ExplodeRowInterval * i - 1e-4f) yield return null;
             var glasses = GlassNodes[i].glasses;
             for (var j = 0; j < glasses.Length; j++) glasses[j].Break(true);
-            yield return new WaitForSeconds(ExplodeRowInterval);
         }
     }
 

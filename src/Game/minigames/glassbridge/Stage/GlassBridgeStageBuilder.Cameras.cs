@@ -26,7 +26,7 @@ public static partial class GlassBridgeStageBuilder
         }
 
         // Over the waiting crowd toward the bridge; then high, so the whole flash is seen.
-        Cam(CameraType.StartLine, new Vector3(0f, 7.5f, -15f), new Vector3(0f, 0f, 3f), 55f);
+        Cam(CameraType.StartLine, new Vector3(0f, 11f, -16f), new Vector3(0f, 0f, 6f), 55f);
         Cam(CameraType.StartGlass, new Vector3(0f, 12.5f, -6f), new Vector3(0f, -1.5f, finishZ * 0.55f), 58f);
         var play = Cam(CameraType.Gameplay, new Vector3(0f, 5f, -5.5f), new Vector3(0f, 0f, 4f), 55f);
         play.Follow = play.LookAt = game.player!.Transform;

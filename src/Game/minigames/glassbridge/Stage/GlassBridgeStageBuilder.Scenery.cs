@@ -60,7 +60,7 @@ public static partial class GlassBridgeStageBuilder
         var edgeZ = frontZ == 0f ? -0.06f : frontZ + 0.06f;
         Solid(name + "Edge", set, Primitives.Box, glow, new Vector3(0f, DeckY + 0.005f, edgeZ), new Vector3(PlatformHalfWidth * 2f - 0.2f, 0.02f, 0.1f));
         foreach (var x in new[] { -PlatformHalfWidth + 0.4f, PlatformHalfWidth - 0.4f })
-        foreach (var z in new[] { centreZ - depth * 0.5f + 0.4f, centreZ + depth * 0.5f - 0.4f })
-            Solid(name + "Leg", set, Primitives.Box, side, new Vector3(x, (AbyssY - 1.2f) * 0.5f, z), new Vector3(0.6f, -AbyssY, 0.6f));
+            foreach (var z in new[] { centreZ - depth * 0.5f + 0.4f, centreZ + depth * 0.5f - 0.4f })
+                Solid(name + "Leg", set, Primitives.Box, side, new Vector3(x, (AbyssY - 1.2f) * 0.5f, z), new Vector3(0.6f, -AbyssY, 0.6f));
     }
 }

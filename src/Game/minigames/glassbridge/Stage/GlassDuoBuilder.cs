@@ -14,10 +14,10 @@ public static class GlassDuoBuilder
     /// <summary>Shards per side of a pane: a pane breaks into this many squared.</summary>
     public const int ShardGrid = 3;
 
-    public static readonly Color GlassTint = new(0.62f, 0.9f, 1f, 0.34f);
+    public static readonly Color GlassTint = new(0.5f, 0.82f, 1f, 0.24f);
     public static readonly Color ShardTint = new(0.75f, 0.95f, 1f, 0.55f);
 
-    private static readonly Lazy<Material> Glass = new(() => new Material(GlassTint, "Glass") { Transparent = true, Rim = 0.85f, DoubleSided = true, Emission = 0.15f });
+    private static readonly Lazy<Material> Glass = new(() => new Material(GlassTint, "Glass") { Transparent = true, Rim = 0.6f, DoubleSided = true, Emission = 0.05f });
     private static readonly Lazy<Material> Shard = new(() => new Material(ShardTint, "GlassShard") { Transparent = true, Rim = 0.6f, DoubleSided = true, Emission = 0.3f });
     private static readonly Lazy<Mesh> PaneMesh = new(() => Slab(PaneSize, PaneThickness, 6, "GlassPane"));
     private static readonly Lazy<Mesh> ShardMesh = new(() => ShardShape());
@@ -65,20 +65,20 @@ public static class GlassDuoBuilder
         var step = PaneSize / ShardGrid;
         var seed = new Random(x > 0 ? 11 : 7);
         for (var i = 0; i < ShardGrid; i++)
-        for (var j = 0; j < ShardGrid; j++)
-        {
-            var piece = new GameObject("Shard", shards.Transform);
-            var px = (i - (ShardGrid - 1) * 0.5f) * step;
-            var pz = (j - (ShardGrid - 1) * 0.5f) * step;
-            piece.Transform.LocalPosition = new Vector3(px, -PaneThickness * 0.5f, pz);
-            piece.Transform.LocalRotation = Quaternions.Euler(0f, seed.Next(0, 360), 0f);
-            var size = step * (0.85f + 0.3f * (float)seed.NextDouble());
-            piece.Transform.LocalScale = new Vector3(size, 1f, size);
-            MeshRenderer.Add(piece, ShardMesh.Value, Shard.Value).CastShadows = false;
-            var body = piece.AddComponent<Rigidbody>();
-            body.Mass = 1f;
-            body.AngularDrag = 0.2f;
-        }
+            for (var j = 0; j < ShardGrid; j++)
+            {
+                var piece = new GameObject("Shard", shards.Transform);
+                var px = (i - (ShardGrid - 1) * 0.5f) * step;
+                var pz = (j - (ShardGrid - 1) * 0.5f) * step;
+                piece.Transform.LocalPosition = new Vector3(px, -PaneThickness * 0.5f, pz);
+                piece.Transform.LocalRotation = Quaternions.Euler(0f, seed.Next(0, 360), 0f);
+                var size = step * (0.85f + 0.3f * (float)seed.NextDouble());
+                piece.Transform.LocalScale = new Vector3(size, 1f, size);
+                MeshRenderer.Add(piece, ShardMesh.Value, Shard.Value).CastShadows = false;
+                var body = piece.AddComponent<Rigidbody>();
+                body.Mass = 1f;
+                body.AngularDrag = 0.2f;
+            }
         shards.SetActive(false);
         glass.glassPartParent = shards;
         return glass;
@@ -102,14 +102,14 @@ public static class GlassDuoBuilder
             var n = new Vector3(0f, side, 0f);
             var first = b.VertexCount;
             for (var i = 0; i <= cells; i++)
-            for (var j = 0; j <= cells; j++)
-                b.AddVertex(new Vector3(-h + size * i / cells, y, -h + size * j / cells), n);
+                for (var j = 0; j <= cells; j++)
+                    b.AddVertex(new Vector3(-h + size * i / cells, y, -h + size * j / cells), n);
             for (var i = 0; i < cells; i++)
-            for (var j = 0; j < cells; j++)
-            {
-                var a = first + i * (cells + 1) + j;
-                b.AddQuad(a, a + cells + 1, a + cells + 2, a + 1);
-            }
+                for (var j = 0; j < cells; j++)
+                {
+                    var a = first + i * (cells + 1) + j;
+                    b.AddQuad(a, a + cells + 1, a + cells + 2, a + 1);
+                }
         }
         // Four narrow sides close the slab.
         var t = thickness * 0.5f;
