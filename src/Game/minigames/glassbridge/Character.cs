@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.GlassHoppingMiniGame;
 
@@ -14,7 +15,9 @@ public class Character : Behaviour
     /// <summary>Peak of the hop above the straight line between two spots, world units.</summary>
     public const float HopHeight = 0.9f;
 
-    public JumperAnimation animator = new();
+    public const string JumpTrigger = "Jump", FallTrigger = "Fall", FinishTrigger = "Finish";
+
+    public FigureAnimation animator = new();
     /// <summary>The visible body, lifted along the hop's arc; the root moves in a straight line.</summary>
     public Transform? body;
     /// <summary>Writes the contestant's number on the figure.</summary>
@@ -29,10 +32,10 @@ public class Character : Behaviour
         _jumpStarted = () =>
         {
             _hopping = true;
-            animator.SetTrigger(JumperAnimation.Jump);
+            Trigger(JumpTrigger, FigurePose.Jump);
         };
         _jumpFinished = OnJumpFinished;
-        _fallStarted = () => animator.SetTrigger(JumperAnimation.Fall);
+        _fallStarted = () => Trigger(FallTrigger, FigurePose.Fall, final: true);
         _fallFinished = () =>
         {
             CurrentState = JumperState.Dead;
@@ -41,12 +44,12 @@ public class Character : Behaviour
         _finishStarted = () =>
         {
             _hopping = true;
-            animator.SetTrigger(JumperAnimation.Jump);
+            Trigger(JumpTrigger, FigurePose.Jump);
         };
         _finishEnded = () =>
         {
             EndHop();
-            animator.SetTrigger(JumperAnimation.Finish);
+            Trigger(FinishTrigger, FigurePose.Win, final: true);
         };
     }
 
@@ -99,7 +102,7 @@ public class Character : Behaviour
     {
         EndHop();
         CurrentState = JumperState.Idle;
-        animator.Land();
+        animator.Release();
         var glass = CurrentGlass;
         if (glass is not null && (glass.IsBreakable || glass.IsBroken))
         {
@@ -128,6 +131,12 @@ public class Character : Behaviour
         OnFinishedPath?.Invoke(this);
         var to = Path is null ? Transform.Position : Path.FinishPosition;
         MoveToPoint(to, JumpSeconds, Ease.InQuad, JumpDelay, _finishStarted, _finishEnded);
+    }
+
+    private void Trigger(string name, FigurePose pose, bool final = false)
+    {
+        animator.SetTrigger(name);
+        animator.Play(pose, final: final);
     }
 
     /// <summary>Share of the running move done, 0..1.</summary>

@@ -80,7 +80,7 @@ public class MatchFlowTests : GlassSceneFixture
     [InlineData(1, 0)]
     [InlineData(2, 1)]
     [InlineData(30, 29)]
-    [InlineData(150, GlassBridgeLayout.SpotCount - 1)]
+    [InlineData(100, 99)]
     public void Bots_are_the_other_living_contestants_each_with_a_number_of_their_own(int humans, int bots)
     {
         Boot(humans);

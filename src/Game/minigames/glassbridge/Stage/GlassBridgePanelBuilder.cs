@@ -16,7 +16,6 @@ public static class GlassBridgePanelBuilder
         var go = new GameObject("GlassBridgePanel", parent);
         RectTransform.Of(go).Stretch();
         var panel = go.AddComponent<GlassHoppingMiniGamePanel>();
-        panel.miniGameClassName = typeof(GlassHoppingMiniGame).FullName!;
         panel.localizedKey = "GlassBridge";
         var t = go.Transform;
 

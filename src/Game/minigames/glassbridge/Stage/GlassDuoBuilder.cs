@@ -17,8 +17,8 @@ public static class GlassDuoBuilder
     public static readonly Color GlassTint = new(0.5f, 0.82f, 1f, 0.24f);
     public static readonly Color ShardTint = new(0.75f, 0.95f, 1f, 0.55f);
 
-    private static readonly Lazy<Material> Glass = new(() => new Material(GlassTint, "Glass") { Transparent = true, Rim = 0.6f, DoubleSided = true, Emission = 0.05f });
-    private static readonly Lazy<Material> Shard = new(() => new Material(ShardTint, "GlassShard") { Transparent = true, Rim = 0.6f, DoubleSided = true, Emission = 0.3f });
+    private static Material GlassMaterial => ArtMaterials.Get(new MaterialKey(GlassTint, Transparent: true, Emission: 0.05f, Rim: 0.6f, DoubleSided: true));
+    private static Material ShardMaterial => ArtMaterials.Get(new MaterialKey(ShardTint, Transparent: true, Emission: 0.3f, Rim: 0.6f, DoubleSided: true));
     private static readonly Lazy<Mesh> PaneMesh = new(() => Slab(PaneSize, PaneThickness, 6, "GlassPane"));
     private static readonly Lazy<Mesh> ShardMesh = new(() => ShardShape());
     private static readonly Lazy<Mesh> FrameMesh = new(() => Frame());
@@ -46,7 +46,7 @@ public static class GlassDuoBuilder
         var mesh = new GameObject("Pane", go.Transform);
         mesh.Layer = GlassLayer;
         mesh.Transform.LocalPosition = new Vector3(0f, -PaneThickness * 0.5f, 0f);
-        var paneRenderer = glass.glassMesh = MeshRenderer.Add(mesh, PaneMesh.Value, Glass.Value);
+        var paneRenderer = glass.glassMesh = MeshRenderer.Add(mesh, PaneMesh.Value, GlassMaterial);
         paneRenderer.CastShadows = false;
         var rim = new GameObject("Frame", go.Transform);
         MeshRenderer.Add(rim, FrameMesh.Value, ArtMaterials.Get(Color.FromHex("#DDEBFF"), emission: 0.35f)).CastShadows = false;
@@ -74,7 +74,7 @@ public static class GlassDuoBuilder
                 piece.Transform.LocalRotation = Quaternions.Euler(0f, seed.Next(0, 360), 0f);
                 var size = step * (0.85f + 0.3f * (float)seed.NextDouble());
                 piece.Transform.LocalScale = new Vector3(size, 1f, size);
-                MeshRenderer.Add(piece, ShardMesh.Value, Shard.Value).CastShadows = false;
+                MeshRenderer.Add(piece, ShardMesh.Value, ShardMaterial).CastShadows = false;
                 var body = piece.AddComponent<Rigidbody>();
                 body.Mass = 1f;
                 body.AngularDrag = 0.2f;

@@ -14,7 +14,7 @@ public static class GlassJumperBuilder
         var root = new GameObject("Bot", parent);
         var bot = root.AddComponent<AI>();
         var seed = ++_built;
-        Dress(bot, FigureBuilder.Contestant(FigureStyle.Contestant(0, seed), root.Transform), seed);
+        Dress(bot, ContestantDress.Build(FigureStyle.Contestant(0, seed), root.Transform, seed));
         return root;
     }
 
@@ -22,22 +22,18 @@ public static class GlassJumperBuilder
     {
         var root = new GameObject("Player", parent);
         var player = root.AddComponent<PlayerController>();
-        var figure = FigureBuilder.Contestant(FigureStyle.Player(1), root.Transform);
-        Dress(player, figure, 0);
-        var ring = new GameObject("Marker", figure.Transform);
+        var dress = ContestantDress.Build(FigureStyle.Player(1), root.Transform, 0);
+        Dress(player, dress);
+        var ring = new GameObject("Marker", dress.Figure.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         MeshRenderer.Add(ring, MeshBuilder.Ring(0.42f, 0.56f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.6f)).CastShadows = false;
         return player;
     }
 
-    private static void Dress(Character jumper, GameObject figure, int seed)
+    private static void Dress(Character jumper, ContestantDress dress)
     {
-        var rig = figure.GetComponent<FigureRig>()!;
-        var poser = figure.GetComponent<FigurePoser>()!;
-        poser.CycleOffset = seed * 0.618f % 1f;
-        poser.Variant = seed % 4;
-        jumper.animator.Poser = poser;
-        jumper.body = figure.Transform;
-        jumper.showNumber = rig.SetNumber;
+        jumper.animator = dress.Animation;
+        jumper.body = dress.Figure.Transform;
+        jumper.showNumber = dress.ShowNumber;
     }
 }
