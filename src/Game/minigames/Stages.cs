@@ -19,6 +19,8 @@ public static class Stages
     {
         global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
         global::MiniGames.MarbleMiniGame.Stage.MarbleTemplates.Register();
+        global::MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeTemplates.Register();
+        global::MiniGame.CutTheCookieMinigame.Stage.CookieTemplates.Register();
     }
 
     /// <summary>
