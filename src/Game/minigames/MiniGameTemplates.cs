@@ -6,5 +6,6 @@ public static class MiniGameTemplates
     public static void RegisterAll()
     {
         global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
+        global::MiniGame.TugOfWar.Stage.TugOfWarTemplates.Register();
     }
 }
