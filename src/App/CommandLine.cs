@@ -13,7 +13,7 @@ public static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Where prefs.json, log.txt and analytics.jsonl live", HelpName = "DIR" };
         var reset = new Option<bool>("--reset") { Description = "Delete saved progress and preferences first" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the engine's random generator", HelpName = "N" };
+        var seed = new Option<string?>("--seed") { Description = "Seed the engine's random generator", HelpName = "N" };
         var size = new Option<string?>("--size") { Description = "Window size, e.g. 540x960", HelpName = "WxH" };
         size.Validators.Add(r =>
         {
@@ -25,17 +25,19 @@ public static class CommandLine
         autoplay.AcceptOnlyFromAmong("win", "lose", "mixed");
         var levelOrder = new Option<string?>("--level-order") { Description = "Use this level order instead of the built-in one, e.g. 0/3", HelpName = "TEXT" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "A JSON object of remote values applied as the fetched remote configuration", HelpName = "FILE" };
-        var stages = new Option<int?>("--stages") { Description = "Stop after N stage outcomes", HelpName = "N" };
-        var seasons = new Option<int?>("--seasons") { Description = "Stop after N finished seasons", HelpName = "N" };
-        var maxSeconds = new Option<double?>("--max-seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
+        var stages = new Option<string?>("--stages") { Description = "Stop after N stage outcomes", HelpName = "N" };
+        var seasons = new Option<string?>("--seasons") { Description = "Stop after N finished seasons", HelpName = "N" };
+        var maxSeconds = new Option<string?>("--max-seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
         var screenshots = new Option<string?>("--screenshots") { Description = "Save a PNG at every game-state change and at the end", HelpName = "DIR" };
         var demo = new Option<bool>("--demo") { Description = "Open the art kit's demo scene instead of the game" };
         var bench = new Option<bool>("--bench") { Description = "Print frame-time and memory figures for the run" };
-        Positive(stages, "--stages");
-        Positive(seasons, "--seasons");
-        maxSeconds.Validators.Add(r =>
+        Check(seed, "--seed", ParseSeed);
+        Check(stages, "--stages", ParseCount);
+        Check(seasons, "--seasons", ParseCount);
+        Check(maxSeconds, "--max-seconds", ParseSeconds);
+        screenshots.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is <= 0) r.AddError("--max-seconds must be greater than 0");
+            if (r.GetValueOrDefault<string?>() is { } dir && WhyNotAFolder(dir) is { } why) r.AddError($"--screenshots \"{dir}\": {why}");
         });
 
         var root = new RootCommand("Last Standing: a party game of elimination mini-games")
@@ -50,9 +52,9 @@ public static class CommandLine
             var (w, h) = ParseSize(r.GetValue(size) ?? "540x960") ?? (540, 960);
             return new LaunchOptions
             {
-                DataDir = r.GetValue(dataDir) ?? DataDirectory.Default(),
+                DataDir = r.GetValue(dataDir) ?? DataDirectory.Default() ?? "",
                 Reset = r.GetValue(reset),
-                Seed = r.GetValue(seed),
+                Seed = r.GetValue(seed) is { } sd ? ParseSeed(sd).Value : null,
                 Width = w,
                 Height = h,
                 Headless = r.GetValue(headless),
@@ -65,9 +67,9 @@ public static class CommandLine
                 },
                 LevelOrder = r.GetValue(levelOrder),
                 RemoteConfigFile = r.GetValue(remoteConfig),
-                Stages = r.GetValue(stages),
-                Seasons = r.GetValue(seasons),
-                MaxSeconds = r.GetValue(maxSeconds),
+                Stages = r.GetValue(stages) is { } n ? ParseCount(n).Value : null,
+                Seasons = r.GetValue(seasons) is { } m ? ParseCount(m).Value : null,
+                MaxSeconds = r.GetValue(maxSeconds) is { } sec ? ParseSeconds(sec).Value : null,
                 ScreenshotDir = r.GetValue(screenshots),
                 Demo = r.GetValue(demo),
                 Bench = r.GetValue(bench),
@@ -75,11 +77,48 @@ public static class CommandLine
         }
     }
 
-    private static void Positive(Option<int?> option, string name) =>
+    /// <summary>Largest count <c>--stages</c> and <c>--seasons</c> take.</summary>
+    public const int MaxCount = 1_000_000;
+
+    /// <summary>Largest number of game seconds <c>--max-seconds</c> takes (a year).</summary>
+    public const double MaxSeconds = 365 * 24 * 3600;
+
+    private static void Check<T>(Option<string?> option, string name, Func<string, (T? Value, string? Error)> parse) =>
         option.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError($"{name} must be at least 1");
+            if (r.GetValueOrDefault<string?>() is { } text && parse(text).Error is { } error) r.AddError($"{name} {error} (got \"{text}\")");
         });
+
+    /// <summary>Any 32-bit whole number, or why not.</summary>
+    public static (int? Value, string? Error) ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? (n, null)
+            : (null, $"must be a whole number from {int.MinValue} to {int.MaxValue}");
+
+    /// <summary>A whole number of 1..<see cref="MaxCount"/> in plain digits, or why not.</summary>
+    public static (int? Value, string? Error) ParseCount(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MaxCount
+            ? ((int)n, null)
+            : (null, $"must be a whole number from 1 to {MaxCount}");
+
+    /// <summary>A finite number of seconds above 0 and at most <see cref="MaxSeconds"/> ("." as the decimal point), or why not.</summary>
+    public static (double? Value, string? Error) ParseSeconds(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MaxSeconds
+            ? (s, null)
+            : (null, $"must be a number of seconds above 0 and at most {MaxSeconds} (\".\" as the decimal point)");
+
+    /// <summary>Why <paramref name="path"/> cannot hold files, or null when it is a folder or can become one.</summary>
+    private static string? WhyNotAFolder(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "is empty";
+        if (File.Exists(path)) return "is a file, not a folder";
+        for (var parent = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (File.Exists(parent)) return $"\"{parent}\" is a file, not a folder";
+            if (Directory.Exists(parent)) break;
+        }
+        return null;
+    }
 
     /// <summary>"540x960" → (540, 960); null when malformed or out of 100..8192.</summary>
     public static (int Width, int Height)? ParseSize(string text)

@@ -15,6 +15,9 @@ public sealed class GameSession(World world, LaunchOptions options)
         GameScene.Build(world, options.Autoplay == AutoPlayMode.None ? null : scene => AutoPlayer.Attach(scene, options.Autoplay));
     }
 
+    /// <summary>The run is over: the game records how it was left (see <see cref="GameManager.LeaveGame"/>).</summary>
+    public void Leave() => GameManager.Instance?.LeaveGame();
+
     public double GameSeconds => world.Clock.GameTime;
 
     public bool ShouldStop()

@@ -10,7 +10,10 @@ public static class Launcher
     public static int Run(LaunchOptions options)
     {
         if (Refusal(options) is { } refusal) return Fail(refusal.Reason, refusal.Code);
+        if (options.DataDir.Length == 0) return Fail(DataDirectory.NoDefault, 4);
         if (DataDirectory.Prepare(options.DataDir) is { } dataError) return Fail(dataError, 4);
+        using var dirLock = DataDirectoryLock.TryTake(options.DataDir, out var lockError);
+        if (dirLock is null) return Fail(lockError, 5);
         if (options.Reset && DataDirectory.Reset(options.DataDir) is { } resetError) return Fail(resetError, 4);
 
         StartEngineServices(options);
@@ -24,21 +27,24 @@ public static class Launcher
         try
         {
             Play(world, session, host, options);
+            session.Leave();
         }
         catch (Exception e)
         {
             Debug.LogException(e);
             PlayerPrefs.Save();
+            Debug.CloseLogFile();
             return Fail($"the run stopped on an error: {e.Message}", 1);
         }
         finally
         {
             (host as IDisposable)?.Dispose();
         }
-        PlayerPrefs.Save();
+        var saved = PlayerPrefs.Save();
         if (options.Bench) Console.WriteLine(host.Stats.ToJson());
-        Console.WriteLine(session.SummaryJson());
         Debug.CloseLogFile();
+        if (!saved) return Fail($"the progress of this run could not be saved in \"{options.DataDir}\" (see the error above)", 4);
+        Console.WriteLine(session.SummaryJson());
         return 0;
     }
 

@@ -19,6 +19,7 @@ public static class WindowRun
             ShowStats = options.Bench,
             Antialiasing = Environment.GetEnvironmentVariable(MultisampleVariable) switch { "0" => false, "1" => true, _ => null },
             Yardstick = Environment.GetEnvironmentVariable(YardstickVariable) == "1",
+            FixedDelta = Environment.GetEnvironmentVariable(FixedStepVariable) == "1" ? 1f / 60f : null,
         });
         if (host.TryOpen(out error)) return host;
         host.Dispose();
@@ -33,6 +34,9 @@ public static class WindowRun
 
     /// <summary>Benchmark knob: "1" draws the scene with bare batched raylib calls, the yardstick for the renderer.</summary>
     public const string YardstickVariable = "LASTSTANDING_YARDSTICK";
+
+    /// <summary>"1" advances every window frame by 1/60 s of game time, so runs with the same seed draw the same frames.</summary>
+    public const string FixedStepVariable = "LASTSTANDING_FIXED_STEP";
 
     /// <summary>Builds the art kit's demo scene instead of the game.</summary>
     public static void BuildDemo(World world)

@@ -20,6 +20,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private YardstickRenderer? _yardstick;
     private StatsOverlay? _overlay;
     private QuitPrompt? _quitPrompt;
+    private ConsoleOverlay? _console;
     private RaylibAudio? _audio;
     private bool _open;
     private unsafe RenderBatch* _batch;
@@ -81,8 +82,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         if (_options.Yardstick) _yardstick = new YardstickRenderer();
-        _overlay = new StatsOverlay(_fonts) { Visible = _options.ShowStats };
+        _overlay = new StatsOverlay(_fonts);
+        if (_options.ShowStats) DebugView.ShowFrameFigures = true;
         _quitPrompt = new QuitPrompt(_fonts);
+        _console = new ConsoleOverlay(_fonts);
         _audio = RaylibAudio.TryStart();
         Audio.Backend = _audio;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -146,12 +149,21 @@ public sealed class RaylibHost : IGameHost, IDisposable
         while (!RL.WindowShouldClose() && !Application.IsQuitRequested && !shouldStop())
         {
             RL.SetTargetFPS(_options.Uncapped ? 0 : Math.Max(0, Application.TargetFrameRate));
+            if (WindowPause.Poll())
+            {
+                // Minimised: nothing ticks, and the time spent away is not handed to the next frame.
+                Thread.Sleep(50);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
             Stats.BeginFrame();
             HandleKeys();
+            var consoleTookEscape = _console!.Update();
+            _touches.Suspended = _console.Visible;
             if (RL.IsWindowResized() || Screen.Width != RL.GetScreenWidth() || Screen.Height != RL.GetScreenHeight())
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             var now = clock.Elapsed.TotalSeconds;
-            var dt = first ? 1f / 60f : (float)(now - last);
+            var dt = _options.FixedDelta ?? (first ? 1f / 60f : (float)(now - last));
             last = now;
             first = false;
             if (_quitPrompt!.Visible)
@@ -162,7 +174,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             {
                 BackKey.BeginFrame();
                 world.Tick(dt);
-                if (RL.IsKeyPressed(KeyboardKey.Escape) && !BackKey.Handled) _quitPrompt.Visible = true;
+                if (RL.IsKeyPressed(KeyboardKey.Escape) && !BackKey.Handled && !consoleTookEscape && !_console.Visible) _quitPrompt.Visible = true;
             }
             Stats.EndUpdate();
             _audio?.Update();
@@ -189,7 +201,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
             Debug.LogException(e);
         }
         _quitPrompt!.Draw();
-        _overlay!.Draw(Stats, LastDrawCalls, _scene?.Triangles ?? 0);
+        DebugCircles.Draw();
+        _console!.Draw();
+        _overlay!.Visible = DebugView.ShowFrameFigures;
+        _overlay.Draw(Stats, LastDrawCalls, _scene?.Triangles ?? 0);
         SavePendingScreenshots();
         RL.EndDrawing();
     }
@@ -204,7 +219,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private void HandleKeys()
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay!.Visible = !_overlay.Visible;
+        if (RL.IsKeyPressed(KeyboardKey.F3)) DebugView.ShowFrameFigures = !DebugView.ShowFrameFigures;
         if (RL.IsKeyPressed(KeyboardKey.F12))
         {
             var folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
@@ -268,6 +283,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _ui?.Dispose();
         _overlay?.Dispose();
         _quitPrompt?.Dispose();
+        _console?.Dispose();
         _yardstick?.Dispose();
         _fonts?.Dispose();
         ReleaseBatch();

@@ -12,8 +12,12 @@ public sealed class RaylibTouchSource : ITouchSource
 {
     private static readonly KeyboardKey[] Map = BuildMap();
 
+    /// <summary>While set (the debug console is open) no touch or key reaches the game.</summary>
+    public bool Suspended { get; set; }
+
     public void ReadContacts(List<TouchContact> contacts)
     {
+        if (Suspended) return;
         var h = RL.GetScreenHeight();
         if (RL.IsMouseButtonDown(MouseButton.Left))
         {
@@ -29,7 +33,7 @@ public sealed class RaylibTouchSource : ITouchSource
     public bool IsKeyHeld(Key key)
     {
         var i = (int)key;
-        return i > 0 && i < Map.Length && Map[i] != KeyboardKey.Null && RL.IsKeyDown(Map[i]);
+        return !Suspended && i > 0 && i < Map.Length && Map[i] != KeyboardKey.Null && RL.IsKeyDown(Map[i]);
     }
 
     private static KeyboardKey[] BuildMap()

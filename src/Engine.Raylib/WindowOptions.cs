@@ -23,6 +23,12 @@ public sealed record WindowOptions
     /// </summary>
     public bool Yardstick { get; init; }
 
+    /// <summary>
+    /// Every frame advances the world by this many seconds instead of the time that passed, so that a run draws the
+    /// same frames each time (screenshot comparisons); null: real time.
+    /// </summary>
+    public float? FixedDelta { get; init; }
+
     /// <summary>Where F12 screenshots go; the working folder when null.</summary>
     public string? ScreenshotFolder { get; init; }
 }

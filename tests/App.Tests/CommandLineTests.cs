@@ -24,15 +24,60 @@ public class CommandLineTests
     [InlineData("--stages", "0")]
     [InlineData("--autoplay", "sometimes")]
     [InlineData("--max-seconds", "-1")]
+    [InlineData("--max-seconds", "NaN")]
+    [InlineData("--max-seconds", "Infinity")]
+    [InlineData("--max-seconds", "1,5")]
+    [InlineData("--max-seconds", "")]
+    [InlineData("--seasons", "abc")]
+    [InlineData("--seasons", "")]
+    [InlineData("--stages", "1.5")]
+    [InlineData("--stages", "99999999999")]
+    [InlineData("--seed", "x")]
     [InlineData("--remote-config", "/no/such/remote-config.json")]
-    public void Bad_options_exit_non_zero_with_a_one_line_reason(params string[] args)
+    [InlineData("--remote-config", "/tmp")]
+    public void Bad_options_exit_2_with_a_one_line_reason(params string[] args)
     {
-        var r = GameProcess.Run(args.Append("--headless"));
-        Assert.NotEqual(0, r.ExitCode);
+        var r = GameProcess.Run(args.Append("--headless"), TimeSpan.FromSeconds(30));
+        Assert.Equal(2, r.ExitCode);
         var lines = r.StdErr.Trim().Split('\n');
         Assert.Single(lines);
         Assert.StartsWith("laststanding: ", lines[0]);
         Assert.Equal("", r.StdOut.Trim());
+    }
+
+    [Fact]
+    public void Screenshots_onto_a_file_are_refused_before_the_window_opens()
+    {
+        var file = Path.Combine(GameProcess.NewDataDir(), "shots");
+        File.WriteAllText(file, "x");
+        // No display is given: a refusal after the window's turn would say so (exit 3) instead.
+        var r = GameProcess.Run(["--screenshots", file, "--max-seconds", "1"], env: new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("is a file", r.StdErr);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void Without_a_usable_home_the_game_asks_for_a_data_dir(string home)
+    {
+        var cwd = GameProcess.NewDataDir();
+        var r = GameProcess.Run(["--headless", "--max-seconds", "1"], env: new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = "" }, workingDirectory: cwd);
+        Assert.Equal(4, r.ExitCode);
+        Assert.Contains("--data-dir", r.StdErr);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
+    }
+
+    [Fact]
+    public void A_final_save_that_fails_is_an_error_and_no_summary_claims_the_progress()
+    {
+        var dir = GameProcess.NewDataDir();
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp", "in-the-way"));
+        var r = GameProcess.Run(["--headless", "--autoplay", "win", "--stages", "1", "--level-order", "0/1", "--data-dir", dir]);
+        Assert.Equal(4, r.ExitCode);
+        Assert.Equal("", r.StdOut.Trim());
+        Assert.Contains("could not be saved", r.StdErr);
+        Assert.Empty(Directory.GetFiles(dir, ".write-test-*"));
     }
 
     [Fact]

@@ -5,9 +5,11 @@ using System.Text.Json.Nodes;
 namespace Engine;
 
 /// <summary>
-/// Int, float and string values by key, kept as one JSON file. Saving writes a temporary file, flushes it to disk
-/// and renames it over the old one, so a crash never leaves the file half written. A file that cannot be read is
-/// moved aside (kept as a backup), logged, and the store starts empty.
+/// Int, float and string values by key, kept as one JSON file. Saving writes a new temporary file (never through
+/// a link planted in its place), flushes it to disk and renames it over the old one, so a crash never leaves the
+/// file half written; a save never throws. A file that cannot be read is moved aside (kept as a backup), logged,
+/// and the store starts empty; a readable file with a few bad values (a wrong type, a float beyond single
+/// precision) loses only those, logged, and a copy of it is kept aside.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -32,6 +34,9 @@ public sealed class PreferenceStore
 
     public int Count => _values.Count;
 
+    /// <summary>The keys in the store, in no particular order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -44,7 +49,12 @@ public sealed class PreferenceStore
         _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    /// <summary>Stores a finite value; not-a-number and infinities have no form in the file and are refused (logged).</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, value);
+        else Debug.LogError($"Preference \"{LogText.Escape(key)}\" not set: {value} is not a finite number.");
+    }
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key)
@@ -79,7 +89,7 @@ public sealed class PreferenceStore
         try
         {
             var bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = CreateFresh(temp))
             {
                 fs.Write(bytes);
                 fs.Flush(true);
@@ -89,13 +99,21 @@ public sealed class PreferenceStore
             _saveFailedLogged = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the game goes on with its values in memory and tries again at the next save.
             if (!_saveFailedLogged) Debug.LogError($"Preferences could not be saved to {Path}: {e.Message}");
             _saveFailedLogged = true;
             try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
             return false;
         }
+    }
+
+    /// <summary>A new file at <paramref name="temp"/>: what is there (a stale file or a planted link) is removed, not followed.</summary>
+    private static FileStream CreateFresh(string temp)
+    {
+        File.Delete(temp);
+        return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     private byte[] Serialize()
@@ -108,7 +126,7 @@ public sealed class PreferenceStore
             switch (value)
             {
                 case int i: ints[key] = i; break;
-                case float f: floats[key] = f; break;
+                case float f when float.IsFinite(f): floats[key] = f; break;
                 case string s: strings[key] = s; break;
             }
         }
@@ -125,30 +143,71 @@ public sealed class PreferenceStore
             return;
         }
         if (!File.Exists(path)) return;
+        var dropped = new List<string>();
         try
         {
             var root = JsonNode.Parse(File.ReadAllBytes(path))?.AsObject() ?? throw new JsonException("empty file");
-            Read(root, "int", n => n.GetValue<int>());
-            Read(root, "float", n => n.GetValue<float>());
-            Read(root, "string", n => n.GetValue<string>());
+            Read(root, "int", ReadInt, dropped);
+            Read(root, "float", ReadFloat, dropped);
+            Read(root, "string", ReadString, dropped);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
             MoveAside(path, e.Message);
+            return;
+        }
+        if (dropped.Count == 0) return;
+        var copy = CopyAside(path);
+        foreach (var reason in dropped) Debug.LogError($"Preferences file {path}: {reason}; the value is dropped{copy}.");
+    }
+
+    private void Read(JsonObject root, string section, Func<JsonNode, object?> read, List<string> dropped)
+    {
+        if (root[section] is not JsonObject values)
+        {
+            if (root[section] is not null) dropped.Add($"section \"{section}\" is not an object");
+            return;
+        }
+        foreach (var (key, node) in values)
+        {
+            if (node is null) continue;
+            if (read(node) is { } value) _values[key] = value;
+            else dropped.Add($"\"{LogText.Escape(key)}\" in \"{section}\" holds {LogText.Escape(node.ToJsonString())}, not a{(section == "int" ? "n" : "")} {section}");
         }
     }
 
-    private void Read(JsonObject root, string section, Func<JsonNode, object> read)
+    private static object? ReadInt(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.Number && node.AsValue().TryGetValue<int>(out var i) ? i : null;
+
+    private static object? ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.Number && node.AsValue().TryGetValue<double>(out var d)
+            && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue ? (float)d : null;
+
+    private static object? ReadString(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String ? node.GetValue<string>() : null;
+
+    /// <summary>Keeps a copy of the file as it was before values were dropped from it; the text to add to the log.</summary>
+    private static string CopyAside(string path)
     {
-        if (root[section] is not JsonObject values) return;
-        foreach (var (key, node) in values)
-            if (node is not null) _values[key] = read(node);
+        var backup = BackupName(path);
+        try
+        {
+            File.Copy(path, backup, overwrite: true);
+            return $" (the file as it was is kept as {backup})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $" (no copy of the file could be kept: {e.Message})";
+        }
     }
+
+    private static string BackupName(string path) =>
+        $"{path}.broken-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
 
     private static void MoveAside(string path, string reason)
     {
-        var backup = $"{path}.broken-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var backup = BackupName(path);
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, backup);

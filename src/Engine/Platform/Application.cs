@@ -84,6 +84,20 @@ public static class Application
         }
     }
 
+    /// <summary>Whether the window has lost focus or is minimised (the host reports it).</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Raised with the new state when the application is paused or resumed.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    /// <summary>Records whether the application is paused; raises <see cref="PauseChanged"/> on a change only.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
     public static event Action? QuitRequested;
 
     /// <summary>Asks the host to end the run after this frame.</summary>

@@ -2,16 +2,34 @@ using Engine;
 
 namespace Game.Art;
 
-/// <summary>Shared materials by colour, so all figures in one suit colour share one material.</summary>
+/// <summary>
+/// Shared materials by key, so all figures in one suit colour share one material. The materials handed out are
+/// read-only: a renderer that needs its own changes one through <see cref="MeshRenderer.Material"/>, which copies it.
+/// </summary>
 public static class ArtMaterials
 {
-    private static readonly Dictionary<(Color, bool, float), Material> Cache = new();
+    private static readonly Dictionary<MaterialKey, Material> Cache = new();
 
-    public static Material Get(Color color, bool transparent = false, float emission = 0f)
+    public static Material Get(Color color, bool transparent = false, float emission = 0f) =>
+        Get(new MaterialKey(color, transparent, emission));
+
+    public static Material Get(in MaterialKey key)
     {
-        var key = (color, transparent, emission);
-        if (!Cache.TryGetValue(key, out var m))
-            Cache[key] = m = new Material(color, "Art " + color) { Transparent = transparent, Emission = emission };
-        return m;
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(key, out var m))
+            {
+                m = new Material(key.Color, "Art " + key.Color)
+                {
+                    Transparent = key.Transparent,
+                    Emission = key.Emission,
+                    Rim = key.Rim,
+                    DoubleSided = key.DoubleSided,
+                };
+                m.MakeReadOnly();
+                Cache[key] = m;
+            }
+            return m;
+        }
     }
 }

@@ -26,7 +26,7 @@ public sealed class AutoPlayer : Behaviour
     public float tapGapSeconds = 0.25f;
 
     private readonly ScriptedTouches _touches = new();
-    private readonly List<IAutoPlayable> _playables = new();
+    private IAutoPlayable? _playable;
     private GameSceneObjects _scene = null!;
     private UIManager? _ui;
     private bool _searchedUi;
@@ -161,6 +161,7 @@ public sealed class AutoPlayer : Behaviour
         if (stage is null || !stage.IsActive) return false;
         if (!ReferenceEquals(stage, _stage) || !_stageWasActive)
         {
+            if (!ReferenceEquals(stage, _stage)) _playable = FindPlayable(stage);
             _stage = stage;
             StagesStarted++;
             _stageToWin = PlanStage(StagesStarted);
@@ -179,7 +180,7 @@ public sealed class AutoPlayer : Behaviour
             return true;
         }
 
-        var playable = FindPlayable(stage);
+        var playable = _playable;
         Vector2 at;
         if (playable is null)
         {
@@ -203,13 +204,9 @@ public sealed class AutoPlayer : Behaviour
         return true;
     }
 
-    private IAutoPlayable? FindPlayable(BaseMiniGame stage)
-    {
-        if (stage is IAutoPlayable own) return own;
-        _playables.Clear();
-        stage.GameObject.GetComponentsInChildren(_playables);
-        return _playables.Count > 0 ? _playables[0] : null;
-    }
+    /// <summary>The stage's strategy, looked up once per stage: on the mini-game itself or anywhere below it.</summary>
+    private static IAutoPlayable? FindPlayable(BaseMiniGame stage) =>
+        stage as IAutoPlayable ?? stage.GameObject.GetComponentInChildren<IAutoPlayable>(true);
 
     private void LiftFinger()
     {

@@ -59,29 +59,34 @@ public sealed class GameData
         }
     }
 
+    /// <summary>Sets the balance; it is kept with the saved progress, so it lasts from one run to the next.</summary>
     public void SetCurrency(int currency)
     {
         Currency = currency;
+        GeneralSaveData.Currency = currency;
         OnCurrencyChanged?.Invoke(Currency);
     }
 
-    public void AddCurrency(int addAmount) => SetCurrency(Currency + addAmount);
+    /// <summary>The balance after a change, held to the range of the balance instead of wrapping round.</summary>
+    private static int Sum(int balance, long change) => (int)Math.Clamp(balance + change, int.MinValue, int.MaxValue);
+
+    public void AddCurrency(int addAmount) => SetCurrency(Sum(Currency, addAmount));
 
     public void AddCurrencyWithWorldPos(int addAmount, Vector3 worldPosition)
     {
-        SetCurrency(Currency + addAmount);
+        SetCurrency(Sum(Currency, addAmount));
         OnCurrencyAddedWithWorldPos?.Invoke(addAmount, worldPosition);
     }
 
     public void AddCurrencyWithScreenPos(int addAmount, Vector2 screenPos, float extraScale, int exactParticleCount)
     {
-        SetCurrency(Currency + addAmount);
+        SetCurrency(Sum(Currency, addAmount));
         OnCurrencyAddedWithScreenPos?.Invoke(addAmount, screenPos, extraScale, exactParticleCount);
     }
 
     public void RemoveCurrency(int removeAmount)
     {
-        SetCurrency(Currency - removeAmount);
+        SetCurrency(Sum(Currency, -(long)removeAmount));
         OnCurrencyRemoved?.Invoke(removeAmount);
     }
 }

@@ -23,6 +23,7 @@ public sealed class GameManager : Behaviour
     public GameData gameData = null!;
 
     private bool _initializedAfterLoading;
+    private bool _leftSuccessPanel;
 
     public GameState CurrentGameState { get; private set; } = GameState.None;
 
@@ -53,10 +54,8 @@ public sealed class GameManager : Behaviour
         Instance = this;
         DebugConsole.OnVisibilityChanged += DebugPanelVisibilityChanged;
         RenderSettingsChanger.Initialize();
-        // Numbers start at 1; anything lower was never drawn (or was damaged) and is drawn now.
-        if (GeneralSaveData.PlayerIndex <= 0)
-            GeneralSaveData.PlayerIndex = Rand.Range(1, Math.Max(1, gameData.defaultHumanCount) + 1);
-        humanController.SetPlayerId(GeneralSaveData.PlayerIndex);
+        GeneralSaveData.ClampLoadedValues();
+        gameData.SetCurrency(GeneralSaveData.Currency);
     }
 
     protected override void Start()
@@ -104,6 +103,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         _initializedAfterLoading = true;
+        RemoteValueCaps.Apply();
         Application.TargetFrameRate = RemoteConfigs.TargetFrameRate;
         MarketingSDK.RemoteConfig.SetLoadingCompleted();
         dynamicSettings.Initialize(RemoteConfigs.PerformanceMinFPS, 0f);
@@ -132,16 +132,49 @@ public sealed class GameManager : Behaviour
         gameData.isShowInterstitialBeforeOffer = RemoteConfigs.IsShowInterstitialBeforeOffer;
         gameData.isShowInterstitialAfterRewardedBalloon = RemoteConfigs.IsShowInterstitialAfterRewardedBalloon;
         gameData.defaultHumanCount = RemoteConfigs.HumanCount;
-        if (gameData.defaultHumanCount < 1)
+    }
+
+    /// <summary>
+    /// The player's number, drawn once from the roster the remote values decided; a stored number outside it (the
+    /// roster shrank, or the file was damaged) is drawn again.
+    /// </summary>
+    private void DrawPlayerNumber()
+    {
+        var roster = gameData.defaultHumanCount;
+        if (GeneralSaveData.PlayerIndex > roster)
         {
-            // A roster needs at least the player.
-            Engine.Debug.LogError($"HumanCount {RemoteConfigs.HumanCount} is not a roster size; using 1.");
-            gameData.defaultHumanCount = 1;
+            Engine.Debug.LogWarning($"Player number {GeneralSaveData.PlayerIndex} is outside the roster of {roster}; a new one is drawn.");
+            GeneralSaveData.PlayerIndex = 0;
         }
+        // Numbers start at 1; 0 was never drawn.
+        if (GeneralSaveData.PlayerIndex <= 0) GeneralSaveData.PlayerIndex = Rand.Range(1, roster + 1);
+        humanController.SetPlayerId(GeneralSaveData.PlayerIndex);
+    }
+
+    /// <summary>
+    /// The game is being left (window closed, quit, end of the run). On the success panel this counts as its
+    /// CONTINUE for the saved progress, so the next start is at the next stage or season and not a replay of the
+    /// won stage with fewer contestants. Nothing is started; the progress is saved.
+    /// </summary>
+    public void LeaveGame()
+    {
+        if (CurrentGameState != GameState.FinishSuccess || _leftSuccessPanel) return;
+        _leftSuccessPanel = true;
+        if (seasonManager.CurrentStageIndex + 1 < seasonManager.StageCount)
+        {
+            GeneralSaveData.CurrentStageIndex = seasonManager.CurrentStageIndex + 1;
+        }
+        else
+        {
+            RunStats.CountSeason(passed: true);
+            StartNewAttemptProgress(isNewSession: true);
+        }
+        SaveManager.SaveAllClasses();
     }
 
     private void InitialStart()
     {
+        DrawPlayerNumber();
         if (GeneralSaveData.CurrentHumanCount <= 0) GeneralSaveData.CurrentHumanCount = gameData.defaultHumanCount;
         else if (GeneralSaveData.CurrentHumanCount > gameData.defaultHumanCount) GeneralSaveData.CurrentHumanCount = gameData.defaultHumanCount;
         humanController.CreateHumans(gameData.defaultHumanCount, GeneralSaveData.CurrentHumanCount);
@@ -149,6 +182,15 @@ public sealed class GameManager : Behaviour
     }
 
     private void CreateCurrentLevel(bool isNewSession)
+    {
+        StartNewAttemptProgress(isNewSession);
+        humanController.CreateHumans(gameData.defaultHumanCount, gameData.defaultHumanCount);
+        SaveManager.SaveAllClasses();
+        seasonManager.StartCurrentSeason();
+    }
+
+    /// <summary>The progress of a new attempt: at the next season after a pass, at the same one again after giving up.</summary>
+    private void StartNewAttemptProgress(bool isNewSession)
     {
         if (isNewSession)
         {
@@ -161,9 +203,6 @@ public sealed class GameManager : Behaviour
         }
         GeneralSaveData.CurrentStageIndex = 0;
         GeneralSaveData.CurrentHumanCount = gameData.defaultHumanCount;
-        humanController.CreateHumans(gameData.defaultHumanCount, gameData.defaultHumanCount);
-        SaveManager.SaveAllClasses();
-        seasonManager.StartCurrentSeason();
     }
 
     private void OnFinishedMiniGame(bool isSuccess, int stageIndex) =>

@@ -18,13 +18,16 @@ public static class GameScene
     public static GameObject Build(World world, Action<GameSceneObjects>? configure = null, bool withScreens = true)
     {
         world.MakeCurrent();
-        Game.MiniGames.MiniGameTemplates.RegisterAll();
+        Game.MiniGames.Stages.RegisterAll();
+        DebugOptions.OnStartup();
+        DeveloperOptions.OnStartup();
         using (world.BeginBuild())
         {
             var root = new GameObject("Game", world);
             var t = root.Transform;
             new GameObject("SaveManager", world, t).AddComponent<SaveManager>();
             new GameObject("MarketingSDK", world, t).AddComponent<MarketingSDK>();
+            new GameObject("InputHandler", world, t).AddComponent<InputHandler>();
 
             var gameData = GameData.Load();
             var audio = new GameObject("AudioManager", world, t);
@@ -34,6 +37,7 @@ public static class GameScene
             audioManager.audiosNew = GameSounds.CreateAudioDictionary();
             var quality = new GameObject("DynamicSettings", world, t).AddComponent<DynamicSettings>();
             var roster = new GameObject("HumanController", world, t).AddComponent<HumanController>();
+            roster.humanSpritesDict = RosterPortraits.Create();
             var season = new GameObject("SeasonManager", world, t).AddComponent<SeasonManager>();
             // The controller destroys everything below its object when a stage changes, so it stands alone.
             var controller = new GameObject("MiniGameController", world, t).AddComponent<MiniGameController>();
@@ -47,6 +51,7 @@ public static class GameScene
             new GameObject("SoundCues", world, t).AddComponent<Game.Sound.SoundCues>().Listen(manager, audioManager);
 
             var objects = new GameSceneObjects(root, manager, season, controller, roster, gameData);
+            Game.MiniGames.Stages.CheckCatalogue(controller.miniGames);
             if (withScreens) Game.UI.GameUIBuilder.Build(objects);
             configure?.Invoke(objects);
             return root;

@@ -5,9 +5,9 @@ using Game.Core;
 namespace Game.UI;
 
 /// <summary>
-/// Base of every mini-game's screen, a child of the gameplay panel. The panel picks the one whose
-/// <see cref="miniGameClassName"/> is the stage's mini-game class and calls, per stage: prepare, show, start,
-/// finish, hide. Visibility is the object's canvas group.
+/// Base of every mini-game's screen, a child of the gameplay panel. The panel picks the one that serves the stage's
+/// mini-game type (<see cref="ServedType"/>, set by the stage's registration) and calls, per stage: prepare, show,
+/// start, finish, hide. Visibility is the object's canvas group.
 /// </summary>
 public abstract class BaseMiniGameUI : Behaviour
 {
@@ -15,6 +15,9 @@ public abstract class BaseMiniGameUI : Behaviour
 
     /// <summary>Full class name (namespace included) of the mini-game this screen serves.</summary>
     public string miniGameClassName = "";
+
+    /// <summary>The mini-game type this screen serves; null for a screen no stage registered.</summary>
+    public Type? ServedType { get; private set; }
     public string localizedKey = "";
     public string gameInfoText = "";
 
@@ -29,6 +32,13 @@ public abstract class BaseMiniGameUI : Behaviour
     public event Action<string>? OnChangeInfoTextRequested;
 
     public void Initialize(Camera? uiCamera) => UICamera = uiCamera;
+
+    /// <summary>Makes this the screen of <paramref name="miniGameType"/>; the stage registration calls it.</summary>
+    public void Serve(Type miniGameType)
+    {
+        ServedType = miniGameType;
+        miniGameClassName = miniGameType.FullName ?? miniGameType.Name;
+    }
 
     public void PrepareMiniGame(BaseMiniGame miniGame, GameData gameData)
     {

@@ -29,7 +29,7 @@ public sealed class GameplayPanel : UIPanel
     /// <summary>Shows what a balloon reward is worth.</summary>
     public Text? balloonRewardText;
 
-    private readonly Dictionary<string, BaseMiniGameUI> _miniGameUIDict = new();
+    private readonly Dictionary<Type, BaseMiniGameUI> _miniGameUIDict = new();
     private readonly List<BaseMiniGameUI> _miniGameUIs = new();
     private float _rewardedBalloonCheckTimer;
     private bool _canShowRewardedBalloon;
@@ -51,7 +51,12 @@ public sealed class GameplayPanel : UIPanel
     {
         foreach (var ui in GetComponentsInChildren<BaseMiniGameUI>(true))
         {
-            if (!_miniGameUIDict.TryAdd(ui.miniGameClassName, ui))
+            if (ui.ServedType is null)
+            {
+                Debug.LogError($"Mini-game screen {ui.Name} serves no stage: register it with its stage.");
+                continue;
+            }
+            if (!_miniGameUIDict.TryAdd(ui.ServedType, ui))
             {
                 Debug.LogError($"Two mini-game screens serve \"{ui.miniGameClassName}\"; {ui.Name} is left out.");
                 continue;
@@ -97,11 +102,7 @@ public sealed class GameplayPanel : UIPanel
         if (balloonRewardText is not null) balloonRewardText.Value = "+" + GameData.rewardedBalloonCurrency.ToString(CultureInfo.InvariantCulture);
     }
 
-    private BaseMiniGameUI? FindUI(BaseMiniGame miniGame)
-    {
-        var name = miniGame.GetType().FullName;
-        return name is not null && _miniGameUIDict.TryGetValue(name, out var ui) ? ui : null;
-    }
+    private BaseMiniGameUI? FindUI(BaseMiniGame miniGame) => _miniGameUIDict.GetValueOrDefault(miniGame.GetType());
 
     private void OnMiniGamePrepared(BaseMiniGame miniGame)
     {

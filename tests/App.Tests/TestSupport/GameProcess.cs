@@ -12,7 +12,7 @@ public static class GameProcess
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "laststanding.dll");
 
-    public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string>? env = null, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, IDictionary<string, string>? env = null, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -20,6 +20,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         if (wrapper is not null)
         {
             foreach (var a in wrapperArgs ?? []) psi.ArgumentList.Add(a);

@@ -31,7 +31,6 @@ public class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"int\":{\"a\":\"text\"}}")]
     public void A_corrupt_file_is_kept_aside_logged_and_the_store_starts_clean(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -44,6 +43,60 @@ public class PreferenceStoreTests : IDisposable
         store.SetInt("fresh", 1);
         Assert.True(store.Save());
         Assert.Equal(1, new PreferenceStore(PrefsPath).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Bad_values_are_dropped_one_by_one_logged_and_the_file_as_it_was_is_kept()
+    {
+        const string content = """
+            {"int":{"Level":7,"IsSoundEnabled":"yes","Huge":99999999999},
+             "float":{"volume":0.5,"far":1e39,"word":"x"},
+             "string":{"GeneralSaveData":"{\"LinearSeasonIndex\":7}","n":5}}
+            """;
+        File.WriteAllText(PrefsPath, content);
+        using var log = Debug.Capture();
+        var store = new PreferenceStore(PrefsPath);
+        Assert.Equal((7, 0.5f, "{\"LinearSeasonIndex\":7}"), (store.GetInt("Level"), store.GetFloat("volume"), store.GetString("GeneralSaveData")));
+        Assert.Equal(3, store.Count);
+        Assert.Equal(5, log.Errors.Count());
+        foreach (var key in new[] { "IsSoundEnabled", "Huge", "far", "word", "\"n\"" })
+            Assert.Contains(log.Errors, e => e.Contains(key));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.broken-*"))));
+
+        // What is left saves and loads back without another complaint.
+        Assert.True(store.Save());
+        using var again = Debug.Capture();
+        Assert.Equal(3, new PreferenceStore(PrefsPath).Count);
+        Assert.Empty(again.Errors);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_float_is_refused_and_saving_never_throws(float value)
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetFloat("ok", 1f);
+        using var log = Debug.Capture();
+        store.SetFloat("ok", value);
+        Assert.Single(log.Errors);
+        Assert.Equal(1f, store.GetFloat("ok"));
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_not_followed()
+    {
+        var outside = Path.Combine(_dir, "outside.txt");
+        File.WriteAllText(outside, "keep me");
+        File.CreateSymbolicLink(PrefsPath + ".tmp", outside);
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(1, new PreferenceStore(PrefsPath).GetInt("a"));
     }
 
     [Fact]

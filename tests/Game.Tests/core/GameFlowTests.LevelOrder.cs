@@ -42,12 +42,12 @@ public partial class GameFlowTests
         Resources.ClearOverrides();
         using var log = Engine.Debug.Capture();
         Boot();
-        Assert.Equal(["0/1"], Seasons.Seasons.Select(s => s.ToString()));
+        Assert.Equal(["0/1,5,3"], Seasons.Seasons.Select(s => s.ToString()));
         var redLight = Assert.IsType<global::MiniGames.RedLight.Scripts.RedLightLevelController>(Scene.MiniGameController.ActiveMiniGame);
         Assert.NotNull(InputHandler.GameCamera);
         Assert.Same(redLight.miniGameCamera, InputHandler.GameCamera);
         Assert.Equal(Game.Art.Palette.RedLight.SkyTop, RenderSettings.SkyTopColor);
-        Assert.Equal(4, log.Errors.Count(e => e.Contains("has no template")));
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("has no template")));
     }
 
     [Fact]

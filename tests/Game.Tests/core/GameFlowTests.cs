@@ -205,15 +205,18 @@ public partial class GameFlowTests : FlowFixture
     }
 
     [Theory]
-    [InlineData(10, 10)]
-    [InlineData(0, 1)]
-    [InlineData(-3, 1)]
-    public void TheRemoteRosterSizeSetsTheRosterWhichAlwaysHoldsThePlayer(int remote, int expected)
+    [InlineData(10, 10, 0)]
+    [InlineData(10, 10, 40)]
+    [InlineData(0, 1, 40)]
+    [InlineData(-3, 1, 0)]
+    [InlineData(1_000_000_000, RemoteValueCaps.MaxHumanCount, 0)]
+    public void TheRemoteRosterSizeSetsTheRosterAndThePlayerNumberIsDrawnFromIt(int remote, int expected, int storedPlayer)
     {
-        PlayerPrefs.SetString("GeneralSaveData", "{\"PlayerIndex\":40}");
+        PlayerPrefs.SetString("GeneralSaveData", $"{{\"PlayerIndex\":{storedPlayer}}}");
         RemoteConfigs.HumanCount = remote;
         Boot();
         Assert.Equal((expected, expected), (Scene.HumanController.HumanCount, GeneralSaveData.CurrentHumanCount));
-        Assert.Contains(Scene.HumanController.Humans, h => h.id == 40);
+        Assert.InRange(GeneralSaveData.PlayerIndex, 1, expected);
+        Assert.Contains(Scene.HumanController.Humans, h => h.id == GeneralSaveData.PlayerIndex);
     }
 }

@@ -15,9 +15,9 @@ public class LevelOrderTests : CatalogueFixture
     [Theory]
     [InlineData("0/1,5,3,4,2", "0/1,5,3,4,2", 0)]
     [InlineData(" 0 / 1 , 2 _ 1/3 ", "0/1,2_1/3", 0)]
-    [InlineData("0/1,2/7,8", "0/1,2", 0)]
+    [InlineData("0/1,2/7,8", "0/1,2", 1)]
     [InlineData("0/1,x,3", "0/1,3", 1)]
-    [InlineData("0/1,9_1/9", "0/1", 3)]
+    [InlineData("0/1,9_1/9", "0/1", 2)]
     [InlineData("0/1_2_x/3", "0/1", 2)]
     [InlineData("0/1,2_", "0/1,2", 1)]
     public void PlayablePartsOfAnOrderAreKeptAndEachDroppedPieceIsLogged(string order, string expected, int errors)
@@ -25,6 +25,22 @@ public class LevelOrderTests : CatalogueFixture
         using var log = Engine.Debug.Capture();
         Assert.Equal(expected, Text(SeasonManager.BuildSeasons(order, _catalogue)));
         Assert.Equal(errors, log.Errors.Count());
+    }
+
+    [Fact]
+    public void RepeatedProblemsAreLoggedOncePerKindWithACountAndOutsideTextIsEscaped()
+    {
+        var order = "0/1/5_2/1," + string.Join(",", Enumerable.Repeat("x\nerror: forged", 20_000)) + "_1/" + string.Join(",", Enumerable.Repeat("9,1", 20_000));
+        using var log = Engine.Debug.Capture();
+        var seasons = SeasonManager.BuildSeasons(order, _catalogue);
+        Assert.Equal(["0/1", "2/1", "1/" + string.Join(",", Enumerable.Repeat("1", SeasonManager.MaxStagesPerSeason))], seasons.Select(s => s.ToString()));
+        var errors = log.Errors.ToList();
+        Assert.Equal(4, errors.Count);
+        Assert.Contains(errors, e => e.Contains("\"/5\"") && e.Contains("ignored"));
+        Assert.Contains(errors, e => e.Contains("x\\nerror: forged") && e.Contains("(19999 more like it)"));
+        Assert.Contains(errors, e => e.Contains("mini game 9") && e.Contains("(19999 more like it)"));
+        Assert.Contains(errors, e => e.Contains($"first {SeasonManager.MaxStagesPerSeason} stages; {20_000 - SeasonManager.MaxStagesPerSeason} more"));
+        Assert.All(errors, e => Assert.DoesNotContain("\n", e));
     }
 
     [Theory]

@@ -25,6 +25,7 @@ public sealed class RecordingAnalyticsPlatform : AnalyticsPlatformBase
     public void FinishInitialize() => InitializeFinished();
 
     public override void DataSharableChanged(bool dataSharable) => Calls.Add("DataSharable:" + dataSharable);
+    public override void OnPauseStateChanged(bool paused) => Calls.Add("Pause:" + paused);
     public override void SetUserProperty(string propertyName, string value) => Calls.Add($"UserProperty:{propertyName}={value}");
     public override void LogGenericEvent(string key) => Calls.Add("Event:" + key);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.MiniGames;
 using Game.Tests.TestSupport;
 using Game.UI;
 using Kestrune.MarketingSDK.Core;
@@ -28,19 +29,16 @@ public class UISceneFixture : GameFixture
             go.AddComponent<ScriptedStage>().miniGameType = MiniGameType.ChestRoom;
             return go;
         });
-        Templates.Register("MiniGames/UIScripted", parent =>
+        Stages.Register<ScriptedStage, ScriptedStageUI>("UIScripted", parent =>
         {
             var go = new GameObject("ScriptedStage", parent);
             go.AddComponent<ScriptedStage>();
             return go;
-        });
-        Templates.Register("MiniGameUIs/UIScripted", parent =>
+        }, parent =>
         {
             var go = new GameObject("ScriptedStageUI", parent);
             go.AddComponent<Engine.UI.RectTransform>().Stretch();
-            var ui = go.AddComponent<ScriptedStageUI>();
-            ui.miniGameClassName = typeof(ScriptedStage).FullName!;
-            ui.gameInfoText = "Hold the top half";
+            go.AddComponent<ScriptedStageUI>().gameInfoText = "Hold the top half";
             return go;
         });
         RemoteConfigs.LevelOrder = "0/90,90,90";
@@ -109,8 +107,7 @@ public class UISceneFixture : GameFixture
         base.Dispose();
         Input.SetSource(null);
         Resources.ClearOverrides();
-        Templates.Unregister("MiniGames/UIScripted");
-        Templates.Unregister("MiniGameUIs/UIScripted");
+        Stages.Unregister("UIScripted");
         Templates.Unregister("MiniGames/UIScriptedChest");
         Game.Tests.Core.FlowFixture.ResetStatics();
         MarketingSDK.OverrideSettings(null);

@@ -100,9 +100,10 @@ public class SaveManagerTests : GameFixture
     }
 
     [Fact]
-    public void UnreadableEntryStopsTheLoadAndIsLogged()
+    public void UnreadableEntryIsKeptAsideInOneLineAndTheOtherClassesStillLoad()
     {
-        PlayerPrefs.SetString("GeneralSaveData", "{\"PlayerIndex\":");
+        const string damaged = "{\"LinearSeasonIndex\":7,\"PlayerIndex\":";
+        PlayerPrefs.SetString("GeneralSaveData", damaged);
         PlayerPrefs.SetString(typeof(TestProgressSave).FullName!, "{\"Level\":9}");
         var allLoaded = false;
         Action all = () => allLoaded = true;
@@ -116,9 +117,33 @@ public class SaveManagerTests : GameFixture
         {
             SaveManager.OnAllSaveClassesLoaded -= all;
         }
-        Assert.NotEmpty(log.Errors);
-        Assert.False(allLoaded);
-        Assert.Equal(1, TestProgressSave.Level);
+        var error = Assert.Single(log.Errors);
+        Assert.DoesNotContain("\n", error);
+        Assert.True(allLoaded);
+        Assert.Equal((9, 0), (TestProgressSave.Level, GeneralSaveData.LinearSeasonIndex));
+
+        // The next save writes clean progress but the damaged text stays, under the key the log names.
+        SaveManager.SaveAllClasses();
+        var aside = Assert.Single(PlayerPrefs.Store.Keys, k => k.StartsWith("GeneralSaveData.unreadable-", StringComparison.Ordinal));
+        Assert.Contains(aside, error);
+        Assert.Equal(damaged, PlayerPrefs.GetString(aside));
+    }
+
+    [Theory]
+    [InlineData("CurrentStageIndex", -3, 0)]
+    [InlineData("PlayerIndex", -1, 0)]
+    [InlineData("Currency", -500, 0)]
+    [InlineData("LinearSeasonIndex", int.MaxValue, GeneralSaveData.MaxCount)]
+    [InlineData("CurrentSeasonTryCount", int.MaxValue, GeneralSaveData.MaxCount)]
+    public void StoredValuesOutOfRangeAreClampedWithALogLine(string field, int stored, int expected)
+    {
+        PlayerPrefs.SetString("GeneralSaveData", $"{{\"{field}\":{stored},\"GamePoints\":4}}");
+        SaveManager.LoadAllClasses();
+        using var log = Engine.Debug.Capture();
+        GeneralSaveData.ClampLoadedValues();
+        Assert.Equal(expected, (int)typeof(GeneralSaveData).GetField(field)!.GetValue(null)!);
+        Assert.Equal(4, GeneralSaveData.GamePoints);
+        Assert.Contains(log.Warnings, w => w.Contains(field) && w.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]

@@ -132,12 +132,14 @@ public sealed class MarketingSDK : Behaviour
         _allManagers.Add(_gdprManager);
 
         SubscribeEvents();
+        Application.PauseChanged += OnApplicationPause;
         ReadFirstSession();
         SDKLog.Info("Marketing SDK created with Version " + Version + ".", "Awake");
     }
 
     protected override void OnDestroy()
     {
+        Application.PauseChanged -= OnApplicationPause;
         if (_instance == this && !_isDuplicate) _instance = null;
     }
 
@@ -353,7 +355,7 @@ public sealed class MarketingSDK : Behaviour
         }
     }
 
-    /// <summary>Tells every manager that the application was paused or resumed (called by the host).</summary>
+    /// <summary>Tells every manager that the application was paused or resumed (the window reports it through <see cref="Application.PauseChanged"/>).</summary>
     public void OnApplicationPause(bool paused)
     {
         foreach (var manager in _allManagers) manager.OnPauseStateChanged(paused);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -13,7 +14,7 @@ public sealed class DollController : Behaviour
     public const float GreenYaw = 178f, RedYaw = 1f;
 
     public GameObject? tree, doll;
-    public RunnerAnimation animator = new();
+    public FigureAnimation animator = new();
     public Transform? head;
     public GameObject? redZone;
     public RedLightSettings settings = new();
@@ -148,6 +149,41 @@ public sealed class DollController : Behaviour
         for (var i = 0; i < bots.Count; i++) bots[i].SetColor(bots[i].isEliminated ? red : green);
         player.SetColor(player.isEliminated ? red : green);
     }
+
+    /// <summary>Stops a search under way; the runners it had still to shoot stay caught.</summary>
+    public void StopSearch()
+    {
+        if (search is not null) StopCoroutine(search);
+        search = null;
+        isSearching = false;
+        if (_volley is not null) StopCoroutine(_volley);
+        _volley = null;
+    }
+
+    private Coroutine? _volley;
+
+    /// <summary>The guards shoot every caught runner at once: the player first, then the bots a moment apart.</summary>
+    public void Volley(List<RedLightBot> bots, RedLightPlayer player, Material? red)
+    {
+        if (player.isEliminated && !player.isKilled) KillPlayer(player, red);
+        _volley = StartCoroutine(VolleyRoutine(bots, red));
+    }
+
+    private IEnumerator VolleyRoutine(List<RedLightBot> bots, Material? red)
+    {
+        for (var i = bots.Count - 1; i >= 0; i--)
+        {
+            if (i >= bots.Count) continue;
+            var bot = bots[i];
+            if (!bot.isEliminated || bot.isKilled) continue;
+            KillBot(bots, red, bot, i);
+            yield return new WaitForSeconds(VolleyGap);
+        }
+        _volley = null;
+    }
+
+    /// <summary>Seconds between two shots of the time-out volley.</summary>
+    public const float VolleyGap = 0.02f;
 
     public void StartDoll() => animator.SetTrigger("Start");
 

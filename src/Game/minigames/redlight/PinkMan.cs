@@ -1,11 +1,12 @@
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
 /// <summary>A guard at the finish line: raises the gun at a red light, lowers it at the next green.</summary>
 public sealed class PinkMan : Behaviour
 {
-    public RunnerAnimation animator = new();
+    public FigureAnimation animator = new();
     /// <summary>Where muzzle flashes start.</summary>
     public Transform? firePoint;
 
@@ -14,12 +15,12 @@ public sealed class PinkMan : Behaviour
     public void Shot()
     {
         IsAiming = true;
-        animator.SetTrigger(RunnerAnimation.Shot);
+        animator.SetTrigger(FigureAnimation.Shot);
     }
 
     public void Idle()
     {
         IsAiming = false;
-        animator.SetTrigger(RunnerAnimation.Idle);
+        animator.SetTrigger(FigureAnimation.Idle);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -53,19 +54,16 @@ public sealed class RedLightBot : RedLightRunner
             _subscribedToLights = true;
             levelController.lightActivated += _updateDecision;
         }
-        animator.SetBool(RunnerAnimation.IsBot, true);
+        animator.SetBool(FigureAnimation.IsBot, true);
         Transform.Position += Vector3.UnitZ * Settings.botStartPosition;
     }
 
     public void SetIQ(Vector2 range, float bonus) => IQ = Rand.Range(range.X, range.Y) + bonus;
 
-    /// <summary>A number from 1 to the contestant count less one, not the player's when another is possible.</summary>
-    public void SetID()
+    /// <summary>Wears the number of a contestant still in; the spawner hands out distinct ones.</summary>
+    public void SetID(int number)
     {
-        var count = levelController?.HumanCount ?? 2;
-        var playerId = RedLightPlayer.PlayerNumber?.Invoke() ?? -1;
-        ID = Rand.Range(1, count);
-        for (var tries = 0; ID == playerId && count > 2 && tries < 16; tries++) ID = Rand.Range(1, count);
+        ID = number;
         ShowID();
     }
 
@@ -168,8 +166,8 @@ public sealed class RedLightBot : RedLightRunner
         _isMove = false;
         Stand();
         animator.MoveSpeed = 0f;
-        animator.SetFloat(RunnerAnimation.IdleBlend, 0f);
-        animator.SetTrigger(RunnerAnimation.Win);
+        animator.SetFloat(FigureAnimation.IdleBlend, 0f);
+        animator.SetTrigger(FigureAnimation.Win);
         isActive = false;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -72,9 +73,9 @@ public sealed class RedLightPlayer : RedLightRunner
     {
         if (isEliminated && !isWin) return;
         isWin = true;
-        animator.SetTrigger(RunnerAnimation.Win);
+        animator.SetTrigger(FigureAnimation.Win);
         isActive = false;
-        levelController?.FinishGameplay(true, 2f);
+        levelController?.PlayerSafe();
     }
 
     public override bool Kill()

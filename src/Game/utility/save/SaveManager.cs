@@ -64,8 +64,11 @@ public sealed class SaveManager : Behaviour
         OnAllSaveClassesLoaded?.Invoke();
     }
 
-    /// <summary>Reads the class's stored text into its static fields; a missing or empty entry changes nothing.</summary>
-    /// <exception cref="System.Text.Json.JsonException">The stored text is not JSON.</exception>
+    /// <summary>
+    /// Reads the class's stored text into its static fields; a missing or empty entry changes nothing. A text that
+    /// cannot be read is first kept aside under a key of its own (named in the one log line), so that the next
+    /// save cannot lose it, and the class keeps the values it has (its declared ones at start-up).
+    /// </summary>
     public static void LoadClass(Type saveClassType)
     {
         var name = KeyOf(saveClassType);
@@ -76,7 +79,16 @@ public sealed class SaveManager : Behaviour
         }
         var text = PlayerPrefs.GetString(name, "");
         if (text.Length == 0) return;
-        SaveSystemDeserializer.Deserialize(text, saveClassType);
+        try
+        {
+            SaveSystemDeserializer.Deserialize(text, saveClassType);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or FormatException or InvalidOperationException or InvalidCastException)
+        {
+            var aside = KeepAside(name, text);
+            Engine.Debug.LogError($"{name} could not be read ({LogText.Escape(e.Message)}); the text is kept under \"{aside}\" and the progress starts clean.");
+            return;
+        }
         if (IsShowDebugLog)
         {
             Engine.Debug.Log(text);
@@ -135,6 +147,16 @@ public sealed class SaveManager : Behaviour
         foreach (var type in SaveClassList) DeleteSaveClass(type);
         if (IsShowDebugLog) Engine.Debug.Log("All save classes have been deleted successfully.");
         OnAllSaveClassesDeleted?.Invoke();
+    }
+
+    /// <summary>The key the unreadable <paramref name="text"/> of <paramref name="name"/> is kept under; never one already in use.</summary>
+    private static string KeepAside(string name, string text)
+    {
+        var key = $"{name}.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}";
+        var candidate = key;
+        for (var n = 2; PlayerPrefs.HasKey(candidate); n++) candidate = $"{key}-{n}";
+        PlayerPrefs.SetString(candidate, text);
+        return candidate;
     }
 
     /// <summary>Sets one field of <paramref name="obj"/> (null for a static field) to its type's default value.</summary>

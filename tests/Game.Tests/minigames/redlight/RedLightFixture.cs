@@ -22,6 +22,7 @@ public abstract class RedLightFixture : GameFixture
     protected RedLightLevelController BuildStage(int humans)
     {
         RedLightTemplates.Register();
+        new GameObject("InputHandler", World).AddComponent<Kestrune.Utility.GenericUtilities.InputHandler>();
         var holder = new GameObject("Holder", World);
         var root = Templates.Instantiate(RedLightTemplates.Stage, holder.Transform);
         Assert.NotNull(root);

@@ -55,6 +55,8 @@ public sealed class RedLightRig
         var rig = new RedLightRig();
         using (world.BeginBuild())
         {
+            // The game scene's input handler, which the touch input of the runner reads.
+            new GameObject("InputHandler").AddComponent<Kestrune.Utility.GenericUtilities.InputHandler>();
             var root = new GameObject("RedLight");
             var level = rig.Level = root.AddComponent<RedLightLevelController>();
             level.levelSettings = settings ?? Settings();

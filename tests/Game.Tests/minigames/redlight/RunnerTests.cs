@@ -60,17 +60,15 @@ public class RunnerTests : RedLightFixture
         Assert.InRange(rig.Player.Transform.Position.X, 0.01f, 1.5f);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Touch_drag_reads_as_held_and_inches_with_or_without_the_input_handler(bool withHandler)
+    [Fact]
+    public void Touch_drag_reads_as_held_and_inches_from_the_input_handler()
     {
         Screen.Dpi = 100f;
         try
         {
             var touches = new ScriptedTouches();
             Input.SetSource(touches);
-            if (withHandler) new GameObject("Input", World).AddComponent<Kestrune.Utility.GenericUtilities.InputHandler>();
+            new GameObject("Input", World).AddComponent<Kestrune.Utility.GenericUtilities.InputHandler>();
             var input = new TouchRunnerInput();
             touches.Press(new Vector2(200f, 300f));
             Step();
@@ -118,7 +116,9 @@ public class RunnerTests : RedLightFixture
         for (var line = 0; line < 5; line++)
             for (var k = 0; k < 10 && line * 10 + k < 49; k++)
                 Assert.InRange(Back(line * 10 + k), 2f * line, 2f * line + 1.5f);
-        Assert.All(bots, b => Assert.InRange(b.ID, 1, 49));
+        var numbers = bots.Select(b => b.ID).Append(rig.Player.ID).ToList();
+        Assert.Equal(50, numbers.Distinct().Count()); // without a roster: distinct numbers, none the player's
+        Assert.All(bots, b => Assert.InRange(b.ID, 1, 51));
     }
 
     [Fact]

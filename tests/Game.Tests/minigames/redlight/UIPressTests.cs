@@ -18,17 +18,14 @@ public class UIPressTests : RedLightFixture
         return UIFactory.Button("Balloon", canvas.Transform, "", new Vector2(0.5f, 0.5f), size, Color.White, Color.Black);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_press_begun_on_a_button_does_not_run_until_lifted(bool withHandler)
+    [Fact]
+    public void A_press_begun_on_a_button_does_not_run_until_lifted()
     {
         Screen.Dpi = 100f;
         try
         {
             var touches = new ScriptedTouches();
             Input.SetSource(touches);
-            if (withHandler) new GameObject("Input", World).AddComponent<InputHandler>();
             var rig = StartAndRunToGreen(2);
             var input = new TouchRunnerInput();
             rig.Player.input = input;
@@ -44,7 +41,7 @@ public class UIPressTests : RedLightFixture
             Assert.False(input.Held);
             Assert.Equal(0f, input.HorizontalInches);
             Assert.Equal(z, rig.Player.Transform.Position.Z, 4);
-            Assert.False(withHandler && (InputHandler.GetMouseButton() || InputHandler.GetMouseButtonUp()));
+            Assert.False(InputHandler.GetMouseButton() || InputHandler.GetMouseButtonUp());
 
             touches.Release();
             Step(2);

@@ -86,13 +86,13 @@ public static class LocalRemoteConfig
         {
             if (!byName.TryGetValue(key, out var field))
             {
-                SDKLog.Warning($"Local remote config, unknown remote key '{key}' in {path} ignored.", "ApplyFile");
+                SDKLog.Warning($"Local remote config, unknown remote key '{LogText.Escape(key)}' in {path} ignored.", "ApplyFile");
                 continue;
             }
             var text = AsText(value);
             if (text is null)
             {
-                SDKLog.Error($"Local remote config, value {value.GetRawText()} for '{key}' is not a valid {TypeName(field.FieldType)}; '{key}' keeps {Current(field)}.", "ApplyFile");
+                SDKLog.Error($"Local remote config, value {LogText.Escape(value.GetRawText())} for '{LogText.Escape(key)}' is not a valid {TypeName(field.FieldType)}; '{key}' keeps {Current(field)}.", "ApplyFile");
                 continue;
             }
             if (Set(field, text, key)) applied++;
@@ -105,7 +105,7 @@ public static class LocalRemoteConfig
     {
         if (!RemoteConfigPlatformBase.TryParseStrict(field, text, out var value))
         {
-            SDKLog.Error($"Local remote config, value '{text}' for '{key}' is not a valid {TypeName(field.FieldType)}; '{key}' keeps {Current(field)}.", "Set");
+            SDKLog.Error($"Local remote config, value '{LogText.Escape(text)}' for '{LogText.Escape(key)}' is not a valid {TypeName(field.FieldType)}; '{key}' keeps {Current(field)}.", "Set");
             return false;
         }
         field.SetValue(null, value);
@@ -115,6 +115,7 @@ public static class LocalRemoteConfig
     private static string? ReadObject(string path, out List<KeyValuePair<string, JsonElement>>? members)
     {
         members = null;
+        if (Directory.Exists(path)) return $"{path} is a directory, not a file";
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -160,7 +161,7 @@ public static class LocalRemoteConfig
     private static string Current(FieldInfo field) => field.GetValue(null) switch
     {
         null => "null",
-        string s => "\"" + s + "\"",
+        string s => "\"" + LogText.Escape(s) + "\"",
         Array a => "[" + string.Join(", ", a.Cast<object>().Select(o => Convert.ToString(o, CultureInfo.InvariantCulture))) + "]",
         var o => Convert.ToString(o, CultureInfo.InvariantCulture) ?? "",
     };

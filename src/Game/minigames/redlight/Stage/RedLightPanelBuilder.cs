@@ -18,7 +18,6 @@ public static class RedLightPanelBuilder
         var go = new GameObject("RedLightPanel", parent);
         RectTransform.Of(go).Stretch();
         var panel = go.AddComponent<RedLightPanel>();
-        panel.miniGameClassName = typeof(RedLightLevelController).FullName!;
         panel.localizedKey = "RedLight";
         panel.gameInfoText = "";
         var t = go.Transform;

@@ -8,7 +8,6 @@ namespace MiniGames.RedLight.Scripts.Stage;
 public static class RedLightRunnerBuilder
 {
     private static int _built;
-    private static readonly HashSet<string> SuitParts = ["Torso", "Pelvis", "UpperArm", "Forearm", "Thigh", "Shin"];
 
     public static GameObject BuildBot(Transform? parent)
     {
@@ -35,24 +34,10 @@ public static class RedLightRunnerBuilder
 
     private static void Dress(RedLightRunner runner, GameObject figure, int seed)
     {
-        var rig = figure.GetComponent<FigureRig>()!;
-        var poser = figure.GetComponent<FigurePoser>()!;
-        poser.CycleOffset = seed * 0.618f % 1f;
-        poser.Variant = seed % 4;
-        runner.animator.Poser = poser;
-        runner.animator.DeathVariant = seed % 3;
-        foreach (var r in rig.Renderers)
-            if (SuitParts.Contains(r.GameObject.Name)) runner.renderers.Add(r);
-        runner.hitPoints.Add(Point("HitChest", rig.Spine, new Vector3(0f, 0.32f, 0.12f)));
-        runner.hitPoints.Add(Point("HitBelly", rig.Spine, new Vector3(0.06f, 0.12f, 0.12f)));
-        runner.hitPoints.Add(Point("HitHead", rig.Head, new Vector3(0f, 0.18f, 0.12f)));
-        runner.showNumber = rig.SetNumber;
-    }
-
-    private static Transform Point(string name, Transform parent, Vector3 at)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = at;
-        return t;
+        var dress = ContestantDress.Of(figure, seed);
+        runner.animator = dress.Animation;
+        runner.renderers.AddRange(dress.Suit);
+        runner.hitPoints.AddRange(dress.HitPoints);
+        runner.showNumber = dress.ShowNumber;
     }
 }

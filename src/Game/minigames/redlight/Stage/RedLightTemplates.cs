@@ -1,26 +1,28 @@
 using Engine;
+using Game.MiniGames;
+using MiniGames.RedLight.Scripts.UI;
 
 namespace MiniGames.RedLight.Scripts.Stage;
 
 /// <summary>The red light stage and the pieces it creates while it runs, registered by name.</summary>
 public static class RedLightTemplates
 {
-    public const string Stage = "MiniGames/RedLight";
+    public const string CatalogueName = "RedLight";
+    public const string Stage = "MiniGames/" + CatalogueName;
     public const string Bot = "MiniGames/RedLight/Bot";
     public const string BloodSmash = "MiniGames/RedLight/BloodSmash";
     public const string BloodSmashNoBlood = "MiniGames/RedLight/BloodSmashNoBlood";
     public const string BloodGround = "MiniGames/RedLight/BloodGround";
     public const string Muzzle = "MiniGames/RedLight/Muzzle";
-    public const string Panel = "MiniGameUIs/RedLight";
+    public const string Panel = "MiniGameUIs/" + CatalogueName;
 
     public static void Register()
     {
-        Templates.Register(Stage, RedLightStageBuilder.Build);
+        Stages.Register<RedLightLevelController, RedLightPanel>(CatalogueName, RedLightStageBuilder.Build, RedLightPanelBuilder.BuildPanel);
         Templates.Register(Bot, RedLightRunnerBuilder.BuildBot);
         Templates.Register(BloodSmash, parent => RedLightEffects.Burst(parent, "BloodSmash", RedLightEffects.HeavyBlood));
         Templates.Register(BloodSmashNoBlood, parent => RedLightEffects.Burst(parent, "BloodSmashNoBlood", RedLightEffects.HitSpark));
         Templates.Register(BloodGround, RedLightEffects.BuildBloodPool);
         Templates.Register(Muzzle, RedLightEffects.BuildMuzzle);
-        Templates.Register(Panel, RedLightPanelBuilder.BuildPanel);
     }
 }

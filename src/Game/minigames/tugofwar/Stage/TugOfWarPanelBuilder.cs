@@ -19,7 +19,6 @@ public static class TugOfWarPanelBuilder
         var go = new GameObject("TugOfWarPanel", parent);
         RectTransform.Of(go).Stretch();
         var panel = go.AddComponent<TugOfWarMiniGameUI>();
-        panel.miniGameClassName = typeof(TugOfWarMiniGame).FullName!;
         panel.localizedKey = "TugOfWar";
         panel.gameInfoText = "";
         var t = go.Transform;

@@ -1,0 +1,103 @@
+namespace Game.Art;
+
+/// <summary>
+/// The animation parameters a stage drives on a figure. When a poser is attached they pose it: running or resting
+/// by speed, and any other pose by <see cref="Play"/> or by trigger name. A final pose (a win, a death) holds until
+/// the figure is removed.
+/// </summary>
+public sealed class FigureAnimation
+{
+    public const string MoveSpeedName = "MoveSpeed";
+    public const string Die = "Die";
+    public const string Win = "Win";
+    public const string IsBot = "isBot";
+    public const string IdleBlend = "IdleBlend";
+    public const string Shot = "Shot";
+    public const string Idle = "Idle";
+
+    /// <summary>Speed fraction under which a figure stands.</summary>
+    public const float StandBelow = 0.06f;
+
+    private float _moveSpeed;
+    private bool _final;
+    private FigurePose? _held;
+    private readonly HashSet<string> _bools = new();
+
+    /// <summary>The posed body, if any.</summary>
+    public FigurePoser? Poser;
+    /// <summary>The pose at rest (a guard rests holding the rifle).</summary>
+    public FigurePose RestPose = FigurePose.Idle;
+    public int DeathVariant;
+    /// <summary>Which version of the win pose plays; none keeps the figure's own variant.</summary>
+    public int? WinVariant;
+
+    /// <summary>The last trigger set, for tests and the figure.</summary>
+    public string? LastTrigger { get; private set; }
+
+    /// <summary>True once a final pose (win, death) has been played.</summary>
+    public bool IsFinal => _final;
+
+    public float MoveSpeed
+    {
+        get => _moveSpeed;
+        set
+        {
+            _moveSpeed = value;
+            if (Poser is null || _final) return;
+            Poser.Speed = value;
+            if (_held is null) Poser.Pose = value > StandBelow ? FigurePose.Run : RestPose;
+        }
+    }
+
+    /// <summary>
+    /// Plays a pose (in the given variant, or the figure's own). A held pose stays until <see cref="Release"/> whatever the speed; a final one stays for good.
+    /// Nothing changes once a final pose plays.
+    /// </summary>
+    public void Play(FigurePose pose, int? variant = null, bool hold = false, bool final = false)
+    {
+        if (_final) return;
+        _final = final;
+        _held = hold || final ? pose : null;
+        if (Poser is null) return;
+        if (variant is { } v) Poser.Variant = v;
+        Poser.Pose = pose;
+    }
+
+    /// <summary>Lets a held pose go: the figure runs or rests by its speed again.</summary>
+    public void Release()
+    {
+        if (_final) return;
+        _held = null;
+        if (Poser is not null) Poser.Pose = _moveSpeed > StandBelow ? FigurePose.Run : RestPose;
+    }
+
+    public void SetTrigger(string name)
+    {
+        LastTrigger = name;
+        switch (name)
+        {
+            case Die:
+                Play(FigurePose.Die, DeathVariant, final: true);
+                break;
+            case Win:
+                Play(FigurePose.Win, WinVariant, final: true);
+                break;
+            case Shot:
+                Play(FigurePose.Shoot);
+                break;
+            case Idle:
+                Play(RestPose);
+                break;
+        }
+    }
+
+    public bool GetBool(string name) => _bools.Contains(name);
+
+    public void SetBool(string name, bool value)
+    {
+        if (value) _bools.Add(name);
+        else _bools.Remove(name);
+    }
+
+    public void SetFloat(string name, float value) { }
+}
