@@ -21,6 +21,7 @@ public static class Stages
         global::MiniGames.MarbleMiniGame.Stage.MarbleTemplates.Register();
         global::MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeTemplates.Register();
         global::MiniGame.CutTheCookieMinigame.Stage.CookieTemplates.Register();
+        global::MiniGame.TugOfWar.Stage.TugOfWarTemplates.Register();
     }
 
     /// <summary>
