@@ -14,6 +14,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public Text? infoText, timeText, playerLeftText;
     public Image? greenLight, redLight;
     public DeadList? deadList;
+    public RedLightTutorial? tutorial;
     public TimedFillBar? progressBarRed, progressBarGreen;
 
     private RedLightLevelController? _levelController;
@@ -47,6 +48,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController.redWarning += _warn;
         deadList?.Clear();
         deadList?.Init(_levelController);
+        tutorial?.Init(_levelController);
         var bars = _levelController.levelSettings.timeBar;
         progressBarGreen?.GameObject.SetActive(bars);
         progressBarRed?.GameObject.SetActive(bars);
@@ -59,6 +61,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
+        tutorial?.Release();
         if (_levelController is null) return;
         _levelController.lightActivated -= _changeLight;
         _levelController.redWarning -= _warn;
