@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Installs what the window, its smoke test and screenshots need: a virtual X server, OpenGL in software,
 # the X libraries the window library loads, a TTF font, and xdotool to press keys in window tests. Idempotent and
-# quick when all is there; installs only what is missing, as root or through sudo when that needs no password. Prints one line per action.
+# quick when all is there; installs only what is missing, as root or through sudo when that needs no password.
+# Prints one line per action.
 set -u
 
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 fonts-dejavu-core
