@@ -81,13 +81,17 @@ internal sealed unsafe class GeometryBatch : IDisposable
         Rlgl.DisableVertexBufferElement();
     }
 
-    /// <summary>Where the lit shader finds position, normal, colour and emission/rim.</summary>
-    private static readonly GpuBuffers.Attribute[] Layout =
+    /// <summary>
+    /// Where the lit shader finds position (0), normal (2), colour (3), emission and rim (5) and texture
+    /// coordinates (1): the window library's standard attribute locations.
+    /// </summary>
+    internal static readonly GpuBuffers.Attribute[] Layout =
     [
         new(0, 3, GpuBuffers.Float, false, 0),
         new(2, 3, GpuBuffers.Float, false, 12),
         new(3, 4, GpuBuffers.UnsignedByte, true, 24),
-        new(1, 2, GpuBuffers.Float, false, 28),
+        new(5, 2, GpuBuffers.Float, false, 28),
+        new(1, 2, GpuBuffers.Float, false, 36),
     ];
 
     public void Dispose()

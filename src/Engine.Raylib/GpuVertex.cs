@@ -3,17 +3,18 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib;
 
-/// <summary>One vertex as the lit shader reads it: world position, normal, RGBA8 colour, emission and rim.</summary>
+/// <summary>One vertex as the lit shader reads it: world position, normal, RGBA8 colour, emission and rim, texture coordinates.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 internal struct GpuVertex
 {
-    public const int Stride = 36;
+    public const int Stride = 44;
 
     public Vector3 Position;
     public Vector3 Normal;
     public uint Color;
     public float Emission;
     public float Rim;
+    public Vector2 Uv;
 
     public static uint Pack(Color c)
     {

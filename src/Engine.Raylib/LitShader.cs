@@ -17,6 +17,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -24,6 +25,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         out float fragDistance;
         #ifdef POINTS_PER_PIXEL
         out vec3 fragPos;
@@ -33,8 +35,8 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec3 base = vertexColor.rgb;
-            float emission = vertexTexCoord.x;
-            float rim = vertexTexCoord.y;
+            float emission = vertexTexCoord2.x;
+            float rim = vertexTexCoord2.y;
             float len = length(vertexNormal);
             vec3 n = len > 0.0001 ? vertexNormal / len : vec3(0.0, 1.0, 0.0);
             vec3 toEye = viewPos - vertexPosition;
@@ -54,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 color = mix(lit, base, emission);
             float alpha = clamp(vertexColor.a + fresnel * rim * 0.5, 0.0, 1.0);
             fragColor = vec4(color, alpha);
+            fragTexCoord = vertexTexCoord;
             fragDistance = dist;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -62,6 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
+        in vec2 fragTexCoord;
         in float fragDistance;
         uniform vec3 fogColor;
         uniform vec4 fogParams;

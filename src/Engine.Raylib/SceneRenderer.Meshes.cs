@@ -7,12 +7,19 @@ internal sealed unsafe partial class SceneRenderer
     private static readonly Material DefaultMaterial = new(Color.White, "Default");
     private static int _tooBigWarnings;
 
-    /// <summary>Where a renderer is this frame, worked out on the render thread before the slices start.</summary>
+    /// <summary>
+    /// What the slice workers read of one renderer this frame, copied on the render thread before the slices start:
+    /// where it is, its mesh and bounds, its colour and its material's flags. The workers touch no renderer,
+    /// transform or material, so nothing they read is worked out or changed under them.
+    /// </summary>
     private struct Placement
     {
         public Matrix4x4 World;
         public Vector3 Center;
         public float Radius;
+        public Mesh? Mesh;
+        public Color Color;
+        public MaterialFlags Flags;
     }
 
     /// <summary>A transparent mesh to draw once every slice is done, at the detail and place its slice chose.</summary>
@@ -21,7 +28,7 @@ internal sealed unsafe partial class SceneRenderer
         public Mesh Mesh;
         public Matrix4x4 World;
         public Color Color;
-        public Material Material;
+        public MaterialFlags Flags;
     }
 
     /// <summary>What one slice put aside: its transparent meshes, with their sort keys.</summary>
@@ -48,8 +55,8 @@ internal sealed unsafe partial class SceneRenderer
     private int SliceStart(int slice) => (int)((long)_renderers!.Count * slice / OpaqueSlices);
 
     /// <summary>
-    /// World matrices and bounds of one slice's renderers, on the render thread: transforms and meshes work
-    /// these out lazily and are not safe to ask from several threads at once. The slice builders only read them.
+    /// Copies what the workers need of one slice's renderers, on the render thread: transforms and meshes work out
+    /// their matrices and bounds lazily and are not safe to ask from several threads at once.
     /// </summary>
     private void PlaceRenderers(int slice)
     {
@@ -59,8 +66,20 @@ internal sealed unsafe partial class SceneRenderer
             var r = renderers[i];
             ref var p = ref _placements[i];
             p.World = r.Transform.LocalToWorldMatrix;
-            if (r.Mesh is { } mesh) (p.Center, p.Radius) = mesh.BoundingSphere;
+            var mesh = p.Mesh = r.Mesh;
+            if (mesh is not null) (p.Center, p.Radius) = mesh.BoundingSphere;
+            var material = r.SharedMaterial ?? DefaultMaterial;
+            p.Color = material.Color * r.Tint;
+            p.Flags = new MaterialFlags(material.Transparent, material.DoubleSided, material.Emission, material.Rim);
         }
+    }
+
+    /// <summary>Lets go of the meshes the placements hold once the frame is drawn.</summary>
+    private void ReleasePlacements()
+    {
+        if (_renderers is null) return;
+        for (var i = 0; i < _renderers.Count && i < _placements.Length; i++) _placements[i].Mesh = null;
+        _renderers = null;
     }
 
     /// <summary>
@@ -74,16 +93,14 @@ internal sealed unsafe partial class SceneRenderer
         batch.Clear();
         output.TransparentCount = 0;
         output.Drawn = 0;
-        var renderers = _renderers!;
         for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
         {
-            var r = renderers[i];
-            var mesh = r.Mesh;
-            if (mesh is null || mesh.Indices.Length == 0) continue;
-            var material = r.SharedMaterial ?? DefaultMaterial;
-            var color = material.Color * r.Tint;
-            if (color.A <= 0.001f) continue;
             ref readonly var placement = ref _placements[i];
+            var mesh = placement.Mesh;
+            if (mesh is null || mesh.Indices.Length == 0) continue;
+            var color = placement.Color;
+            if (color.A <= 0.001f) continue;
+            var flags = placement.Flags;
             ref readonly var m = ref placement.World;
             var center = Vector3.Transform(placement.Center, m);
             var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
@@ -97,21 +114,21 @@ internal sealed unsafe partial class SceneRenderer
                 while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
                 if (mesh.Indices.Length == 0) continue;
             }
-            if (!Fits(mesh, material)) continue;
+            if (!Fits(mesh, flags.DoubleSided)) continue;
             output.Drawn++;
-            if (material.Transparent || color.A < 0.999f)
+            if (flags.Transparent || color.A < 0.999f)
             {
                 if (output.TransparentCount == output.Transparent.Length)
                 {
                     Array.Resize(ref output.Transparent, output.Transparent.Length * 2);
                     Array.Resize(ref output.Keys, output.Keys.Length * 2);
                 }
-                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = m, Color = color, Material = material };
+                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = m, Color = color, Flags = flags };
                 output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(center, _eye);
                 output.TransparentCount++;
                 continue;
             }
-            AppendMesh(batch, mesh, m, color, material, _eye);
+            AppendMesh(batch, mesh, m, color, flags, _eye);
         }
     }
 
@@ -135,9 +152,9 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>False, warned once, for a mesh with more vertices than one draw can hold.</summary>
-    private static bool Fits(Mesh mesh, Material material)
+    private static bool Fits(Mesh mesh, bool doubleSided)
     {
-        var sides = material.DoubleSided ? 2 : 1;
+        var sides = doubleSided ? 2 : 1;
         if (mesh.Vertices.Length * sides <= GeometryBatch.MaxVertices && mesh.Indices.Length * sides <= GeometryBatch.MaxIndices) return true;
         if (Interlocked.Increment(ref _tooBigWarnings) == 1) Debug.LogWarning($"Mesh \"{mesh.Name}\" has too many vertices to draw ({mesh.Vertices.Length})");
         return false;
@@ -151,7 +168,7 @@ internal sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _sorted[i];
-            AppendMesh(_blend, item.Mesh, item.World, item.Color, item.Material, null);
+            AppendMesh(_blend, item.Mesh, item.World, item.Color, item.Flags, null);
             item = default;
         }
     }
@@ -161,12 +178,13 @@ internal sealed unsafe partial class SceneRenderer
     /// <paramref name="eye"/>, triangles facing away from it are left out here: a CPU rasteriser would set each
     /// of them up on the render thread only to cull it.
     /// </summary>
-    private static void AppendMesh(GeometryBatch batch, Mesh mesh, in Matrix4x4 m, Color color, Material material, Vector3? eye)
+    internal static void AppendMesh(GeometryBatch batch, Mesh mesh, in Matrix4x4 m, Color color, MaterialFlags flags, Vector3? eye)
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
         var indices = mesh.Indices;
-        var sides = material.DoubleSided ? 2 : 1;
+        var uvs = mesh.Uvs;
+        var sides = flags.DoubleSided ? 2 : 1;
         var vc = vertices.Length;
         if (vc == 0) return;
         var chunk = batch.Reserve(vc * sides, indices.Length * sides);
@@ -178,9 +196,10 @@ internal sealed unsafe partial class SceneRenderer
         var mirrored = m.GetDeterminant() < 0f;
         var packed = GpuVertex.Pack(color);
         var colors = mesh.Colors;
-        var emission = material.Emission;
-        var rim = material.Rim;
+        var emission = flags.Emission;
+        var rim = flags.Rim;
         var hasNormals = normals.Length == vc;
+        var hasUvs = uvs is not null && uvs.Length == vc;
 
         for (var side = 0; side < sides; side++)
         {
@@ -196,6 +215,7 @@ internal sealed unsafe partial class SceneRenderer
                     dst->Color = colors is null || i >= colors.Length ? packed : GpuVertex.Pack(colors[i] * color);
                     dst->Emission = emission;
                     dst->Rim = rim;
+                    dst->Uv = hasUvs ? uvs![i] : default;
                 }
             }
             var ic = chunk.IndexCount;

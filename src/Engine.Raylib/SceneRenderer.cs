@@ -49,6 +49,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draws the 3D scene of <paramref name="world"/> into the current frame buffer.</summary>
     public void Render(World world, int width, int height)
     {
+        DrawGuard.Begin();
+        try
+        {
+            DrawScene(world, width, height);
+        }
+        finally
+        {
+            ReleasePlacements();
+            DrawGuard.End();
+        }
+    }
+
+    private void DrawScene(World world, int width, int height)
+    {
         var scene = RenderScene.Of(world);
         _view = ViewState.For(RenderScene.ActiveCamera(world), width, height);
         DrawSky();

@@ -64,6 +64,8 @@ public class WindowTests
         Assert.Equal("002-Menu.png", names[1]);
         Assert.Equal($"{names.Length:000}-End.png", names[^1]);
         Assert.True(Png.Read(Path.Combine(shots, names[1])).Width == 540);
+        // Nothing changes the scene while the renderer's workers read it.
+        Assert.DoesNotContain("while a frame was being drawn", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
     }
 
     [Fact]

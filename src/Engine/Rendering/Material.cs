@@ -48,6 +48,7 @@ public sealed class Material
 
     private void Set<T>(ref T field, T value)
     {
+        DrawGuard.CheckWrite("A material");
         if (IsReadOnly) throw new InvalidOperationException($"Material '{Name}' is shared and read-only; change a copy (MeshRenderer.Material).");
         field = value;
     }

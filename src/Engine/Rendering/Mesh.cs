@@ -7,21 +7,35 @@ public sealed class Mesh
 {
     public Mesh(string name = "Mesh") => Name = name;
 
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Color[]? _colors;
+    private Vector2[]? _uvs;
+    private int[] _indices = [];
+    private Mesh? _lowDetail;
+
     public string Name { get; set; }
-    public Vector3[] Vertices { get; set; } = [];
-    public Vector3[] Normals { get; set; } = [];
+
+    /// <summary>Local positions. Setting them counts as a change (<see cref="Version"/>); after editing the array in place call <see cref="MarkChanged"/>.</summary>
+    public Vector3[] Vertices { get => _vertices; set => Change(ref _vertices, value); }
+
+    public Vector3[] Normals { get => _normals; set => Change(ref _normals, value); }
+
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
-    public Color[]? Colors { get; set; }
-    public Vector2[]? Uvs { get; set; }
+    public Color[]? Colors { get => _colors; set => Change(ref _colors, value); }
+
+    /// <summary>Optional per-vertex texture coordinates, carried to the GPU with each vertex.</summary>
+    public Vector2[]? Uvs { get => _uvs; set => Change(ref _uvs, value); }
+
     /// <summary>Three indices per triangle.</summary>
-    public int[] Indices { get; set; } = [];
+    public int[] Indices { get => _indices; set => Change(ref _indices, value); }
 
     /// <summary>
     /// A simpler version drawn instead while the mesh covers fewer than <see cref="LowDetailPixels"/> pixels of
     /// radius on the screen (far figures in a crowd); none to always draw this one. It may have a simpler one in
     /// turn; an empty mesh draws nothing (small parts that vanish in the distance).
     /// </summary>
-    public Mesh? LowDetail { get; set; }
+    public Mesh? LowDetail { get => _lowDetail; set => Change(ref _lowDetail, value); }
 
     /// <summary>On-screen radius, in pixels, below which <see cref="LowDetail"/> is drawn.</summary>
     public float LowDetailPixels { get; set; } = 22f;
@@ -29,7 +43,17 @@ public sealed class Mesh
     /// <summary>Grows on every change so the renderer knows to upload again.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        DrawGuard.CheckWrite("A mesh");
+        Version++;
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        field = value;
+        MarkChanged();
+    }
 
     private int _boundsVersion = -1;
     private Vector3 _boundsCenter;

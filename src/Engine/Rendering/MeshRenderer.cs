@@ -4,11 +4,30 @@ namespace Engine;
 public sealed class MeshRenderer : Behaviour
 {
     private Material? _instance;
+    private Mesh? _mesh;
+    private Material? _sharedMaterial;
+    private Color _tint = Color.White;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            DrawGuard.CheckWrite("A mesh renderer");
+            _mesh = value;
+        }
+    }
 
     /// <summary>The material shared with other renderers.</summary>
-    public Material? SharedMaterial { get; set; }
+    public Material? SharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            DrawGuard.CheckWrite("A mesh renderer");
+            _sharedMaterial = value;
+        }
+    }
 
     /// <summary>This renderer's own material: a copy of the shared one made on first use.</summary>
     public Material Material
@@ -32,7 +51,15 @@ public sealed class MeshRenderer : Behaviour
     public bool CastShadows { get; set; } = true;
 
     /// <summary>Multiplies the material colour for this renderer only (a flash, a tint) without copying the material.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            DrawGuard.CheckWrite("A mesh renderer");
+            _tint = value;
+        }
+    }
 
     protected internal override void OnEnable() => RenderScene.Of(GameObject.World).Renderers.Add(this);
     protected internal override void OnDisable() => RenderScene.Of(GameObject.World).Renderers.Remove(this);

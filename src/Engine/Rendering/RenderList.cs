@@ -11,6 +11,7 @@ public sealed class RenderList<T> where T : class
 
     public void Add(T item)
     {
+        DrawGuard.CheckWrite("The render list");
         if (_index.ContainsKey(item)) return;
         _index[item] = _items.Count;
         _items.Add(item);
@@ -18,6 +19,7 @@ public sealed class RenderList<T> where T : class
 
     public void Remove(T item)
     {
+        DrawGuard.CheckWrite("The render list");
         if (!_index.Remove(item, out var i)) return;
         var last = _items.Count - 1;
         if (i != last)

@@ -235,6 +235,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        DrawGuard.CheckWrite("A transform");
         // A dirty transform's descendants are dirty too: a child is only refreshed after its parent.
         if (_dirty) return;
         _dirty = true;

@@ -42,6 +42,9 @@ public abstract class BaseMiniGame : Behaviour
     /// <summary>The contestants eliminated by the last <see cref="KillHumans"/>.</summary>
     public Human.Human[] DeadHumans = [];
 
+    /// <summary>Why the player lost, in a few words for the result screen; null when there is nothing to say.</summary>
+    public virtual string? FailReason => null;
+
     public event Action<BaseMiniGame>? OnMiniGamePrepared;
     public event Action<BaseMiniGame>? OnMiniGameStarted;
     public event Action<BaseMiniGame>? OnMiniGameFinished;
@@ -98,12 +101,13 @@ public abstract class BaseMiniGame : Behaviour
     }
 
     /// <summary>Ends the stage as lost; the outcome follows after <paramref name="delay"/> real seconds. Ignored unless playing.</summary>
-    protected void FailMiniGame(float delay)
+    protected void FailMiniGame(float delay, Action? endAction = null)
     {
         if (!Conclude(HapticType.Failure)) return;
         AfterRealtime(delay, () =>
         {
             StopLevelTime();
+            endAction?.Invoke();
             OnMiniGameFailed?.Invoke(this);
         });
     }
@@ -151,6 +155,17 @@ public abstract class BaseMiniGame : Behaviour
     {
         var roster = GameManager.Instance?.humanController;
         DeadHumans = roster?.KillHumans(count, isPlayerDead)?.ToArray() ?? [];
+    }
+
+    /// <summary>
+    /// Eliminates exactly the contestants with these numbers who are still in (the player only when
+    /// <paramref name="isPlayerDead"/>, and then always) and keeps them in <see cref="DeadHumans"/>; returns how many left.
+    /// </summary>
+    protected int EliminateHumans(IReadOnlyList<int> numbers, bool isPlayerDead)
+    {
+        var roster = GameManager.Instance?.humanController;
+        DeadHumans = roster?.EliminateNumbers(numbers, isPlayerDead).ToArray() ?? [];
+        return roster is null ? numbers.Count : DeadHumans.Length;
     }
 
     private void AfterRealtime(float delay, Action action) => StartCoroutine(AfterRealtimeRoutine(delay, action));

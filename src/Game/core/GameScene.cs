@@ -37,6 +37,7 @@ public static class GameScene
             audioManager.audiosNew = GameSounds.CreateAudioDictionary();
             var quality = new GameObject("DynamicSettings", world, t).AddComponent<DynamicSettings>();
             var roster = new GameObject("HumanController", world, t).AddComponent<HumanController>();
+            roster.humanSpritesDict = RosterPortraits.Create();
             var season = new GameObject("SeasonManager", world, t).AddComponent<SeasonManager>();
             // The controller destroys everything below its object when a stage changes, so it stands alone.
             var controller = new GameObject("MiniGameController", world, t).AddComponent<MiniGameController>();

@@ -87,4 +87,29 @@ public class HumanControllerTests : GameFixture
         dict.OnAfterDeserialize();
         Assert.Equal(new Dictionary<int, string> { [1] = "a", [2] = "b" }, dict);
     }
+
+    [Theory]
+    [InlineData(false, new[] { 4, 7, 99, 4 }, new[] { 4 })]       // the player's number alone does not take the player; unknown and repeated numbers are skipped
+    [InlineData(true, new[] { 4 }, new[] { 7, 4 })]               // a dead player goes first, listed or not
+    [InlineData(true, new[] { 9, 7, 4 }, new[] { 7, 9, 4 })]
+    public void EliminatingByNumberTakesExactlyTheLivingOnesNamed(bool playerDead, int[] numbers, int[] expected)
+    {
+        _roster.SetPlayerId(7);
+        _roster.CreateHumans(10, 10);
+        var dead = _roster.EliminateNumbers(numbers, playerDead).Select(h => h.id);
+        Assert.Equal(expected, dead);
+        Assert.Equal(10 - expected.Length, _roster.HumanCount);
+        Assert.Equal(expected, _roster.DeadHumans.Select(h => h.id));
+    }
+
+    [Fact]
+    public void BotsWearDistinctLivingNumbersNeverThePlayers()
+    {
+        _roster.SetPlayerId(7);
+        _roster.CreateHumans(50, 12);
+        var bots = BotNumbers.Draw(11, 7, _roster.Humans);
+        Assert.Equal(Ids.Where(id => id != 7).Order(), bots.Order());
+        Assert.Equal(3, BotNumbers.Draw(3, 7, _roster.Humans).Distinct().Count());
+        Assert.Equal([1, 2, 3, 4, 5, 6, 8], BotNumbers.Draw(7, 7, null).Order());
+    }
 }

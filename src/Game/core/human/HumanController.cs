@@ -84,6 +84,27 @@ public sealed class HumanController : Behaviour
         return result;
     }
 
+    /// <summary>
+    /// Eliminates the living contestants with these numbers, in that order. The player goes first when
+    /// <paramref name="isPlayerDead"/>, and never otherwise, whatever the list holds; unknown numbers are skipped.
+    /// </summary>
+    public List<Human> EliminateNumbers(IReadOnlyList<int> numbers, bool isPlayerDead)
+    {
+        var result = new List<Human>();
+        if (isPlayerDead)
+        {
+            var player = _humans.FindIndex(h => h.id == PlayerId);
+            if (player >= 0) Eliminate(player, result);
+        }
+        foreach (var number in numbers)
+        {
+            if (number == PlayerId) continue;
+            var index = _humans.FindIndex(h => h.id == number);
+            if (index >= 0) Eliminate(index, result);
+        }
+        return result;
+    }
+
     private void Eliminate(int index, List<Human> into)
     {
         var human = _humans[index];

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Core;
+using Game.Human;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -30,7 +32,9 @@ public sealed class BotSpawner : Behaviour
         countInLine = Math.Max(1, settings.playerCountInLine);
         if (botTemplates.Count == 0) return;
         var origin = Transform.Position;
-        for (var i = 0; i <= level.HumanCount - 2; i++)
+        var playerId = RedLightPlayer.PlayerNumber?.Invoke() ?? 1;
+        var numbers = BotNumbers.Draw(level.HumanCount - 1, playerId, GameManager.Instance?.humanController?.Humans);
+        for (var i = 0; i < numbers.Count; i++)
         {
             var go = Templates.Instantiate(botTemplates[Rand.Range(0, botTemplates.Count)], holder.Transform);
             var bot = go?.GetComponent<RedLightBot>() ?? go?.GetComponentInChildren<RedLightBot>();
@@ -42,7 +46,7 @@ public sealed class BotSpawner : Behaviour
             bot.Transform.Position = origin + new Vector3(x, 0f, -back);
             bot.SetIQ(settings.botIQ, 0.5f * i);
             bot.SetLevelController(level);
-            bot.SetID();
+            bot.SetID(numbers[i]);
             bots.Add(bot);
         }
     }

@@ -150,6 +150,41 @@ public sealed class DollController : Behaviour
         player.SetColor(player.isEliminated ? red : green);
     }
 
+    /// <summary>Stops a search under way; the runners it had still to shoot stay caught.</summary>
+    public void StopSearch()
+    {
+        if (search is not null) StopCoroutine(search);
+        search = null;
+        isSearching = false;
+        if (_volley is not null) StopCoroutine(_volley);
+        _volley = null;
+    }
+
+    private Coroutine? _volley;
+
+    /// <summary>The guards shoot every caught runner at once: the player first, then the bots a moment apart.</summary>
+    public void Volley(List<RedLightBot> bots, RedLightPlayer player, Material? red)
+    {
+        if (player.isEliminated && !player.isKilled) KillPlayer(player, red);
+        _volley = StartCoroutine(VolleyRoutine(bots, red));
+    }
+
+    private IEnumerator VolleyRoutine(List<RedLightBot> bots, Material? red)
+    {
+        for (var i = bots.Count - 1; i >= 0; i--)
+        {
+            if (i >= bots.Count) continue;
+            var bot = bots[i];
+            if (!bot.isEliminated || bot.isKilled) continue;
+            KillBot(bots, red, bot, i);
+            yield return new WaitForSeconds(VolleyGap);
+        }
+        _volley = null;
+    }
+
+    /// <summary>Seconds between two shots of the time-out volley.</summary>
+    public const float VolleyGap = 0.02f;
+
     public void StartDoll() => animator.SetTrigger("Start");
 
     protected override void OnDestroy()

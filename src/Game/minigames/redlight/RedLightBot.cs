@@ -60,13 +60,10 @@ public sealed class RedLightBot : RedLightRunner
 
     public void SetIQ(Vector2 range, float bonus) => IQ = Rand.Range(range.X, range.Y) + bonus;
 
-    /// <summary>A number from 1 to the contestant count less one, not the player's when another is possible.</summary>
-    public void SetID()
+    /// <summary>Wears the number of a contestant still in; the spawner hands out distinct ones.</summary>
+    public void SetID(int number)
     {
-        var count = levelController?.HumanCount ?? 2;
-        var playerId = RedLightPlayer.PlayerNumber?.Invoke() ?? -1;
-        ID = Rand.Range(1, count);
-        for (var tries = 0; ID == playerId && count > 2 && tries < 16; tries++) ID = Rand.Range(1, count);
+        ID = number;
         ShowID();
     }
 

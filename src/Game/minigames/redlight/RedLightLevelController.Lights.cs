@@ -25,6 +25,7 @@ public sealed partial class RedLightLevelController
     public void ChangeLight()
     {
         currentLight = Opposite(currentLight);
+        IsWarning = false;
         gameState = currentLight == LightColor.Green ? GameState.Green : GameState.Red;
         lightActivated?.Invoke(currentLight);
         turn++;
@@ -59,6 +60,18 @@ public sealed partial class RedLightLevelController
         // A late frame shortens the turn so that it still ends on schedule.
         var duration = MathF.Max(0f, levelSettings.dollSwitchDuration - (float)_dollTween.Lateness);
         dollController?.ChangeLightColor(_nextHeadLight, duration);
+        if (_nextHeadLight == LightColor.Red) WarnOfRed(duration);
+    }
+
+    /// <summary>
+    /// The head has begun to turn toward the field: from now on the panel, the lamp and the sound say red, so a
+    /// runner who lets go at once has stopped before the light is judged.
+    /// </summary>
+    private void WarnOfRed(float seconds)
+    {
+        IsWarning = true;
+        SetInfo(LightColor.Red);
+        redWarning?.Invoke(seconds);
     }
 
     public void PauseGame(Action onComplete)

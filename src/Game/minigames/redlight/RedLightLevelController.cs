@@ -48,8 +48,10 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     private readonly PendingCall _search = new();
     private readonly PendingCall _dollTween = new();
     private readonly PendingCall _killPlayer = new();
+    private readonly PendingCall _volley = new();
     private float _timeLeft;
     private int _killCount;
+    private readonly List<int> _caught = new();
     private bool _ended;
     private bool _subscribed;
     private LightColor _nextHeadLight;
@@ -61,7 +63,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     private readonly Action _searchComplete;
     private readonly Action _killPlayerNow;
     private readonly Action _firstGreen;
-    private readonly Action _updatePlayerLeft;
     private readonly Action _eliminatePlayer;
     private readonly Action _finishGame;
 
@@ -73,9 +74,10 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         _searchComplete = OnSearchComplete;
         _killPlayerNow = KillPlayerNow;
         _firstGreen = FirstGreen;
-        _updatePlayerLeft = UpdatePlayerLeft;
         _eliminatePlayer = EliminatePlayer;
         _finishGame = FinishGame;
+        _eliminateCaught = EliminateCaught;
+        _shootCaught = ShootCaught;
     }
 
     /// <summary>The light now showing changed; also raised once with Red at the level start.</summary>
@@ -88,11 +90,20 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public event Action? continueGame;
     /// <summary>The first green light has begun: runners may move.</summary>
     public event Action? onGameStarted;
+    /// <summary>A runner's kill sequence has started (bots and the player).</summary>
+    public event Action<RedLightRunner>? runnerShot;
+    /// <summary>The doll has begun to turn toward the field; red comes in the given seconds.</summary>
+    public event Action<float>? redWarning;
+
+    /// <summary>Between the start of the doll's turn toward the field and the red it announces.</summary>
+    public bool IsWarning { get; private set; }
 
     /// <summary>Seconds left on the countdown.</summary>
     public float TimeLeft => _timeLeft;
     /// <summary>Contestants eliminated from the roster at the end; 0 until then.</summary>
     public int KillCount => _killCount;
+    /// <summary>Numbers of the runners caught so far, in order; they leave the roster when the outcome comes.</summary>
+    public IReadOnlyList<int> CaughtNumbers => _caught;
     /// <summary>The level's outcome has been decided.</summary>
     public bool HasEnded => _ended;
 
@@ -117,7 +128,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         if (!_subscribed)
         {
             _subscribed = true;
-            RedLightRunner.runnerKilled += _updatePlayerLeft;
             if (player) player!.eliminated += _eliminatePlayer;
         }
         // One per contestant on the field, the player included.
@@ -145,10 +155,11 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         _tween.Poll();
         _search.Poll();
         _killPlayer.Poll();
+        _volley.Poll();
         if (!isActive) return;
         if (_timeLeft <= 0f)
         {
-            FinishGame();
+            TimeUp();
             return;
         }
         _timeLeft -= Time.DeltaTime;
@@ -174,29 +185,50 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         WritePlayerLeft();
     }
 
+    /// <summary>A runner was caught: its contestant leaves the roster when the outcome comes.</summary>
+    internal void RunnerCaught(RedLightRunner runner) => _caught.Add(runner.ID);
+
+    /// <summary>A runner's kill sequence has started: the counter falls and the dead list grows.</summary>
+    internal void RunnerShot(RedLightRunner runner)
+    {
+        UpdatePlayerLeft();
+        runnerShot?.Invoke(runner);
+    }
+
     /// <summary>The countdown reached zero or the player's kill sequence ended.</summary>
     public void FinishGame()
     {
         _tween.Cancel();
         _search.Cancel();
         isActive = false;
+        if (Reason == EndReason.None) Reason = EndReason.ShotOnRed;
         FinishGameplay(false, 1f);
     }
 
-    /// <summary>Ends the level; only the first call decides.</summary>
+    /// <summary>
+    /// Ends the level; only the first call decides. When the outcome comes, the contestants caught on the field
+    /// by then leave the roster (the player too on a failure), so the counter, the dead list and the finish panel agree.
+    /// </summary>
     public void FinishGameplay(bool success, float wait)
     {
         if (_ended) return;
         _ended = true;
-        _killCount = Rand.Range(5, 12);
-        KillHumans(_killCount, !success);
-        if (success) FinishMiniGame(wait, null);
-        else FailMiniGame(wait);
+        _success = success;
+        if (success) FinishMiniGame(wait, _eliminateCaught);
+        else FailMiniGame(wait, _eliminateCaught);
+    }
+
+    private bool _success;
+    private readonly Action _eliminateCaught;
+
+    private void EliminateCaught()
+    {
+        _killCount = EliminateHumans(_caught, !_success);
+        StopPlay();
     }
 
     protected override void OnDestroy()
     {
-        RedLightRunner.runnerKilled -= _updatePlayerLeft;
         if (player is not null)
         {
             player.eliminated -= _eliminatePlayer;
@@ -206,6 +238,7 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         _search.Cancel();
         _dollTween.Cancel();
         _killPlayer.Cancel();
+        _volley.Cancel();
         base.OnDestroy();
     }
 }

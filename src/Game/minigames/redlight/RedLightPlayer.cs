@@ -75,7 +75,7 @@ public sealed class RedLightPlayer : RedLightRunner
         isWin = true;
         animator.SetTrigger(FigureAnimation.Win);
         isActive = false;
-        levelController?.FinishGameplay(true, 2f);
+        levelController?.PlayerSafe();
     }
 
     public override bool Kill()

@@ -19,9 +19,6 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>A shot is fired at a world position and takes the given seconds to arrive. The guards answer it.</summary>
     public static event Action<Vector3, float>? needMuzzle;
 
-    /// <summary>A bot's kill sequence has started.</summary>
-    public static event Action? runnerKilled;
-
     /// <summary>Raised every time the runner is caught.</summary>
     public event Action? eliminated;
 
@@ -150,9 +147,21 @@ public abstract class RedLightRunner : Behaviour
     public virtual void Dead()
     {
         if (isWin) return;
-        isEliminated = true;
+        MarkCaught();
         eliminated?.Invoke();
     }
+
+    /// <summary>Caught, and counted once by the level among the eliminated.</summary>
+    public void MarkCaught()
+    {
+        if (isWin) return;
+        isEliminated = true;
+        if (_counted) return;
+        _counted = true;
+        levelController?.RunnerCaught(this);
+    }
+
+    private bool _counted;
 
     /// <summary>Starts the kill sequence; false when it had already started.</summary>
     public virtual bool Kill()
@@ -161,6 +170,7 @@ public abstract class RedLightRunner : Behaviour
         isActive = false;
         StopAllCoroutines();
         isKilled = true;
+        levelController?.RunnerShot(this);
         StartCoroutine(DieAfter(0.2f));
         StartCoroutine(KillShots());
         return true;
@@ -178,7 +188,6 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>One shot, then the body lies; the object is removed afterwards.</summary>
     protected virtual IEnumerator KillShots()
     {
-        runnerKilled?.Invoke();
         Transform? hit = hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
         FireAt(hit);
         yield return new WaitForSeconds(ShotTime);

@@ -39,18 +39,25 @@ public class DeadListTests : GameFixture
         return RedLightRig.Build(world, 2, settings).Level;
     }
 
-    private static void KillBots(int n)
+    private static void KillBots(RedLightLevelController level, int n)
     {
-        // A bot's kill sequence is what raises the class-wide notification.
-        for (var i = 0; i < n; i++) new GameObject("b" + i).AddComponent<RedLightBot>().Kill();
+        // A bot's kill sequence is what the level tells the list about.
+        for (var i = 0; i < n; i++)
+        {
+            var bot = new GameObject("b" + i).AddComponent<RedLightBot>();
+            bot.SetLevelController(level);
+            bot.ID = 10 + i;
+            bot.Kill();
+        }
     }
 
     [Fact]
     public void Kills_faster_than_the_cooldown_are_shown_one_cooldown_apart()
     {
         var list = BuildList(6, 0.25f);
-        list.Init(Level(World, true));
-        KillBots(3);
+        var level = Level(World, true);
+        list.Init(level);
+        KillBots(level, 3);
         var shownAt = new List<double>();
         RunUntil(() =>
         {
@@ -65,11 +72,12 @@ public class DeadListTests : GameFixture
     public void A_seventh_kill_reuses_the_oldest_of_six_entries()
     {
         var list = BuildList(6, 0f);
-        list.Init(Level(World, true));
-        KillBots(6);
+        var level = Level(World, true);
+        list.Init(level);
+        KillBots(level, 6);
         Step(8);
         var first = list.ActiveImages[0];
-        KillBots(1);
+        KillBots(level, 1);
         Step(2);
         Assert.Equal(6, list.ActiveImages.Count);
         Assert.Same(first, list.ActiveImages[^1]);
@@ -80,8 +88,9 @@ public class DeadListTests : GameFixture
     public void Switched_off_side_list_shows_nothing()
     {
         var list = BuildList(6, 0f);
-        list.Init(Level(World, false));
-        KillBots(2);
+        var level = Level(World, false);
+        list.Init(level);
+        KillBots(level, 2);
         Step(3);
         Assert.Empty(list.ActiveImages);
         Assert.Equal(0, list.PendingJobs);
@@ -104,7 +113,7 @@ public class DeadListTests : GameFixture
         var data = new Game.Core.GameData();
         panel.PrepareMiniGame(level, data);
         panel.StartMiniGame(level);
-        KillBots(5);
+        KillBots(level, 5);
         Step(30);
         Assert.NotEmpty(list.ActiveImages);
         Assert.True(list.PendingJobs > 0);
@@ -117,7 +126,7 @@ public class DeadListTests : GameFixture
         Assert.All(list.items, i => Assert.False(i.GameObject.ActiveSelf));
 
         panel.StartMiniGame(level);
-        KillBots(1);
+        KillBots(level, 1);
         Step(2);
         Assert.Single(list.ActiveImages);
     }
@@ -129,7 +138,7 @@ public class DeadListTests : GameFixture
         var list = panel.deadList!;
         list.cooldown = 0f;
         panel.PrepareMiniGame(level, new Game.Core.GameData());
-        KillBots(list.items.Count);
+        KillBots(level, list.items.Count);
         Step(120);
         Assert.Equal(list.items.Count, list.ActiveImages.Count);
 

@@ -51,6 +51,10 @@ public class GameSceneStageTests(ITestOutputHelper output) : GameFixture
 
         var stage = Assert.IsType<RedLightLevelController>(manager.seasonManager.miniGameController.ActiveMiniGame);
         Assert.Equal(humans - 1, stage.botSpawner!.bots.Count);
+        var roster = manager.humanController;
+        Step();
+        var worn = stage.botSpawner.bots.Select(b => b.ID).Append(stage.player!.ID).ToList();
+        Assert.Equal(roster.Humans.Select(h => h.id).Order(), worn.Order()); // each living contestant once
         var autoplay = Assert.IsAssignableFrom<IAutoPlayable>(stage.GetComponent<IAutoPlayable>());
         var clock = Stopwatch.StartNew();
         var frames = RunUntil(() =>
@@ -63,5 +67,12 @@ public class GameSceneStageTests(ITestOutputHelper output) : GameFixture
 
         Assert.Equal(playToWin ? GameState.FinishSuccess : GameState.FinishFail, final);
         Assert.Equal(1f, Time.TimeScale);
+        // The shot are the eliminated: the counter, the roster and the finish panel's figures agree.
+        var dead = stage.DeadHumans.Select(h => h.id).ToHashSet();
+        Assert.Equal(stage.CaughtNumbers.ToHashSet(), dead);
+        Assert.Equal(!playToWin, dead.Contains(roster.PlayerId));
+        Assert.Equal(humans - dead.Count, roster.HumanCount);
+        Assert.Equal(stage.KillCount, dead.Count);
+        Assert.True(stage.playerLeft >= roster.HumanCount, $"{stage.playerLeft} left on the field, {roster.HumanCount} in the roster");
     }
 }

@@ -69,19 +69,38 @@ public class LevelEndTests : RedLightFixture
     }
 
     [Fact]
-    public void Roster_always_loses_five_to_eleven()
+    public void Time_up_shows_before_the_volley_that_catches_everyone_still_on_the_field()
     {
-        var seen = new HashSet<int>();
-        for (var seed = 0; seed < 60; seed++)
-        {
-            Rand.Seed(seed);
-            var rig = BuildStarted(3);
-            rig.Level.FinishGameplay(seed % 2 == 0, 0f);
-            Assert.InRange(rig.Level.KillCount, 5, 11);
-            seen.Add(rig.Level.KillCount);
-            World.Clear();
-        }
-        Assert.Contains(5, seen);
-        Assert.Contains(11, seen);
+        var settings = RedLightRig.Settings();
+        settings.gameTime = 2;
+        var rig = BuildStarted(6, settings);
+        RunUntil(() => !rig.Level.isActive, 5f, 0.01f);
+        Assert.Equal(RedLightLevelController.TimeUpText, rig.Level.InfoString);
+        Assert.Equal(RedLightLevelController.EndReason.OutOfTime, rig.Level.Reason);
+        Assert.False(rig.Player.isKilled);
+        Assert.Equal(6, rig.Level.CaughtNumbers.Distinct().Count());
+
+        RunUntil(() => rig.Outcome is not null, 3f, 0.01f);
+        Assert.False(rig.Outcome);
+        Assert.True(rig.Player.isKilled);
+        Assert.Equal("Out of time", rig.Level.FailReason);
+        Assert.Equal(6, rig.Level.KillCount);
+        Assert.Equal(0, rig.Level.playerLeft);
+    }
+
+    [Fact]
+    public void Once_the_outcome_shows_the_lights_stop_and_the_field_is_still()
+    {
+        var settings = RedLightRig.Settings();
+        settings.gameTime = 4;
+        var rig = BuildStarted(8, settings);
+        RunUntil(() => rig.Outcome is not null, 10f, 0.01f);
+        var changes = 0;
+        rig.Level.lightActivated += _ => changes++;
+        rig.Level.runnerShot += _ => changes++;
+        StepSeconds(10f, 0.05f);
+        Assert.True(rig.Level.Stopped);
+        Assert.Equal(0, changes);
+        Assert.False(rig.Doll.isSearching);
     }
 }

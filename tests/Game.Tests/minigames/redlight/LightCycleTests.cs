@@ -94,7 +94,7 @@ public class LightCycleTests : RedLightFixture
     }
 
     [Fact]
-    public void Counter_starts_at_the_contestant_count_and_falls_per_bot_killed_only()
+    public void Counter_starts_at_the_contestant_count_and_falls_per_runner_shot_the_player_included()
     {
         var rig = RedLightRig.Build(World, 50);
         Assert.Equal("50 LEFT", rig.Level.PlayerLeftString);
@@ -106,8 +106,8 @@ public class LightCycleTests : RedLightFixture
         rig.Doll.Search(bots, rig.Player, rig.Red, rig.Green, () => { });
         RunUntil(() => !rig.Doll.isSearching, 5f, 0.01f);
 
-        Assert.Equal(47, rig.Level.playerLeft);
-        Assert.Equal("47 LEFT", rig.Level.PlayerLeftString);
+        Assert.Equal(46, rig.Level.playerLeft);
+        Assert.Equal("46 LEFT", rig.Level.PlayerLeftString);
         Assert.True(rig.Player.isKilled);
     }
 

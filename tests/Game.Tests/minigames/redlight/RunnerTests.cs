@@ -116,7 +116,9 @@ public class RunnerTests : RedLightFixture
         for (var line = 0; line < 5; line++)
             for (var k = 0; k < 10 && line * 10 + k < 49; k++)
                 Assert.InRange(Back(line * 10 + k), 2f * line, 2f * line + 1.5f);
-        Assert.All(bots, b => Assert.InRange(b.ID, 1, 49));
+        var numbers = bots.Select(b => b.ID).Append(rig.Player.ID).ToList();
+        Assert.Equal(50, numbers.Distinct().Count()); // without a roster: distinct numbers, none the player's
+        Assert.All(bots, b => Assert.InRange(b.ID, 1, 51));
     }
 
     [Fact]

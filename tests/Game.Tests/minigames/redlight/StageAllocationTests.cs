@@ -29,7 +29,7 @@ public class StageAllocationTests : RedLightFixture
         {
             // Runners cross the line during the measurement; the first crossing has been seen already.
             RunUntil(() => wins > 0, 20f);
-            StepSeconds(5f);
+            StepSeconds(1f);
             var shown = level.TimeString;
             RunUntil(() => !ReferenceEquals(shown, level.TimeString), 2f);
             var winsBefore = wins;
@@ -41,7 +41,7 @@ public class StageAllocationTests : RedLightFixture
             Assert.Equal(LightColor.Green, level.currentLight);
             Assert.Contains(level.botSpawner!.bots, b => b.currentSpeed > 0.5f);
             Assert.Equal(playerRuns, level.player.currentSpeed > 0.5f);
-            Assert.True(wins > winsBefore, "nobody crossed the line while measured");
+            Assert.True(wins > winsBefore, $"nobody crossed the line while measured ({wins}, {level.botSpawner!.bots.Count} bots, {level.TimeLeft})");
             Assert.Equal(0, allocated);
         }
         finally

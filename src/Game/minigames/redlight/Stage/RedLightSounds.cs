@@ -10,6 +10,10 @@ public static class RedLightSounds
     private static readonly Lazy<AudioClip> _red = new(() => AudioClip.Create("RedLightRed", AudioSynth.Mix(
         AudioSynth.Tone(Waveform.Square, 520f, 330f, 0.45f, 0.22f, release: 0.2f),
         AudioSynth.Tone(Waveform.Sine, 260f, 165f, 0.45f, 0.3f, release: 0.2f))));
+    // Two quick falling beeps: the doll is turning.
+    private static readonly Lazy<AudioClip> _warning = new(() => AudioClip.Create("RedLightWarning", AudioSynth.Sequence(
+        AudioSynth.Tone(Waveform.Triangle, 1180f, 1120f, 0.09f, 0.5f, release: 0.05f), AudioSynth.Silence(0.05f),
+        AudioSynth.Tone(Waveform.Triangle, 990f, 930f, 0.12f, 0.5f, release: 0.07f))));
     private static readonly Lazy<AudioClip> _shot = new(() => AudioClip.Create("RedLightShot", AudioSynth.Mix(
         AudioSynth.LowPass(AudioSynth.Tone(Waveform.Noise, 0f, 0f, 0.18f, 0.8f, attack: 0.002f, release: 0.15f, seed: 7), 2500f),
         AudioSynth.Tone(Waveform.Sine, 140f, 50f, 0.16f, 0.6f, attack: 0.002f, release: 0.12f))));
@@ -17,6 +21,7 @@ public static class RedLightSounds
 
     public static AudioClip Green => _green.Value;
     public static AudioClip Red => _red.Value;
+    public static AudioClip Warning => _warning.Value;
     public static AudioClip Shot => _shot.Value;
     public static AudioClip Tick => _tick.Value;
 }

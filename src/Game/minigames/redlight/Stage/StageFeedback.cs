@@ -20,9 +20,11 @@ public sealed class StageFeedback : Behaviour
     private int _lastSecond = int.MaxValue;
     private readonly Action<RedLightLevelController.LightColor> _light;
     private readonly Action<Vector3, float> _shot;
+    private readonly Action<float> _warn;
 
     public StageFeedback()
     {
+        _warn = OnWarning;
         _light = OnLight;
         _shot = OnShot;
     }
@@ -31,7 +33,11 @@ public sealed class StageFeedback : Behaviour
 
     protected override void Start()
     {
-        if (level is not null) level.lightActivated += _light;
+        if (level is not null)
+        {
+            level.lightActivated += _light;
+            level.redWarning += _warn;
+        }
         RedLightRunner.needMuzzle += _shot;
     }
 
@@ -41,6 +47,8 @@ public sealed class StageFeedback : Behaviour
         if (level is null || (light == RedLightLevelController.LightColor.Red && level.turn == 0)) return;
         Play(light == RedLightLevelController.LightColor.Green ? RedLightSounds.Green : RedLightSounds.Red);
     }
+
+    private void OnWarning(float seconds) => Play(RedLightSounds.Warning);
 
     private void OnShot(Vector3 at, float seconds)
     {
@@ -63,7 +71,11 @@ public sealed class StageFeedback : Behaviour
 
     protected override void OnDestroy()
     {
-        if (level is not null) level.lightActivated -= _light;
+        if (level is not null)
+        {
+            level.lightActivated -= _light;
+            level.redWarning -= _warn;
+        }
         RedLightRunner.needMuzzle -= _shot;
     }
 }

@@ -19,15 +19,15 @@ public sealed class DeadList : Behaviour
 
     private readonly List<DeadListItem> _activeImages = new();
     private int _index = -1;
-    private bool _init;
     private float _timeLeft;
     private readonly Queue<Action> jobList = new();
-    private readonly Action _addJob;
+    private readonly Action<RedLightRunner> _addJob;
+    private RedLightLevelController? _level;
     private readonly Action _createSprite;
 
     public DeadList()
     {
-        _addJob = AddJob;
+        _addJob = _ => AddJob();
         _createSprite = CreateSprite;
     }
 
@@ -36,9 +36,10 @@ public sealed class DeadList : Behaviour
 
     public void Init(RedLightLevelController levelController)
     {
-        if (!levelController.levelSettings.leftSideKillPanel || _init) return;
-        _init = true;
-        RedLightRunner.runnerKilled += _addJob;
+        if (!levelController.levelSettings.leftSideKillPanel || _level == levelController) return;
+        if (_level is not null) _level.runnerShot -= _addJob;
+        _level = levelController;
+        _level.runnerShot += _addJob;
     }
 
     public void AddJob() => jobList.Enqueue(_createSprite);
@@ -92,7 +93,7 @@ public sealed class DeadList : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_init) RedLightRunner.runnerKilled -= _addJob;
-        _init = false;
+        if (_level is not null) _level.runnerShot -= _addJob;
+        _level = null;
     }
 }

@@ -21,9 +21,15 @@ public sealed class RedLightPanel : BaseMiniGameUI
     private readonly Action<RedLightLevelController.LightColor> _changeLight;
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
     private readonly Action _flipToGreen;
+    private readonly Action<float> _warn;
+    private double _blinkUntil = double.NegativeInfinity;
+
+    /// <summary>Blinks per second of the red lamp while the doll turns.</summary>
+    public const float BlinkRate = 8f;
 
     public RedLightPanel()
     {
+        _warn = Warn;
         _changeLight = ChangeLight;
         _updateBar = UpdateBar;
         _flipToGreen = FlipToGreen;
@@ -38,6 +44,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController.SetTexts(infoText, timeText, playerLeftText);
         _levelController.lightActivated += _changeLight;
         _levelController.lightTime += _updateBar;
+        _levelController.redWarning += _warn;
         deadList?.Clear();
         deadList?.Init(_levelController);
         var bars = _levelController.levelSettings.timeBar;
@@ -52,11 +59,25 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
-        if (_levelController is not null) _levelController.lightActivated -= _changeLight;
+        if (_levelController is null) return;
+        _levelController.lightActivated -= _changeLight;
+        _levelController.redWarning -= _warn;
+        _blinkUntil = double.NegativeInfinity;
     }
+
+    /// <summary>The doll turns: the panel shows red at once and its lamp blinks until the light is judged.</summary>
+    public void Warn(float seconds)
+    {
+        ChangeLight(RedLightLevelController.LightColor.Red);
+        _blinkUntil = World.Current.Clock.RealTime + seconds;
+    }
+
+    /// <summary>The lamp blinks during a warning.</summary>
+    public bool IsBlinking => World.Current.Clock.RealTime < _blinkUntil;
 
     public void ChangeLight(RedLightLevelController.LightColor light)
     {
+        _blinkUntil = double.NegativeInfinity;
         var green = light == RedLightLevelController.LightColor.Green;
         if (greenLight is not null) greenLight.Enabled = green;
         if (redLight is not null) redLight.Enabled = !green;
@@ -92,13 +113,25 @@ public sealed class RedLightPanel : BaseMiniGameUI
         progressBarRed?.SetFill(0f, true);
     }
 
-    protected override void Update() => _flip.Poll();
+    protected override void Update()
+    {
+        _flip.Poll();
+        if (redLight is null || _blinkUntil == double.NegativeInfinity) return;
+        var now = World.Current.Clock.RealTime;
+        if (now >= _blinkUntil)
+        {
+            redLight.Enabled = true;
+            return;
+        }
+        redLight.Enabled = (int)((_blinkUntil - now) * BlinkRate * 2f) % 2 == 0;
+    }
 
     private void Unsubscribe()
     {
         if (_levelController is null) return;
         _levelController.lightActivated -= _changeLight;
         _levelController.lightTime -= _updateBar;
+        _levelController.redWarning -= _warn;
     }
 
     protected override void OnDestroy()
