@@ -23,18 +23,22 @@ public class ScreenshotKeyTests
         var dir = GameProcess.NewDataDir();
         var cwd = GameProcess.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "laststanding-007.png"), "");
-        const string pressF12Twice = """
+        // Presses F12 until two pictures are there, then quits through the quit question.
+        var pressF12Twice = $$"""
             "$@" & game=$!
-            for i in $(seq 150); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
-            sleep 1; xdotool windowfocus "$wid"; sleep 0.3
-            xdotool key F12; sleep 0.5; xdotool key F12
+            for i in $(seq 300); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
+            for i in $(seq 120); do
+              [ -e "{{dir}}/laststanding-009.png" ] && break
+              xdotool windowfocus "$wid" key F12; sleep 0.5
+            done
+            for i in $(seq 20); do kill -0 $game 2>/dev/null || break; xdotool windowfocus "$wid" key Escape; sleep 0.3; xdotool key Return; sleep 0.5; done
             wait $game
             """;
         string[] wrapper = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", pressF12Twice, "bash"];
-        var r = GameProcess.Run(["--max-seconds", "6", "--data-dir", dir], TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: wrapper, workingDirectory: cwd);
+        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: wrapper, workingDirectory: cwd);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
-        Assert.True(File.Exists(Path.Combine(dir, "laststanding-008.png")));
-        Assert.True(File.Exists(Path.Combine(dir, "laststanding-009.png")));
+        Assert.Equal(["laststanding-007.png", "laststanding-008.png", "laststanding-009.png"],
+            Directory.GetFiles(dir, "laststanding-*.png").Select(f => Path.GetFileName(f)!).Order().Take(3));
     }
 }

@@ -27,7 +27,8 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
     {
         if (!IsActive || Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
-        if (!touch.IsDown) return;
+        // A press on a button (the balloon lands anywhere) is not play.
+        if (!touch.IsDown || OnButton(touch.Position)) return;
         if (touch.Position.Y < Screen.Height / 2f)
         {
             KillHumans(KillCount, true);
@@ -39,9 +40,20 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
         FinishMiniGame(0.5f);
     }
 
+    private static bool OnButton(Vector2 point) =>
+        Engine.UI.EventSystem.Current.Raycast(point) is { } hit && Engine.UI.EventSystem.FindHandler<Engine.UI.IPointerClickHandler>(hit.GameObject) is not null;
+
     public bool WantsTouch(bool playToWin, out Vector2 screenPosition)
     {
-        screenPosition = playToWin ? new Vector2(Screen.Width / 2f, Screen.Height * 0.75f) : new Vector2(Screen.Width / 2f, Screen.Height * 0.25f);
+        // Away from the UI (the balloon), as a player would press.
+        screenPosition = default;
+        foreach (var x in SpotsAcross)
+        {
+            screenPosition = new Vector2(Screen.Width * x, Screen.Height * (playToWin ? 0.75f : 0.25f));
+            if (!OnButton(screenPosition)) break;
+        }
         return IsActive;
     }
+
+    private static readonly float[] SpotsAcross = [0.5f, 0.2f, 0.8f];
 }
