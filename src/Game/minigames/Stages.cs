@@ -18,6 +18,8 @@ public static class Stages
     public static void RegisterAll()
     {
         global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
+        global::MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeTemplates.Register();
+        global::MiniGame.CutTheCookieMinigame.Stage.CookieTemplates.Register();
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Game.Tests.UI;
 
 /// <summary>
 /// A stage played through finger 0: holding the finger in the upper half for <see cref="HoldFrames"/> frames wins,
-/// a press in the lower half loses. It eliminates <see cref="KillCount"/> contestants either way.
+/// a press in the lower half loses; presses on buttons do neither. It eliminates <see cref="KillCount"/> contestants either way.
 /// </summary>
 public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 {
@@ -27,8 +27,8 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
     {
         if (!IsActive || Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
-        // A press on a button (the balloon lands anywhere) is not play.
-        if (!touch.IsDown || OnButton(touch.Position)) return;
+        // A press on a button (the balloon wanders over both halves) is not play.
+        if (!touch.IsDown || Engine.UI.EventSystem.Current.IsPointerOverGameObject(touch.FingerId)) return;
         if (touch.Position.Y < Screen.Height / 2f)
         {
             KillHumans(KillCount, true);
@@ -40,20 +40,9 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
         FinishMiniGame(0.5f);
     }
 
-    private static bool OnButton(Vector2 point) =>
-        Engine.UI.EventSystem.Current.Raycast(point) is { } hit && Engine.UI.EventSystem.FindHandler<Engine.UI.IPointerClickHandler>(hit.GameObject) is not null;
-
     public bool WantsTouch(bool playToWin, out Vector2 screenPosition)
     {
-        // Away from the UI (the balloon), as a player would press.
-        screenPosition = default;
-        foreach (var x in SpotsAcross)
-        {
-            screenPosition = new Vector2(Screen.Width * x, Screen.Height * (playToWin ? 0.75f : 0.25f));
-            if (!OnButton(screenPosition)) break;
-        }
+        screenPosition = playToWin ? new Vector2(Screen.Width / 2f, Screen.Height * 0.75f) : new Vector2(Screen.Width / 2f, Screen.Height * 0.25f);
         return IsActive;
     }
-
-    private static readonly float[] SpotsAcross = [0.5f, 0.2f, 0.8f];
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+
+namespace MiniGame.CutTheCookieMinigame;
+
+/// <summary>Builds the cookie level of the chosen shape from its settings, replacing the previous one.</summary>
+public sealed class CookieLevelManager : Behaviour
+{
+    public List<LevelSettings> cookieLevelsSettings = new();
+    public Transform? cookieLevelParentReference;
+    public GameObject? playerModel;
+
+    private CookieLevel? _currentCookieLevel;
+
+    public event Action<CookieLevel>? OnCookieLevelIsCreated;
+
+    public CookieLevel? CurrentLevel => _currentCookieLevel;
+
+    /// <summary>The first settings entry offering <paramref name="cookieType"/>, or null.</summary>
+    public LevelSettings? Find(CookieType cookieType)
+    {
+        for (var i = 0; i < cookieLevelsSettings.Count; i++)
+            if (cookieLevelsSettings[i].cookieType == cookieType) return cookieLevelsSettings[i];
+        return null;
+    }
+
+    /// <summary>Builds the level for <paramref name="cookieType"/> and calls <paramref name="action"/>; false (logged) when no settings offer that shape.</summary>
+    public bool CreateCookieLevel(CookieType cookieType, Action? action)
+    {
+        if (_currentCookieLevel is not null && _currentCookieLevel)
+        {
+            GameObject.DestroyImmediate(_currentCookieLevel.GameObject);
+            _currentCookieLevel = null;
+        }
+        var settings = Find(cookieType);
+        var root = settings is null ? null : Templates.Instantiate(settings.cookieLevel, cookieLevelParentReference ?? Transform);
+        var level = root?.GetComponent<CookieLevel>();
+        if (settings is not null && level is not null && level.cookieType == cookieType)
+        {
+            var t = root!.Transform;
+            t.LocalPosition = Vector3.Zero;
+            t.LocalScale = Vector3.One;
+            t.LocalRotation = Quaternion.Identity;
+            level.SetSettings(settings.minimumSpeed, settings.maximumSpeed, settings.timerForCracks, settings.crackCountToFail, settings.time);
+            level.playerModel = playerModel;
+            _currentCookieLevel = level;
+            OnCookieLevelIsCreated?.Invoke(level);
+            action?.Invoke();
+            return true;
+        }
+        if (root is not null) GameObject.DestroyImmediate(root);
+        Engine.Debug.LogError("Level with type of " + cookieType + " could not be found");
+        return false;
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+using Game.Art;
+
+namespace MiniGame.CutTheCookieMinigame.Stage;
+
+/// <summary>The cookie stage's colours and materials, shared by every level and seat.</summary>
+public static class CookieMaterials
+{
+    public static readonly Color Caramel = Color.FromHex("#E2A74E");
+    public static readonly Color Top = Color.FromHex("#F0BE62");
+    public static readonly Color PressedTop = Color.FromHex("#E6AE52");
+    public static readonly Color Side = Color.FromHex("#C98A35");
+    public static readonly Color Burnt = Color.FromHex("#5A2E12");
+    public static readonly Color Guide = Color.FromHex("#8A5220");
+
+    /// <summary>Vertex colours carry the tops and sides; the material is white.</summary>
+    public static readonly Material Honeycomb = new(Color.White, "Honeycomb");
+    public static readonly Material GuideLine = new(Guide.WithAlpha(0.85f), "GuideLine") { Transparent = true, Emission = 0.2f };
+    public static readonly Material CutLine = new(Burnt, "CutLine") { Emission = 0.1f };
+    public static readonly Material Tin = ArtMaterials.Get(Color.FromHex("#C5CCD6"));
+    public static readonly Material Lid = ArtMaterials.Get(Color.FromHex("#3F63A8"));
+    public static readonly Material Needle = new(Color.FromHex("#E8EDF2"), "Needle") { Rim = 0.6f };
+    public static readonly Material Skin = ArtMaterials.Get(Palette.Skin[1]);
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.UI;
+
+namespace MiniGame.CutTheCookieMinigame;
+
+/// <summary>
+/// The cookie stage's screen: contestants left, the shape selection (rows of two buttons), the level's time and the
+/// pressure bar.
+/// </summary>
+public sealed class CutTheCookieUI : BaseMiniGameUI
+{
+    public GameObject? cookieSelectionUIParent;
+    public GameObject? cookieSelectionUIContainer;
+    /// <summary>Template name of one row of shape buttons.</summary>
+    public string cookieContentTemplate = "";
+    public float rowSpacing = 420f;
+    public GameObject? gradientBarUI;
+    public GradientBar? gradientBar;
+    public Text? timerTxt;
+    public Text? playerLeftTxt;
+    /// <summary>Shown with the bar until the needle first moves.</summary>
+    public GameObject? holdPrompt;
+
+    private CutTheCookieMinigame? _cutTheCookieMinigame;
+    private readonly List<CookieUI> _cookieUIs = new();
+    private readonly List<Transform> _children = new();
+    private int _shownSeconds = int.MinValue;
+    private bool _subscribed;
+
+    private readonly Action<bool> _handleBar, _holding;
+    private readonly Action<float> _updateTime, _interval;
+    private readonly Action<float, float> _limits;
+    private readonly Action<CookieType> _selected;
+
+    public CutTheCookieUI()
+    {
+        _handleBar = HandleGradientBar;
+        _holding = h => gradientBar?.PlayerStartedOrStoppedToHold(h);
+        _updateTime = UpdateTime;
+        _interval = v => _cutTheCookieMinigame?.cookieGameplayController?.GetTheInputInterval(v);
+        _limits = (s, r) => _cutTheCookieMinigame?.cookieGameplayController?.GetIntervalValues(s, r);
+        _selected = OnCookieTypeIsSelected;
+    }
+
+    public IReadOnlyList<CookieUI> ShapeButtons => _cookieUIs;
+
+    public static string ShapeName(CookieType type) => type switch
+    {
+        CookieType.Triangle => "Triangle",
+        CookieType.Star => "Star",
+        CookieType.Box => "Box",
+        _ => "Sphere",
+    };
+
+    protected override void OnPrepareMiniGame(BaseMiniGame miniGame)
+    {
+        Unsubscribe();
+        _cutTheCookieMinigame = miniGame as CutTheCookieMinigame;
+        if (_cutTheCookieMinigame is null) return;
+        if (playerLeftTxt is not null) playerLeftTxt.Value = _cutTheCookieMinigame.HumanCount.ToString(CultureInfo.InvariantCulture) + " LEFT";
+        Subscribe();
+
+        if (cookieSelectionUIContainer is not null)
+        {
+            _children.Clear();
+            _children.AddRange(cookieSelectionUIContainer.Transform.Children);
+            foreach (var child in _children) GameObject.DestroyImmediate(child.GameObject);
+            _children.Clear();
+        }
+        gradientBar?.Initialize();
+        gradientBarUI?.SetActive(false);
+        BuildButtons();
+        cookieSelectionUIParent?.SetActive(true);
+    }
+
+    private void BuildButtons()
+    {
+        _cookieUIs.Clear();
+        var settings = _cutTheCookieMinigame?.cookieLevelManager?.cookieLevelsSettings;
+        if (settings is null || cookieSelectionUIContainer is null) return;
+        var n = settings.Count;
+        var rows = (n + 1) / 2;
+        for (var r = 0; r < rows; r++)
+        {
+            var row = Templates.Instantiate(cookieContentTemplate, cookieSelectionUIContainer.Transform);
+            var content = row?.GetComponent<CookieContent>();
+            if (content is null) continue;
+            var rect = RectTransform.Of(row!);
+            rect.AnchoredPosition += new Vector2(0f, -r * rowSpacing);
+            _cookieUIs.AddRange(content.cookieUIs);
+        }
+        if (n % 2 == 1 && _cookieUIs.Count > n)
+        {
+            _cookieUIs[^1].GameObject.SetActive(false);
+            _cookieUIs.RemoveAt(_cookieUIs.Count - 1);
+        }
+        for (var i = 0; i < n && i < _cookieUIs.Count; i++)
+        {
+            var entry = settings[i];
+            _cookieUIs[i].Set(entry.cookieType, entry.cookieLevelUISprite, ShapeName(entry.cookieType));
+            _cookieUIs[i].OnClicked += _selected;
+        }
+    }
+
+    protected override void OnStartMiniGame(BaseMiniGame miniGame) { }
+
+    protected override void OnFinishGame(BaseMiniGame miniGame)
+    {
+        Unsubscribe();
+        UnsubscribeButtons();
+        gradientBar?.OnFinishGame();
+    }
+
+    /// <summary>Hands the choice to the stage; the selection stays up when the stage has no level for it.</summary>
+    public void OnCookieTypeIsSelected(CookieType type)
+    {
+        if (_cutTheCookieMinigame is null || !_cutTheCookieMinigame.OnCookieTypeIsSelected(type)) return;
+        cookieSelectionUIParent?.SetActive(false);
+        UnsubscribeButtons();
+    }
+
+    public void HandleGradientBar(bool isActivate)
+    {
+        gradientBarUI?.SetActive(isActivate);
+        if (!isActivate) gradientBar?.Stop();
+        else holdPrompt?.SetActive(true);
+    }
+
+    /// <summary>Writes the time as minutes and seconds (65.4 reads 01:05); only when the shown second changes.</summary>
+    public void UpdateTime(float timeLeft)
+    {
+        var minutes = (int)(timeLeft / 60f);
+        var seconds = (int)(timeLeft % 60f);
+        var shown = minutes * 60 + seconds;
+        if (shown == _shownSeconds || timerTxt is null) return;
+        _shownSeconds = shown;
+        timerTxt.Value = FormatTime(timeLeft);
+    }
+
+    public static string FormatTime(float timeLeft)
+    {
+        var minutes = (int)(timeLeft / 60f);
+        var seconds = (int)(timeLeft % 60f);
+        var s = seconds.ToString(CultureInfo.InvariantCulture);
+        return "0" + minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds <= 9 ? "0" + s : s);
+    }
+
+    protected override void Update()
+    {
+        // The prompt goes once the needle moves.
+        if (holdPrompt is not null && holdPrompt.ActiveSelf && _cutTheCookieMinigame?.CurrentLevel is { IsMoving: true })
+            holdPrompt.SetActive(false);
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed || _cutTheCookieMinigame is null) return;
+        _subscribed = true;
+        _cutTheCookieMinigame.OnLevelRequestedGradientBar += _handleBar;
+        _cutTheCookieMinigame.OnLevelInputChange += _holding;
+        if (_cutTheCookieMinigame.cookieGameplayController is { } controller) controller.OnLevelWantsToUpdateTime += _updateTime;
+        if (gradientBar is null) return;
+        gradientBar.SendStopAndRedZoneBoundaries += _limits;
+        gradientBar.SendInputInterval += _interval;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed || _cutTheCookieMinigame is null) return;
+        _subscribed = false;
+        _cutTheCookieMinigame.OnLevelRequestedGradientBar -= _handleBar;
+        _cutTheCookieMinigame.OnLevelInputChange -= _holding;
+        if (_cutTheCookieMinigame.cookieGameplayController is { } controller) controller.OnLevelWantsToUpdateTime -= _updateTime;
+        if (gradientBar is null) return;
+        gradientBar.SendStopAndRedZoneBoundaries -= _limits;
+        gradientBar.SendInputInterval -= _interval;
+    }
+
+    private void UnsubscribeButtons()
+    {
+        for (var i = 0; i < _cookieUIs.Count; i++) _cookieUIs[i].OnClicked -= _selected;
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        UnsubscribeButtons();
+    }
+}
