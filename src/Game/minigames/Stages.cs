@@ -20,6 +20,7 @@ public static class Stages
         global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
         global::MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeTemplates.Register();
         global::MiniGame.CutTheCookieMinigame.Stage.CookieTemplates.Register();
+        global::MiniGame.TugOfWar.Stage.TugOfWarTemplates.Register();
     }
 
     /// <summary>
