@@ -18,6 +18,9 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public TimedFillBar? progressBarRed, progressBarGreen;
 
     private RedLightLevelController? _levelController;
+
+    /// <summary>The stage this panel shows, from its preparation until it finishes.</summary>
+    public RedLightLevelController? Stage => _levelController;
     private readonly PendingCall _flip = new();
     private readonly Action<RedLightLevelController.LightColor> _changeLight;
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
@@ -59,12 +62,13 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void OnStartMiniGame(BaseMiniGame miniGame) => deadList?.Clear();
 
+    /// <summary>The stage is over: the panel lets go of it, so the next stage does not keep it alive.</summary>
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
         tutorial?.Release();
-        if (_levelController is null) return;
-        _levelController.lightActivated -= _changeLight;
-        _levelController.redWarning -= _warn;
+        Unsubscribe();
+        _levelController = null;
+        deadList?.Release();
         _blinkUntil = double.NegativeInfinity;
     }
 
