@@ -25,7 +25,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private RaylibAudio? _audio;
     private bool _open;
     private unsafe RenderBatch* _batch;
-    private int _f12Count;
 
     public RaylibHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
 
@@ -128,7 +127,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetConfigFlags(flags);
         try
         {
-            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+            RaylibCaptureFolder.OpenFrom(() => RL.InitWindow(_options.Width, _options.Height, _options.Title));
         }
         catch (DllNotFoundException e)
         {
@@ -226,7 +225,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F12))
         {
             var folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
-            RequestScreenshot(Path.Combine(folder, $"laststanding-{DateTime.Now:yyyyMMdd-HHmmss}-{++_f12Count:000}.png"));
+            RequestScreenshot(ScreenshotFileNames.Next(folder));
         }
     }
 
@@ -293,5 +292,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _fonts?.Dispose();
         ReleaseBatch();
         RL.CloseWindow();
+        RaylibCaptureFolder.Remove();
     }
 }
