@@ -31,10 +31,12 @@ public static class CommandLine
         var screenshots = new Option<string?>("--screenshots") { Description = "Save a PNG at every game-state change and at the end", HelpName = "DIR" };
         var demo = new Option<bool>("--demo") { Description = "Open the art kit's demo scene instead of the game" };
         var bench = new Option<bool>("--bench") { Description = "Print frame-time and memory figures for the run" };
+        var monkey = new Option<string?>("--monkey") { Description = "Random touches, keys and window sizes for S seconds, checking the game's rules every frame", HelpName = "S" };
         Check(seed, "--seed", ParseSeed);
         Check(stages, "--stages", ParseCount);
         Check(seasons, "--seasons", ParseCount);
         Check(maxSeconds, "--max-seconds", ParseSeconds);
+        Check(monkey, "--monkey", ParseSeconds);
         screenshots.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } dir && WhyNotAFolder(dir) is { } why) r.AddError($"--screenshots \"{dir}\": {why}");
@@ -42,7 +44,7 @@ public static class CommandLine
 
         var root = new RootCommand("Last Standing: a party game of elimination mini-games")
         {
-            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench,
+            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench, monkey,
         };
         root.SetAction(r => run(Bind(r)));
         return root;
@@ -73,6 +75,7 @@ public static class CommandLine
                 ScreenshotDir = r.GetValue(screenshots),
                 Demo = r.GetValue(demo),
                 Bench = r.GetValue(bench),
+                MonkeySeconds = r.GetValue(monkey) is { } ms ? ParseSeconds(ms).Value : null,
             };
         }
     }

@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public string? ScreenshotDir { get; init; }
     public bool Demo { get; init; }
     public bool Bench { get; init; }
+    public double? MonkeySeconds { get; init; }
 
     /// <summary>Game seconds a headless run simulates when nothing else stops it.</summary>
     public const double DefaultHeadlessSeconds = 600;

@@ -46,8 +46,11 @@ public static class WindowRun
     }
 
     /// <summary>Why these options cannot run, or null.</summary>
-    public static string? Refuse(LaunchOptions options) =>
-        options.Headless && options.ScreenshotDir is not null
-            ? "--screenshots needs the window (nothing is drawn with --headless)"
-            : null;
+    public static string? Refuse(LaunchOptions options)
+    {
+        if (options.Headless && options.ScreenshotDir is not null) return "--screenshots needs the window (nothing is drawn with --headless)";
+        if (options.MonkeySeconds is not null && (options.Demo || options.Autoplay != Game.Autoplay.AutoPlayMode.None))
+            return "--monkey plays the game by itself: it goes with neither --demo nor --autoplay";
+        return null;
+    }
 }
