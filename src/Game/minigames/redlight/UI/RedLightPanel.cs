@@ -14,9 +14,13 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public Text? infoText, timeText, playerLeftText;
     public Image? greenLight, redLight;
     public DeadList? deadList;
+    public RedLightTutorial? tutorial;
     public TimedFillBar? progressBarRed, progressBarGreen;
 
     private RedLightLevelController? _levelController;
+
+    /// <summary>The stage this panel shows, from its preparation until it finishes.</summary>
+    public RedLightLevelController? Stage => _levelController;
     private readonly PendingCall _flip = new();
     private readonly Action<RedLightLevelController.LightColor> _changeLight;
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
@@ -47,6 +51,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController.redWarning += _warn;
         deadList?.Clear();
         deadList?.Init(_levelController);
+        tutorial?.Init(_levelController);
         var bars = _levelController.levelSettings.timeBar;
         progressBarGreen?.GameObject.SetActive(bars);
         progressBarRed?.GameObject.SetActive(bars);
@@ -57,11 +62,13 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void OnStartMiniGame(BaseMiniGame miniGame) => deadList?.Clear();
 
+    /// <summary>The stage is over: the panel lets go of it, so the next stage does not keep it alive.</summary>
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
-        if (_levelController is null) return;
-        _levelController.lightActivated -= _changeLight;
-        _levelController.redWarning -= _warn;
+        tutorial?.Release();
+        Unsubscribe();
+        _levelController = null;
+        deadList?.Release();
         _blinkUntil = double.NegativeInfinity;
     }
 
