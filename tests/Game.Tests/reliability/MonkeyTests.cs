@@ -3,13 +3,15 @@ using Game.UI;
 using Game.Reliability;
 using Game.Tests.MiniGames;
 
+using Game.Tests.TestSupport;
+
 namespace Game.Tests.Reliability;
 
 /// <summary>
 /// Random touches, keys and screen sizes in every stage the catalogue can build, with the game's rules checked
 /// every frame. LASTSTANDING_MONKEY_SECONDS=N plays each stage longer.
 /// </summary>
-public class MonkeyTests : ReliabilityFixture
+public class MonkeyTests : ShippedGameFixture
 {
     private static readonly int Seconds = FromEnvironment("LASTSTANDING_MONKEY_SECONDS", 12);
 
@@ -28,7 +30,7 @@ public class MonkeyTests : ReliabilityFixture
 }
 
 /// <summary>The rules the monkey checks do catch what they are there for.</summary>
-public class GameInvariantsTests : ReliabilityFixture
+public class GameInvariantsTests : ShippedGameFixture
 {
     [Theory]
     [InlineData("exception", "an exception was logged")]

@@ -2,13 +2,15 @@ using Game.Autoplay;
 using Game.Core;
 using Game.Tests.MiniGames;
 
+using Game.Tests.TestSupport;
+
 namespace Game.Tests.Reliability;
 
 /// <summary>
 /// Season after season of every stage the catalogue can build, won and lost by the automatic player: what is
 /// alive after the first season stays what is alive later. LASTSTANDING_SOAK_SEASONS=N plays N seasons.
 /// </summary>
-public class SoakTests : ReliabilityFixture
+public class SoakTests : ShippedGameFixture
 {
     private static readonly int Seasons = FromEnvironment("LASTSTANDING_SOAK_SEASONS", 3);
     private const int Slack = 16;

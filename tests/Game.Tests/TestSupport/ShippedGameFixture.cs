@@ -1,14 +1,12 @@
 using Engine;
-using Game.Core;
-using Game.Tests.TestSupport;
 using Kestrune.MarketingSDK.Core;
 
-namespace Game.Tests.Reliability;
+namespace Game.Tests.TestSupport;
 
-/// <summary>The whole game with its screens and the shipped settings, for long or rough play.</summary>
-public class ReliabilityFixture : GameFixture
+/// <summary>For the whole game with its screens and the shipped marketing settings (no consent panel, quiet log).</summary>
+public class ShippedGameFixture : GameFixture
 {
-    public ReliabilityFixture()
+    public ShippedGameFixture()
     {
         Game.Tests.Core.FlowFixture.ResetStatics();
         Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -21,6 +19,7 @@ public class ReliabilityFixture : GameFixture
     public override void Dispose()
     {
         base.Dispose();
+        Input.SetSource(null);
         Application.ReachabilityOverride = null;
         Game.Tests.Core.FlowFixture.ResetStatics();
         MarketingSDK.OverrideSettings(null);
