@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Art;
+using Game.MiniGames;
 using static MiniGame.TugOfWar.Stage.TugOfWarField;
 
 namespace MiniGame.TugOfWar.Stage;
@@ -13,14 +14,8 @@ public static partial class TugOfWarStageBuilder
         var go = new GameObject("Cameras", root);
         var manager = game.cameraManager = go.AddComponent<CameraManager>();
 
-        VirtualCamera Cam(string name, Vector3 at, Vector3 lookAt, float fov)
-        {
-            var c = new GameObject(name, go.Transform).AddComponent<VirtualCamera>();
-            c.Transform.Position = at;
-            c.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(lookAt - at));
-            c.FieldOfView = fov;
-            return c;
-        }
+        VirtualCamera Cam(string name, Vector3 at, Vector3 lookAt, float fov) =>
+            StageCameras.Virtual(name, go.Transform, at, lookAt, fov, CameraManager.IdlePriority);
 
         // Behind and above the player's team, along the rope; it drifts with the flag.
         var follow = Cam("FollowCam", new Vector3(5f, 10f, -24f), new Vector3(0f, 0f, -2f), 55f);
@@ -33,15 +28,20 @@ public static partial class TugOfWarStageBuilder
         manager[CameraManager.VirtualCameras.GiotinCam] = Cam("GiotinCam", new Vector3(14f, 2f, -5.5f), new Vector3(0f, -4f, 0.5f), 55f);
         manager[CameraManager.VirtualCameras.EndingCam] = Cam("EndingCam", new Vector3(0f, 24f, -34f), Vector3.Zero, 50f);
         // From over the gap, facing the winners.
-        manager[CameraManager.VirtualCameras.Team1Cam] = Cam("Team1Cam", new Vector3(3.2f, 2.7f, -3.6f), new Vector3(0f, 1.1f, -10.5f), 55f);
-        manager[CameraManager.VirtualCameras.Team2Cam] = Cam("Team2Cam", new Vector3(-3.2f, 2.7f, 3.6f), new Vector3(0f, 1.1f, 10.5f), 55f);
+        manager[CameraManager.VirtualCameras.Team1Cam] = WinnerCam(Cam("Team1Cam", new Vector3(3.2f, 2.7f, -3.6f), new Vector3(0f, 1.1f, -10.5f), 55f), game.Team1!, 1f);
+        manager[CameraManager.VirtualCameras.Team2Cam] = WinnerCam(Cam("Team2Cam", new Vector3(-3.2f, 2.7f, 3.6f), new Vector3(0f, 1.1f, 10.5f), 55f), game.Team2!, -1f);
 
-        var eye = new GameObject("MainCamera", root) { Tag = Engine.Camera.MainCameraTag };
-        var camera = eye.AddComponent<Engine.Camera>();
-        camera.FieldOfView = 52f;
-        camera.FarClipPlane = 200f;
-        camera.BackgroundColor = Palette.TugOfWar.SkyHorizon;
-        manager.cameraBrain = eye.AddComponent<CameraBrain>();
-        game.miniGameCamera = camera;
+        static VirtualCamera WinnerCam(VirtualCamera cam, Team team, float facing)
+        {
+            // In front of the team wherever its pull has taken it, looking along its line.
+            var centre = team.teamPlayers[Math.Min(3, team.teamPlayers.Count - 1)].Transform;
+            cam.Follow = cam.LookAt = centre;
+            cam.FollowOffset = new Vector3(3.2f * facing, 1.9f, 6.2f * facing);
+            cam.LookAtOffset = new Vector3(0f, 1f, -1.5f * facing);
+            return cam;
+        }
+
+        manager.cameraBrain = StageCameras.MainCamera(root, Palette.TugOfWar, 55f, 200f, 2f);
+        game.miniGameCamera = manager.cameraBrain.OutputCamera;
     }
 }
