@@ -21,6 +21,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private StatsOverlay? _overlay;
     private QuitPrompt? _quitPrompt;
     private ConsoleOverlay? _console;
+    private FrameRecorder? _recorder;
     private RaylibAudio? _audio;
     private bool _open;
     private unsafe RenderBatch* _batch;
@@ -85,6 +86,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_options.ShowStats) DebugView.ShowFrameFigures = true;
         _quitPrompt = new QuitPrompt(_fonts);
         _console = new ConsoleOverlay(_fonts);
+        if (_options.RecordPath is { } record) _recorder = new FrameRecorder(record, _options.RecordFramesPerSecond);
         _audio = RaylibAudio.TryStart();
         Audio.Backend = _audio;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -205,6 +207,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _overlay!.Visible = DebugView.ShowFrameFigures;
         _overlay.Draw(Stats, LastDrawCalls, _scene?.Triangles ?? 0);
         SavePendingScreenshots();
+        _recorder?.Capture();
         RL.EndDrawing();
     }
 
@@ -283,6 +286,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _overlay?.Dispose();
         _quitPrompt?.Dispose();
         _console?.Dispose();
+        _recorder?.Dispose();
+        _recorder = null;
         _yardstick?.Dispose();
         _fonts?.Dispose();
         ReleaseBatch();

@@ -35,6 +35,9 @@ public class CommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--remote-config", "/no/such/remote-config.json")]
     [InlineData("--remote-config", "/tmp")]
+    [InlineData("--demo", "everything")]
+    [InlineData("--record", "clip.avi")]
+    [InlineData("--record", "/tmp/laststanding-frames/")]
     public void Bad_options_exit_2_with_a_one_line_reason(params string[] args)
     {
         var r = GameProcess.Run(args.Append("--headless"), TimeSpan.FromSeconds(30));

@@ -31,9 +31,6 @@ public sealed class RedLightBot : RedLightRunner
     private Coroutine? _runAway;
     private bool _subscribedToLights;
 
-    /// <summary>A bot crossed the line uncaught.</summary>
-    public static event Action<RedLightBot>? win;
-
     public RedLightBot()
     {
         _updateDecision = UpdateDesicion;
@@ -157,7 +154,7 @@ public sealed class RedLightBot : RedLightRunner
     {
         base.Win();
         if (!isWin) return;
-        win?.Invoke(this);
+        levelController?.BotWon.Raise(this);
         _tween.Schedule(Rand.Range(0.01f, 1f), _winPose);
     }
 

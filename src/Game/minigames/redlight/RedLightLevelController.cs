@@ -36,13 +36,13 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public System.Numerics.Vector2 greenLightRange;
     /// <summary>Level time, seconds.</summary>
     public float time;
-    public LightColor currentLight = LightColor.Red;
+    public LightColor currentLight { get; private set; } = LightColor.Red;
     /// <summary>Light changes so far; the first red light of the search cycle has turn 2.</summary>
-    public int turn;
+    public int turn { get; private set; }
     public GameState gameState;
     public int playerLeft;
     /// <summary>The light cycle and the countdown are running.</summary>
-    public bool isActive;
+    public bool isActive { get; private set; }
 
     private readonly PendingCall _tween = new();
     private readonly PendingCall _search = new();
@@ -94,6 +94,12 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public event Action<RedLightRunner>? runnerShot;
     /// <summary>The doll has begun to turn toward the field; red comes in the given seconds.</summary>
     public event Action<float>? redWarning;
+
+    /// <summary>A runner of this level asks for a shot's flash; the guards and the stage's feedback answer it.</summary>
+    public Signal<MuzzleRequest> MuzzleRequested { get; } = new();
+
+    /// <summary>A bot of this level crossed the line uncaught.</summary>
+    public Signal<RedLightBot> BotWon { get; } = new();
 
     /// <summary>Between the start of the doll's turn toward the field and the red it announces.</summary>
     public bool IsWarning { get; private set; }

@@ -17,6 +17,9 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public TimedFillBar? progressBarRed, progressBarGreen;
 
     private RedLightLevelController? _levelController;
+
+    /// <summary>The stage this panel shows, from its preparation until it finishes.</summary>
+    public RedLightLevelController? Stage => _levelController;
     private readonly PendingCall _flip = new();
     private readonly Action<RedLightLevelController.LightColor> _changeLight;
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
@@ -57,11 +60,12 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void OnStartMiniGame(BaseMiniGame miniGame) => deadList?.Clear();
 
+    /// <summary>The stage is over: the panel lets go of it, so the next stage does not keep it alive.</summary>
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
-        if (_levelController is null) return;
-        _levelController.lightActivated -= _changeLight;
-        _levelController.redWarning -= _warn;
+        Unsubscribe();
+        _levelController = null;
+        deadList?.Release();
         _blinkUntil = double.NegativeInfinity;
     }
 
