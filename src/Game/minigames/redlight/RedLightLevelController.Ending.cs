@@ -21,6 +21,8 @@ public sealed partial class RedLightLevelController
     /// <summary>The countdown reached zero: the player and the runners still on the field are out.</summary>
     public event Action? timeUp;
 
+    public override string MenuHint => "Hold to run, let go on red";
+
     /// <summary>What the result screen says about a lost level.</summary>
     public override string? FailReason => Reason switch
     {

@@ -14,6 +14,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public Text? infoText, timeText, playerLeftText;
     public Image? greenLight, redLight;
     public DeadList? deadList;
+    public RedLightTutorial? tutorial;
     public TimedFillBar? progressBarRed, progressBarGreen;
 
     private RedLightLevelController? _levelController;
@@ -50,6 +51,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController.redWarning += _warn;
         deadList?.Clear();
         deadList?.Init(_levelController);
+        tutorial?.Init(_levelController);
         var bars = _levelController.levelSettings.timeBar;
         progressBarGreen?.GameObject.SetActive(bars);
         progressBarRed?.GameObject.SetActive(bars);
@@ -63,6 +65,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
     /// <summary>The stage is over: the panel lets go of it, so the next stage does not keep it alive.</summary>
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
+        tutorial?.Release();
         Unsubscribe();
         _levelController = null;
         deadList?.Release();
