@@ -12,7 +12,6 @@ public sealed partial class RedLightLevelController
 
     public enum EndReason { None = 0, Safe = 1, ShotOnRed = 2, OutOfTime = 3 }
 
-    private readonly Action _shootCaught;
     private bool _timeUp;
 
     /// <summary>Why the level ended for the player; None while it is still open.</summary>
@@ -63,7 +62,7 @@ public sealed partial class RedLightLevelController
                 if (!bots[i].isWin) bots[i].MarkCaught();
         }
         dollController?.StopSearch();
-        _volley.Schedule(TimeUpVolleyDelay, _shootCaught);
+        _volley.Start(TimeUpVolleyDelay);
         FinishGameplay(false, 1f);
     }
 
@@ -76,9 +75,9 @@ public sealed partial class RedLightLevelController
     /// <summary>No more light changes or searches.</summary>
     private void StopLights()
     {
-        _tween.Cancel();
-        _search.Cancel();
-        _dollTween.Cancel();
+        _tween.Stop();
+        _search.Stop();
+        _dollTween.Stop();
         IsWarning = false;
     }
 
@@ -87,8 +86,8 @@ public sealed partial class RedLightLevelController
     {
         isActive = false;
         StopLights();
-        _killPlayer.Cancel();
-        _volley.Cancel();
+        _killPlayer.Stop();
+        _volley.Stop();
         dollController?.StopSearch();
         Stopped = true;
     }

@@ -21,10 +21,9 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     /// <summary>The stage this panel shows, from its preparation until it finishes.</summary>
     public RedLightLevelController? Stage => _levelController;
-    private readonly PendingCall _flip = new();
+    private readonly RealTimer _flip = new();
     private readonly Action<RedLightLevelController.LightColor> _changeLight;
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
-    private readonly Action _flipToGreen;
     private readonly Action<float> _warn;
     private double _blinkUntil = double.NegativeInfinity;
 
@@ -36,13 +35,12 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _warn = Warn;
         _changeLight = ChangeLight;
         _updateBar = UpdateBar;
-        _flipToGreen = FlipToGreen;
     }
 
     protected override void OnPrepareMiniGame(BaseMiniGame miniGame)
     {
         Unsubscribe();
-        _flip.Cancel();
+        _flip.Stop();
         _levelController = miniGame as RedLightLevelController;
         if (_levelController is null) return;
         _levelController.SetTexts(infoText, timeText, playerLeftText);
@@ -101,13 +99,13 @@ public sealed class RedLightPanel : BaseMiniGameUI
         if (progressBarRed is not null) progressBarRed.timedFillSpeed = speed;
         if (light == RedLightLevelController.LightColor.Green)
         {
-            _flip.Schedule(time, _flipToGreen);
+            _flip.Start(time);
             return;
         }
         // Green has begun: a flip due this very frame comes first, whatever order the updates run in.
-        if (_flip.IsPending)
+        if (_flip.IsRunning)
         {
-            _flip.Cancel();
+            _flip.Stop();
             FlipToGreen();
         }
         progressBarGreen?.SetFill(0f, false);
@@ -122,7 +120,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void Update()
     {
-        _flip.Poll();
+        if (_flip.Elapsed()) FlipToGreen();
         if (redLight is null || _blinkUntil == double.NegativeInfinity) return;
         var now = World.Current.Clock.RealTime;
         if (now >= _blinkUntil)
@@ -144,7 +142,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
     protected override void OnDestroy()
     {
         Unsubscribe();
-        _flip.Cancel();
+        _flip.Stop();
     }
 
     // Deep fills inside a light outline: the name stands out from the slate whatever shows through it.
