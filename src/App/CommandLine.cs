@@ -38,10 +38,12 @@ public static class CommandLine
             if (r.GetValueOrDefault<string?>() is { } path && RecordTarget.WhyNot(path) is { } why) r.AddError($"--record \"{path}\": {why}");
         });
         var bench = new Option<bool>("--bench") { Description = "Print frame-time and memory figures for the run" };
+        var monkey = new Option<string?>("--monkey") { Description = "Random touches, keys and window sizes for S seconds, checking the game's rules every frame", HelpName = "S" };
         Check(seed, "--seed", ParseSeed);
         Check(stages, "--stages", ParseCount);
         Check(seasons, "--seasons", ParseCount);
         Check(maxSeconds, "--max-seconds", ParseSeconds);
+        Check(monkey, "--monkey", ParseSeconds);
         screenshots.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } dir && WhyNotAFolder(dir) is { } why) r.AddError($"--screenshots \"{dir}\": {why}");
@@ -49,7 +51,7 @@ public static class CommandLine
 
         var root = new RootCommand("Last Standing: a party game of elimination mini-games")
         {
-            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench, capture, record,
+            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench, capture, record, monkey,
         };
         root.SetAction(r => run(Bind(r)));
         return root;
@@ -83,6 +85,7 @@ public static class CommandLine
                 Capture = r.GetValue(capture),
                 RecordPath = r.GetValue(record),
                 Bench = r.GetValue(bench),
+                MonkeySeconds = r.GetValue(monkey) is { } ms ? ParseSeconds(ms).Value : null,
             };
         }
     }

@@ -29,6 +29,7 @@ public sealed record LaunchOptions
     /// <summary>Record the frames: an .mp4 file (through ffmpeg) or a folder of numbered PNGs (a path ending in /).</summary>
     public string? RecordPath { get; init; }
     public bool Bench { get; init; }
+    public double? MonkeySeconds { get; init; }
 
     /// <summary>Game seconds a headless run simulates when nothing else stops it.</summary>
     public const double DefaultHeadlessSeconds = 600;

@@ -23,7 +23,7 @@ public static class Launcher
         else return Fail(windowError, 3);
 
         var world = new World();
-        var session = new GameSession(world, options);
+        var session = new GameSession(world, options, host is RaylibHost resizable ? resizable.ResizeWindow : null);
         try
         {
             Play(world, session, host, options);
@@ -44,6 +44,7 @@ public static class Launcher
         if (options.Bench) Console.WriteLine(host.Stats.ToJson());
         Debug.CloseLogFile();
         if (!saved) return Fail($"the progress of this run could not be saved in \"{options.DataDir}\" (see the error above)", 4);
+        if (session.MonkeyFailure is { } broken) return Fail($"monkey: {broken}", 1);
         Console.WriteLine(session.SummaryJson());
         return 0;
     }

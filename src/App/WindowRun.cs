@@ -59,6 +59,8 @@ public static class WindowRun
         if (options.Headless && options.RecordPath is not null) return "--record needs the window (nothing is drawn with --headless)";
         if (options.RecordPath is { } video && RecordTarget.IsVideo(video) && !RecordTarget.HasEncoder())
             return "--record FILE.mp4 needs ffmpeg on the PATH (scripts/ensure-deps.sh installs it); --record DIR/ writes PNG frames without it";
+        if (options.MonkeySeconds is not null && (options.Demo || options.Autoplay != Game.Autoplay.AutoPlayMode.None))
+            return "--monkey plays the game by itself: it goes with neither --demo nor --autoplay";
         return null;
     }
 }

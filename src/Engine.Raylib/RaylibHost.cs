@@ -229,6 +229,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
         }
     }
 
+    /// <summary>Gives the window a new size (as a player dragging its border would); the screen follows next frame.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        if (_open && !RL.IsWindowFullscreen()) RL.SetWindowSize(width, height);
+    }
+
     private void ToggleFullScreen()
     {
         if (!RL.IsWindowFullscreen())

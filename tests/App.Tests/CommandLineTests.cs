@@ -33,6 +33,8 @@ public class CommandLineTests
     [InlineData("--stages", "1.5")]
     [InlineData("--stages", "99999999999")]
     [InlineData("--seed", "x")]
+    [InlineData("--monkey", "abc")]
+    [InlineData("--monkey", "5", "--autoplay", "win")]
     [InlineData("--remote-config", "/no/such/remote-config.json")]
     [InlineData("--remote-config", "/tmp")]
     [InlineData("--demo", "everything")]
