@@ -74,7 +74,8 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
 
     protected override void Update()
     {
-        if (prompt is { ActiveSelf: true } && _glassHoppingMiniGame?.player is { NextGlassIndex: > 0 }) prompt.SetActive(false);
+        if (prompt is { ActiveSelf: true } && _glassHoppingMiniGame?.player is { } player && (player.NextGlassIndex > 0 || player.CurrentState != JumperState.Idle))
+            prompt.SetActive(false);
     }
 
     private void Unsubscribe()
