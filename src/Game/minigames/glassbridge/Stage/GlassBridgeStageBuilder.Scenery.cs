@@ -56,9 +56,6 @@ public static partial class GlassBridgeStageBuilder
             var at = new Vector3(-14f + 28f * (float)deep.NextDouble(), AbyssY + 0.6f, -8f + (finishZ + 16f) * (float)deep.NextDouble());
             Solid("DeepLamp", set, box, lamp, at, new Vector3(0.5f, 0.2f, 0.5f));
         }
-        Solid("FinishGateL", set, Primitives.BevelledBox, steel, new Vector3(-2.6f, 1.6f, finishFront + 0.15f), new Vector3(0.35f, 3.2f, 0.35f), true);
-        Solid("FinishGateR", set, Primitives.BevelledBox, steel, new Vector3(2.6f, 1.6f, finishFront + 0.15f), new Vector3(0.35f, 3.2f, 0.35f), true);
-        Solid("FinishGateTop", set, box, glow, new Vector3(0f, 3.25f, finishFront + 0.15f), new Vector3(5.55f, 0.22f, 0.22f));
     }
 
     private static void Platform(Transform set, string name, float centreZ, float depth, Material top, Material side, Material glow, float frontZ)
