@@ -7,13 +7,12 @@ namespace MiniGames.RedLight.Scripts.Stage;
 /// <summary>Builds the runners: a bot or the player on a posed figure, with its number, hit points and tinted suit.</summary>
 public static class RedLightRunnerBuilder
 {
-    private static int _built;
-
+    /// <summary>A bot whose looks follow the engine's seed and its place among the bots already under <paramref name="parent"/>.</summary>
     public static GameObject BuildBot(Transform? parent)
     {
+        var seed = Rand.Derived(parent?.ChildCount ?? 0);
         var root = new GameObject("Bot", parent);
         var bot = root.AddComponent<RedLightBot>();
-        var seed = ++_built;
         Dress(bot, FigureBuilder.Contestant(FigureStyle.Contestant(0, seed), root.Transform), seed);
         return root;
     }
@@ -26,9 +25,7 @@ public static class RedLightRunnerBuilder
         var figure = FigureBuilder.Contestant(FigureStyle.Player(1), root.Transform);
         player.player = figure.Transform;
         Dress(player, figure, 0);
-        var ring = new GameObject("Marker", root.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        MeshRenderer.Add(ring, MeshBuilder.Ring(0.48f, 0.62f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f)).CastShadows = false;
+        ScenePart.Place("Marker", root.Transform, MeshBuilder.Ring(0.48f, 0.62f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f), new Vector3(0f, 0.03f, 0f), shadows: false);
         return player;
     }
 
