@@ -17,4 +17,6 @@ public enum FigurePose
     Guard,
     /// <summary>A guard firing.</summary>
     Shoot,
+    /// <summary>Hanging from a rope by both raised hands, legs dangling.</summary>
+    Hang,
 }
