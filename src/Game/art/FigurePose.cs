@@ -17,6 +17,4 @@ public enum FigurePose
     Guard,
     /// <summary>A guard firing.</summary>
     Shoot,
-    /// <summary>Hanging from a rope by both raised hands, legs dangling.</summary>
-    Hang,
 }

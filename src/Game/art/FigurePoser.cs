@@ -314,21 +314,6 @@ public sealed class FigurePoser : Behaviour
                     break;
                 }
 
-            case FigurePose.Hang:
-                {
-                    var kick = MathF.Sin(t * 2.6f);
-                    f.ShoulderL = new Vector3(-170f, 0, 8f);
-                    f.ShoulderR = new Vector3(-170f, 0, -8f);
-                    f.ElbowL.X = f.ElbowR.X = -10f;
-                    f.Head.X = -20f;
-                    f.Body.X = 4f * kick;
-                    f.HipL.X = -14f + 16f * kick;
-                    f.HipR.X = -14f - 16f * kick;
-                    f.KneeL.X = 22f + 18f * MathF.Max(0f, kick);
-                    f.KneeR.X = 22f + 18f * MathF.Max(0f, -kick);
-                    break;
-                }
-
             case FigurePose.Swing:
                 {
                     var p = MathF.Sin(t * 3.5f);

@@ -27,9 +27,8 @@ public sealed class Character : Behaviour
     /// <summary>The hands' point on the rope.</summary>
     public Transform? ropePosition;
     public Rigidbody? RigidBody;
-    /// <summary>The posed body and what plays its poses, if any.</summary>
+    /// <summary>The posed body, if any.</summary>
     public FigurePoser? poser;
-    public FigureAnimation? animation;
     /// <summary>The limp body that takes over at the cut, if any.</summary>
     public FigureRagdoll? ragdoll;
     public Team? team;
@@ -59,21 +58,20 @@ public sealed class Character : Behaviour
         set
         {
             _state = value;
-            if (animation is null || _physics) return;
-            var pose = value switch
+            if (poser is null || _physics) return;
+            poser.Pose = value switch
             {
                 CharacterAnimations.PullLeft or CharacterAnimations.PullRight => FigurePose.Pull,
-                CharacterAnimations.Swing => FigurePose.Hang,
+                CharacterAnimations.Swing => FigurePose.Swing,
                 CharacterAnimations.Dance => FigurePose.Dance,
                 _ => FigurePose.Idle,
             };
-            var variant = value switch
+            poser.Variant = value switch
             {
                 CharacterAnimations.Dance => (int)GetParameter(DanceBlend),
                 CharacterAnimations.Idle => (int)GetParameter(IdleBlend),
                 _ => 0,
             };
-            animation.Play(pose, variant, hold: true);
         }
     }
 

@@ -50,9 +50,6 @@ public class PullerTests : TugOfWarFixture
         Assert.True(samples > 50);
         Assert.Equal(front.SwingPosition, front.Transform.Position);
         Assert.Equal(0f, Vector3.Distance(new Vector3(0f, 1f - 4f, 0f), front.SwingPosition), 4);
-        // It hangs by its raised hands: the rope passes above its head.
-        Step();
-        Assert.True(rope.GetWorldPoint(1).Y > front.poser!.Rig!.Head.Position.Y + 0.2f, "the hanging puller's hands should be above its head");
         Assert.Equal(0f, Vector3.Distance(team.giotinPos!.Position - Vector3.UnitY * 5f, team.teamPlayers[1].SwingPosition), 4);
     }
 

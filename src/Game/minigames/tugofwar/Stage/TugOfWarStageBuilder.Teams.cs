@@ -60,18 +60,17 @@ public static partial class TugOfWarStageBuilder
         puller.InitialPosition = k % 2 == 0 ? Character.Position.Right : Character.Position.Left;
         var seed = ++_built;
         var style = player ? FigureStyle.Player(1) : FigureStyle.Contestant(0, seed);
-        var dress = ContestantDress.Build(style, root.Transform, seed);
-        var figure = dress.Figure;
+        var figure = FigureBuilder.Contestant(style, root.Transform);
         // Turned a little towards the rope, so the hands meet it.
         figure.Transform.LocalRotation = Quaternions.Euler(0f, puller.InitialPosition == Character.Position.Right ? 22f : -22f, 0f);
-        var rig = dress.Rig;
-        puller.poser = dress.Poser;
-        puller.animation = dress.Animation;
+        var rig = figure.GetComponent<FigureRig>()!;
+        var poser = puller.poser = figure.GetComponent<FigurePoser>()!;
+        poser.CycleOffset = seed * 0.618f % 1f;
         puller.shadow = figure.GetComponent<BlobShadow>();
         puller.showNumber = n =>
         {
             foreach (var label in rig.NumberLabels) label.Enabled = n > 0;
-            if (n > 0) dress.ShowNumber(n);
+            if (n > 0) rig.SetNumber(n);
         };
 
         var hand = puller.InitialPosition == Character.Position.Right ? rig.HandR : Joint("HandL", rig.ElbowL, new Vector3(0f, -0.29f, 0f));
