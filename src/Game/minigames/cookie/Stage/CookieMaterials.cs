@@ -7,9 +7,9 @@ namespace MiniGame.CutTheCookieMinigame.Stage;
 public static class CookieMaterials
 {
     public static readonly Color Caramel = Color.FromHex("#E2A74E");
-    public static readonly Color Top = Color.FromHex("#F0BE62");
-    public static readonly Color PressedTop = Color.FromHex("#E6AE52");
-    public static readonly Color Side = Color.FromHex("#C98A35");
+    public static readonly Color Top = Color.FromHex("#D99B4C");
+    public static readonly Color PressedTop = Color.FromHex("#CC8D41");
+    public static readonly Color Side = Color.FromHex("#A7692D");
     public static readonly Color Burnt = Color.FromHex("#5A2E12");
     public static readonly Color Guide = Color.FromHex("#8A5220");
 

@@ -29,7 +29,7 @@ public static partial class CookieStageBuilder
         cameras.zoomoutVirtualCamera = Cam("ZoomOutCamera", new Vector3(0f, 7.5f, 7.5f), new Vector3(0f, 0f, -5f), 55f);
         cameras.zoominVirtualCamera = Cam("ZoomInCamera", cookie + new Vector3(0f, 0.64f, -0.1f), cookie + new Vector3(0f, 0f, 0.012f), 40f);
         var freed = cookie + CookieLevel.FreedShapePosition * CookieLevelBuilder.CookieScale;
-        cameras.successVirtualCamera = Cam("SuccessCamera", freed + new Vector3(0.02f, 0.08f, 0.42f), freed, 42f);
+        cameras.successVirtualCamera = Cam("SuccessCamera", freed + new Vector3(0.03f, 0.12f, 0.4f), freed, 40f);
         cameras.failVirtualCamera = Cam("FailCamera", cookie + new Vector3(0.25f, 0.7f, 0.5f), cookie, 45f);
 
         var eye = new GameObject("MainCamera", root) { Tag = Engine.Camera.MainCameraTag };
