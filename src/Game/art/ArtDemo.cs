@@ -62,7 +62,7 @@ public static class ArtDemo
         {
             var row = i / 5;
             var col = i % 5;
-            var style = i == 0 ? FigureStyle.Player(456) : FigureStyle.Contestant(1 + i * 37, i);
+            var style = i == 0 ? FigureStyle.Player(17) : FigureStyle.Contestant(1 + i * 37 % 50, i);
             var fig = FigureBuilder.Contestant(style, root.Transform, $"Figure {Poses[i]}");
             fig.Transform.Position = new Vector3((col - 2) * 1.2f + row * 0.6f, 0, row * 2.2f);
             fig.Transform.LocalRotation = Quaternions.Euler(0, 180f, 0);

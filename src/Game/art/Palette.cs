@@ -5,10 +5,11 @@ namespace Game.Art;
 /// <summary>The game's colours: contestants, guards, UI accents, and one small palette per stage.</summary>
 public static class Palette
 {
-    public static readonly Color Tracksuit = Color.FromHex("#1F8A78");
-    public static readonly Color TracksuitDark = Color.FromHex("#166B5D");
+    // Deep blue, far from the red and green of the cues; the player wears a brighter shade of it.
+    public static readonly Color Tracksuit = Color.FromHex("#2D4FA3");
+    public static readonly Color TracksuitDark = Color.FromHex("#223C7E");
     public static readonly Color TracksuitTrim = Color.FromHex("#F2F5F2");
-    public static readonly Color PlayerSuit = Color.FromHex("#27B49A");
+    public static readonly Color PlayerSuit = Color.FromHex("#3F86FF");
     public static readonly Color Shoe = Color.FromHex("#F4F1EA");
     public static readonly Color NumberPlate = Color.FromHex("#F7F7F2");
     public static readonly Color NumberInk = Color.FromHex("#1C2326");

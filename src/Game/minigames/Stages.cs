@@ -18,7 +18,9 @@ public static class Stages
     public static void RegisterAll()
     {
         global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
+        global::MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeTemplates.Register();
         global::MiniGame.CutTheCookieMinigame.Stage.CookieTemplates.Register();
+        global::MiniGame.TugOfWar.Stage.TugOfWarTemplates.Register();
     }
 
     /// <summary>

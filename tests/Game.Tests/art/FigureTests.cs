@@ -10,7 +10,7 @@ public class FigureTests : GameFixture
 {
     [Theory]
     [InlineData(7, "007")]
-    [InlineData(456, "456")]
+    [InlineData(123, "123")]
     [InlineData(0, "000")]
     [InlineData(1234, "1234")]
     public void Numbers_have_at_least_three_digits(int number, string expected) =>

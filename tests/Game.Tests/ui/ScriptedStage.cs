@@ -7,7 +7,7 @@ namespace Game.Tests.UI;
 
 /// <summary>
 /// A stage played through finger 0: holding the finger in the upper half for <see cref="HoldFrames"/> frames wins,
-/// a press in the lower half loses. It eliminates <see cref="KillCount"/> contestants either way.
+/// a press in the lower half loses; presses on buttons do neither. It eliminates <see cref="KillCount"/> contestants either way.
 /// </summary>
 public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 {
@@ -27,7 +27,8 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
     {
         if (!IsActive || Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
-        if (!touch.IsDown) return;
+        // A press on a button (the balloon wanders over both halves) is not play.
+        if (!touch.IsDown || Engine.UI.EventSystem.Current.IsPointerOverGameObject(touch.FingerId)) return;
         if (touch.Position.Y < Screen.Height / 2f)
         {
             KillHumans(KillCount, true);

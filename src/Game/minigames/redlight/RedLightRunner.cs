@@ -100,7 +100,11 @@ public abstract class RedLightRunner : Behaviour
 
     public void ContinueGame() { }
 
-    /// <summary>Shows a caught (red) or safe (green) body; the level's default material brings back the authored look.</summary>
+    /// <summary>
+    /// Shows a caught (red) or safe (green) body: each suit part takes its own colour mixed strongly toward the
+    /// material's, so the body keeps its light and shade and the number stays readable. The level's default
+    /// material brings back the authored look.
+    /// </summary>
     public void SetColor(Material? material)
     {
         CurrentMaterial = material;
@@ -112,8 +116,15 @@ public abstract class RedLightRunner : Behaviour
         }
         var restore = levelController is not null && material == levelController.defaultMaterial;
         for (var i = 0; i < renderers.Count && i < _authored.Length; i++)
-            renderers[i].SharedMaterial = restore ? _authored[i] : material;
+            renderers[i].SharedMaterial = restore ? _authored[i] : Tinted(_authored[i], material);
     }
+
+    /// <summary>How far a search colour replaces the suit's own.</summary>
+    public const float SearchTint = 0.72f;
+
+    private static Material Tinted(Material? suit, Material search) => suit is null
+        ? search
+        : Game.Art.ArtMaterials.Get(new Game.Art.MaterialKey(Color.Lerp(suit.Color, search.Color, SearchTint), Emission: search.Emission * 0.4f));
 
     private Material?[]? _authored;
 

@@ -43,7 +43,12 @@ public class StageTemplateTests : RedLightFixture
         level.StartMiniGame();
 
         RunUntil(() => level.dollController!.isSearching, 15f);
-        Assert.All(player.renderers, r => Assert.Same(level.greenMaterial, r.SharedMaterial));
+        // Tinted toward the search colour part by part, so the suit keeps its shading.
+        Assert.Same(level.greenMaterial, player.CurrentMaterial);
+        var tinted = player.renderers.Select(r => r.SharedMaterial!).ToList();
+        Assert.All(tinted, m => Assert.True(m.Color.G > m.Color.R && m.Color.G > m.Color.B, $"{m.Color} is not green"));
+        Assert.True(tinted.Select(m => m.Color).Distinct().Count() > 1, "the suit turned one flat colour");
+        Assert.All(tinted, m => Assert.True(m.Emission < 0.2f));
         RunUntil(() => level.currentLight == RedLightLevelController.LightColor.Green, 15f);
         Assert.Equal(suits, player.renderers.Select(r => r.SharedMaterial));
         Assert.All(level.botSpawner.bots, b => Assert.Same(botSuit, b.renderers[0].SharedMaterial));

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Art;
+using MiniGames.GlassHoppingMiniGame.UI;
+
+namespace MiniGames.GlassHoppingMiniGame.Stage;
+
+public static class GlassBridgePanelBuilder
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>The glass bridge's screen: the countdown large at the top, LEFT and RIGHT at thumb height, a prompt.</summary>
+    public static GameObject BuildPanel(Transform? parent)
+    {
+        var go = new GameObject("GlassBridgePanel", parent);
+        RectTransform.Of(go).Stretch();
+        var panel = go.AddComponent<GlassHoppingMiniGamePanel>();
+        panel.localizedKey = "GlassBridge";
+        var t = go.Transform;
+
+        var pill = UIFactory.Image("TimerPill", t, new Vector2(0.5f, 1f), new Vector2(400f, 150f), Palette.PanelShade.WithAlpha(0.6f), new Vector2(0f, -300f), 60f);
+        pill.RaycastTarget = false;
+        var timerText = UIFactory.Text("Timer", pill.Transform, "00:45", 104f, Color.White, Center, new Vector2(380f, 140f), Vector2.Zero, TextAnchor.MiddleCenter, true);
+        timerText.OutlineWidth = 5f;
+        timerText.OutlineColor = Palette.Ink;
+        panel.timer = pill.GameObject.AddComponent<TimerController>();
+        panel.timer.timerText = timerText;
+
+        var accent = Palette.GlassBridge.Accent;
+        panel.leftButton = UIFactory.Button("LeftButton", t, "LEFT", new Vector2(0.5f, 0f), new Vector2(440f, 190f), accent, Palette.Ink, new Vector2(-250f, 250f), 60f, 72f);
+        panel.rightButton = UIFactory.Button("RightButton", t, "RIGHT", new Vector2(0.5f, 0f), new Vector2(440f, 190f), accent, Palette.Ink, new Vector2(250f, 250f), 60f, 72f);
+
+        var prompt = UIFactory.Text("Prompt", t, "TAP A PANE", 76f, Color.White, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 450f), TextAnchor.MiddleCenter, true);
+        prompt.OutlineWidth = 6f;
+        prompt.OutlineColor = Palette.Ink;
+        prompt.RaycastTarget = false;
+        panel.prompt = prompt.GameObject;
+        return go;
+    }
+}

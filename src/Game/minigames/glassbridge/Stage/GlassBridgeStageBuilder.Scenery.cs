@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+using Game.Art;
+using static MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeLayout;
+
+namespace MiniGames.GlassHoppingMiniGame.Stage;
+
+public static partial class GlassBridgeStageBuilder
+{
+    /// <summary>Platforms, girders, the towers that drop into the dark, and the hall's far columns.</summary>
+    private static void BuildScenery(Transform root, StagePalette palette, GlassPath path, float finishZ)
+    {
+        var set = new GameObject("Scenery", root).Transform;
+        var deck = ArtMaterials.Get(palette.Ground);
+        var deckDark = ArtMaterials.Get(palette.GroundDark);
+        var steel = ArtMaterials.Get(palette.Wall);
+        var glow = ArtMaterials.Get(palette.Accent, emission: 0.9f);
+        var box = Primitives.Box;
+
+        // Start and finish platforms, each on four legs that vanish into the drop.
+        var finishFront = finishZ - 0.9f;
+        Platform(set, "StartPlatform", -StartDepth * 0.5f, StartDepth, deck, deckDark, glow, frontZ: 0f);
+        Platform(set, "FinishPlatform", finishFront + FinishDepth * 0.5f, FinishDepth, deck, deckDark, glow, frontZ: finishFront);
+
+        // Girders along the whole crossing.
+        var girderX = PaneX + PaneSize * 0.5f + 0.25f;
+        var length = finishFront;
+        foreach (var x in new[] { -girderX, 0f, girderX })
+            Solid("Girder", set, box, steel, new Vector3(x, -0.32f, length * 0.5f), new Vector3(x == 0f ? 0.14f : 0.22f, 0.28f, length));
+        // Towers every few rows, down into the fog.
+        var towerHeight = -AbyssY;
+        for (var z = path.oneRowLength * 1.5f; z < finishFront - 1f; z += path.oneRowLength * 3f)
+        {
+            foreach (var x in new[] { -girderX - 0.15f, girderX + 0.15f })
+                Solid("Tower", set, box, steel, new Vector3(x, -0.45f - towerHeight * 0.5f, z), new Vector3(0.3f, towerHeight, 0.3f));
+            Solid("Brace", set, box, steel, new Vector3(0f, -1.4f, z), new Vector3(girderX * 2f + 0.6f, 0.16f, 0.16f));
+        }
+
+        // The hall: massive columns far to each side, and a floor far below, all melting into the fog.
+        var column = ArtMaterials.Get(Palette.Shade(palette.Wall, 0.7f));
+        for (var i = 0; i < 7; i++)
+        {
+            var z = -12f + i * 9f;
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Solid("Column", set, box, column, new Vector3(side * 15f, -25f, z), new Vector3(2.4f, 110f, 2.4f));
+                Solid("ColumnLight", set, box, glow, new Vector3(side * 13.75f, 3.5f, z), new Vector3(0.12f, 0.7f, 0.7f));
+            }
+        }
+        Solid("Abyss", set, box, ArtMaterials.Get(Palette.Shade(palette.Fog, 0.55f)), new Vector3(0f, AbyssY, finishZ * 0.5f), new Vector3(60f, 1f, 140f));
+        Solid("FinishGateL", set, Primitives.BevelledBox, steel, new Vector3(-2.6f, 1.6f, finishFront + 1.2f), new Vector3(0.35f, 3.2f, 0.35f), true);
+        Solid("FinishGateR", set, Primitives.BevelledBox, steel, new Vector3(2.6f, 1.6f, finishFront + 1.2f), new Vector3(0.35f, 3.2f, 0.35f), true);
+        Solid("FinishGateTop", set, box, glow, new Vector3(0f, 3.25f, finishFront + 1.2f), new Vector3(5.55f, 0.22f, 0.22f));
+    }
+
+    private static void Platform(Transform set, string name, float centreZ, float depth, Material top, Material side, Material glow, float frontZ)
+    {
+        Solid(name, set, Primitives.Box, side, new Vector3(0f, DeckY - 0.6f, centreZ), new Vector3(PlatformHalfWidth * 2f, 1.2f, depth), true);
+        Solid(name + "Top", set, Primitives.Box, top, new Vector3(0f, DeckY - 0.02f, centreZ), new Vector3(PlatformHalfWidth * 2f - 0.2f, 0.04f, depth - 0.2f));
+        var edgeZ = frontZ == 0f ? -0.06f : frontZ + 0.06f;
+        Solid(name + "Edge", set, Primitives.Box, glow, new Vector3(0f, DeckY + 0.005f, edgeZ), new Vector3(PlatformHalfWidth * 2f - 0.2f, 0.02f, 0.1f));
+        foreach (var x in new[] { -PlatformHalfWidth + 0.4f, PlatformHalfWidth - 0.4f })
+            foreach (var z in new[] { centreZ - depth * 0.5f + 0.4f, centreZ + depth * 0.5f - 0.4f })
+                Solid(name + "Leg", set, Primitives.Box, side, new Vector3(x, (AbyssY - 1.2f) * 0.5f, z), new Vector3(0.6f, -AbyssY, 0.6f));
+    }
+}

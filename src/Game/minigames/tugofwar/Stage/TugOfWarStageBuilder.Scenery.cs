@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+using Game.Art;
+using static MiniGame.TugOfWar.Stage.TugOfWarField;
+
+namespace MiniGame.TugOfWar.Stage;
+
+public static partial class TugOfWarStageBuilder
+{
+    /// <summary>The hall: two tall platforms over a dark pit, striped edges at the gap, walls and lamps round it.</summary>
+    private static void BuildScenery(Transform root, StagePalette palette)
+    {
+        var set = new GameObject("Set", root).Transform;
+        var top = ArtMaterials.Get(palette.Ground);
+        var side = ArtMaterials.Get(palette.GroundDark);
+        var wall = ArtMaterials.Get(palette.Wall);
+        var trim = ArtMaterials.Get(Palette.Shade(palette.Wall, 0.75f));
+        var stripe = ArtMaterials.Get(palette.Accent, emission: 0.2f);
+        var dark = ArtMaterials.Get(Color.FromHex("#15131F"));
+        var pitDepth = -PitFloor;
+        for (var s = -1; s <= 1; s += 2)
+        {
+            var midZ = s * (GapHalf + PlatformLength * 0.5f);
+            Solid("PlatformTop", set, Primitives.Box, top, new Vector3(0f, -0.2f, midZ), new Vector3(PlatformWidth, 0.4f, PlatformLength), false);
+            Solid("Platform", set, Primitives.Box, side, new Vector3(0f, -0.4f - pitDepth * 0.5f, midZ), new Vector3(PlatformWidth - 0.3f, pitDepth, PlatformLength - 0.3f), false);
+            // Warning stripes along the edge at the gap, and a lip the eye reads as the drop.
+            Solid("EdgeLip", set, Primitives.Box, dark, new Vector3(0f, -0.05f, s * (GapHalf + 0.12f)), new Vector3(PlatformWidth, 0.12f, 0.24f), false);
+            for (var i = 0; i < 7; i++)
+            {
+                var x = -PlatformWidth * 0.5f + 0.65f + i * (PlatformWidth - 1.3f) / 6f;
+                var bar = Solid("EdgeStripe", set, Primitives.Box, stripe, new Vector3(x, 0.012f, s * (GapHalf + 0.7f)), new Vector3(0.55f, 0.02f, 0.9f), false);
+                bar.Transform.Rotation = Quaternions.Euler(0f, 35f, 0f);
+            }
+            // Side rails keep the eye on the walkway.
+            for (var r = -1; r <= 1; r += 2)
+            {
+                var x = r * (PlatformWidth * 0.5f - 0.15f);
+                Solid("Rail", set, Primitives.Box, trim, new Vector3(x, 0.55f, midZ + s * 1f), new Vector3(0.12f, 0.1f, PlatformLength - 2f), false);
+                for (var z = 2f; z < PlatformLength; z += 4f)
+                    Solid("Post", set, Primitives.Box, trim, new Vector3(x, 0.28f, s * (GapHalf + z)), new Vector3(0.12f, 0.56f, 0.12f), false);
+            }
+        }
+        Solid("PitFloor", set, Primitives.Box, dark, new Vector3(0f, PitFloor - 0.5f, 0f), new Vector3(HallHalfWidth * 2f, 1f, HallHalfLength * 2f), false);
+
+        // The hall round the set, dark and far enough to fade into the fog.
+        var wallY = PitFloor + (HallHeight - PitFloor) * 0.5f;
+        var wallHeight = HallHeight - PitFloor;
+        for (var s = -1; s <= 1; s += 2)
+        {
+            Solid("SideWall", set, Primitives.Box, wall, new Vector3(s * HallHalfWidth, wallY, 0f), new Vector3(1f, wallHeight, HallHalfLength * 2f), false);
+            Solid("EndWall", set, Primitives.Box, wall, new Vector3(0f, wallY, s * HallHalfLength), new Vector3(HallHalfWidth * 2f, wallHeight, 1f), false);
+            for (var z = -HallHalfLength + 6f; z < HallHalfLength; z += 8f)
+            {
+                Solid("Pillar", set, Primitives.Box, trim, new Vector3(s * (HallHalfWidth - 0.7f), wallY, z), new Vector3(0.8f, wallHeight, 1.2f), false);
+                Lamp(set, new Vector3(s * (HallHalfWidth - 1.2f), 6f, z), palette);
+            }
+        }
+    }
+
+    private static void Lamp(Transform set, Vector3 at, StagePalette palette)
+    {
+        var glow = ArtMaterials.Get(Color.Lerp(palette.Accent, Color.White, 0.45f), emission: 1f);
+        Solid("Lamp", set, Primitives.Sphere, glow, at, new Vector3(0.6f, 0.6f, 0.6f), false);
+    }
+
+    /// <summary>A pennant tied on the rope over the gap; it slides towards the team that is ahead.</summary>
+    private static Transform BuildFlag(Transform root, StagePalette palette)
+    {
+        var flag = new GameObject("Flag", root);
+        flag.Transform.Position = new Vector3(0f, AnchorHeight, 0f);
+        var t = flag.Transform;
+        var cloth = ArtMaterials.Get(palette.Accent, emission: 0.35f);
+        var knot = ArtMaterials.Get(Color.FromHex("#E5484D"));
+        var tie = new GameObject("Knot", t);
+        tie.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.3f);
+        MeshRenderer.Add(tie, Primitives.Sphere, knot);
+        var hang = new GameObject("Cloth", t);
+        hang.Transform.LocalPosition = new Vector3(0f, -0.42f, 0f);
+        hang.Transform.LocalScale = new Vector3(0.06f, 0.7f, 0.55f);
+        MeshRenderer.Add(hang, Primitives.BevelledBox, cloth);
+        return t;
+    }
+
+    /// <summary>The blade in its frame above the gap; it drops through the rope when the losers have been dragged in.</summary>
+    private static void BuildBlade(Transform root)
+    {
+        var steel = ArtMaterials.Get(Color.FromHex("#B9C2CF"));
+        var edge = ArtMaterials.Get(Color.FromHex("#F4F7FB"), emission: 0.3f);
+        var frameMat = ArtMaterials.Get(Color.FromHex("#2E2A3D"));
+        var frame = new GameObject("BladeFrame", root).Transform;
+        var postX = PlatformWidth * 0.5f + 0.6f;
+        for (var s = -1; s <= 1; s += 2)
+            Solid("Post", frame, Primitives.Box, frameMat, new Vector3(s * postX, (BladeRestHeight + 3f + PitFloor) * 0.5f, 0f), new Vector3(0.5f, BladeRestHeight + 3f - PitFloor, 0.5f));
+        Solid("Beam", frame, Primitives.Box, frameMat, new Vector3(0f, BladeRestHeight + 2.6f, 0f), new Vector3(postX * 2f + 0.5f, 0.6f, 0.6f));
+
+        var blade = new GameObject("Blade", root);
+        blade.Transform.LocalPosition = new Vector3(0f, BladeRestHeight, 0f);
+        var b = blade.Transform;
+        var body = new GameObject("Steel", b);
+        body.Transform.LocalScale = new Vector3(PlatformWidth + 0.4f, 1.6f, 0.14f);
+        MeshRenderer.Add(body, Primitives.Box, steel);
+        var lower = new GameObject("Edge", b);
+        lower.Transform.LocalPosition = new Vector3(0f, -0.85f, 0f);
+        lower.Transform.LocalScale = new Vector3(PlatformWidth + 0.4f, 0.12f, 0.06f);
+        MeshRenderer.Add(lower, Primitives.Box, edge);
+        var weight = new GameObject("Weight", b);
+        weight.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        weight.Transform.LocalScale = new Vector3(PlatformWidth * 0.6f, 0.8f, 0.5f);
+        MeshRenderer.Add(weight, Primitives.BevelledBox, frameMat);
+        var fall = blade.AddComponent<TransformAnimation>();
+        fall.targetPos = new Vector3(0f, BladeCutHeight, 0f);
+        fall.duration = 0.28f;
+        fall.ease = Ease.InQuad;
+    }
+}

@@ -1,0 +1,95 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.UI;
+using Kestrune.UI.Widgets;
+
+namespace MiniGame.TugOfWar.UI;
+
+/// <summary>The tug of war's screen: the tap tutorial until the first tap, and the power gauge the player reads while tapping.</summary>
+public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
+{
+    public UIBarController? UIBarController;
+    public TutorialTapWidget? TutorialTapWidget;
+    /// <summary>The "TAP TO PULL" prompt shown with the tutorial.</summary>
+    public GameObject? prompt;
+    /// <summary>Lit while the player's power is inside the band.</summary>
+    public Text? statusText;
+
+    private TugOfWarMiniGame? _game;
+    private readonly Action<float, float> _powerUpdated;
+    private readonly Action _firstTouch;
+
+    public TugOfWarMiniGameUI()
+    {
+        _powerUpdated = TugOfWarMiniGame_onTeamPowerUpdated;
+        _firstTouch = TugOfWarMiniGame_onFirstTouch;
+    }
+
+    /// <summary>Whether the tap tutorial shows.</summary>
+    public bool IsTutorialShown => TutorialTapWidget is not null && TutorialTapWidget.GameObject.ActiveSelf;
+
+    protected override void OnPrepareMiniGame(BaseMiniGame miniGame)
+    {
+        Unsubscribe();
+        _game = miniGame as TugOfWarMiniGame;
+        if (UIBarController is not null)
+        {
+            UIBarController.bandHalfWidth = _game?.settings.band ?? UIBarController.bandHalfWidth;
+            UIBarController.Snap(0f, 0f);
+            UIBarController.UpdateFillBar(0f, 0f);
+        }
+        ShowTutorial(true);
+        SetStatus(null);
+    }
+
+    protected override void OnStartMiniGame(BaseMiniGame miniGame)
+    {
+        Unsubscribe();
+        _game = miniGame as TugOfWarMiniGame;
+        if (_game is null) return;
+        _game.onTeamPowerUpdated += _powerUpdated;
+        _game.onFirstTouch += _firstTouch;
+        // The opponent's power is drawn at the start: show it before the first tap.
+        if (_game.Team1 is not null && _game.Team2 is not null) UIBarController?.UpdateFillBar(_game.Team1.TeamStatusPoint, _game.Team2.TeamStatusPoint);
+    }
+
+    protected override void OnFinishGame(BaseMiniGame miniGame) => Unsubscribe();
+
+    public void TugOfWarMiniGame_onTeamPowerUpdated(float team1Val, float team2Val)
+    {
+        UIBarController?.UpdateFillBar(team1Val, team2Val);
+        SetStatus(MathF.Abs(team1Val - team2Val) <= (_game?.settings.band ?? 0.2f) + 1e-5f);
+    }
+
+    public void TugOfWarMiniGame_onFirstTouch() => ShowTutorial(false);
+
+    private void ShowTutorial(bool show)
+    {
+        if (TutorialTapWidget is not null && TutorialTapWidget.GameObject.ActiveSelf != show) TutorialTapWidget.GameObject.SetActive(show);
+        if (prompt is not null && prompt.ActiveSelf != show) prompt.SetActive(show);
+    }
+
+    private bool? _status;
+
+    private void SetStatus(bool? inBand)
+    {
+        if (statusText is null || _status == inBand) return;
+        _status = inBand;
+        statusText.Enabled = inBand is not null;
+        if (inBand is null) return;
+        statusText.Value = inBand.Value ? "PULLING!" : "SLIPPING";
+        statusText.Color = inBand.Value ? InBandColor : OutOfBandColor;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_game is null) return;
+        _game.onTeamPowerUpdated -= _powerUpdated;
+        _game.onFirstTouch -= _firstTouch;
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private static readonly Color InBandColor = Color.FromHex("#FFD23F"), OutOfBandColor = Color.FromHex("#FF8A8A");
+}
