@@ -24,6 +24,7 @@ public sealed class CameraBrain : Behaviour
     private float _shakeDuration;
     private float _shakeElapsed;
     private float _shakeFrequency;
+    private CameraBlend? _nextBlend;
 
     /// <summary>Name that matches any camera in <see cref="SetCustomBlend"/>.</summary>
     public const string AnyCamera = "*";
@@ -73,6 +74,13 @@ public sealed class CameraBrain : Behaviour
 
     /// <summary>The camera this brain poses: the one on its object.</summary>
     public Camera? OutputCamera => _camera is not null && _camera ? _camera : _camera = GetComponent<Camera>();
+
+    /// <summary>
+    /// Blends the next change of live camera over <paramref name="seconds"/> (0 cuts), whatever the default and custom
+    /// blends say; later changes use them again. Set it before or in the same frame as the priority change.
+    /// </summary>
+    public void BlendNextChange(float seconds) =>
+        _nextBlend = seconds > 0f ? new CameraBlend(DefaultBlend.Style == CameraBlendStyle.Cut ? CameraBlendStyle.EaseInOut : DefaultBlend.Style, seconds) : CameraBlend.Cut;
 
     /// <summary>Uses <paramref name="blend"/> from the camera named <paramref name="from"/> to the one named <paramref name="to"/> (object names; <see cref="AnyCamera"/> matches any).</summary>
     public void SetCustomBlend(string from, string to, CameraBlend blend) => _customBlends[(from, to)] = blend;
@@ -140,7 +148,8 @@ public sealed class CameraBrain : Behaviour
         }
         else
         {
-            var blend = _hasOutput ? BlendBetween(outgoing, incoming) : CameraBlend.Cut;
+            var blend = !_hasOutput ? CameraBlend.Cut : _nextBlend ?? BlendBetween(outgoing, incoming);
+            _nextBlend = null;
             if (blend.IsCut)
             {
                 _blending = false;

@@ -56,6 +56,29 @@ public class VirtualCameraTests : EngineFixture
         Assert.Equal(new[] { "live A from none", "live B from A", "live A from B", "live B from A", "live none from B" }, _events);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void A_one_shot_blend_serves_the_next_change_only(float seconds)
+    {
+        _brain.DefaultBlendTime = 2f;
+        var a = MakeVirtual("A", 10, Vector3.Zero);
+        var b = MakeVirtual("B", 5, Vector3.One);
+        Step();
+        _brain.BlendNextChange(seconds);
+        b.Priority = 20;
+        Step();
+        Assert.Equal(seconds > 0f, _brain.IsBlending);
+        Step((int)MathF.Ceiling(seconds / Frame) + 1);
+        Assert.False(_brain.IsBlending);
+
+        a.Priority = 30;
+        Step();
+        Assert.True(_brain.IsBlending);
+        Step(90);
+        Assert.True(_brain.IsBlending, "back to the two-second default");
+    }
+
     [Fact]
     public void First_camera_and_a_zero_blend_time_cut_at_once()
     {

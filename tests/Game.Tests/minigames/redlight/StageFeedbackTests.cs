@@ -34,6 +34,6 @@ public class StageFeedbackTests : GameFixture
         var tones = heard.Where(h => h != "RedLightTick").ToList();
         Assert.Equal(new[] { "RedLightGreen", "RedLightWarning", "RedLightRed", "RedLightShot" }, tones.Take(4));
         Assert.True(shook);
-        Assert.InRange(heard.Count(h => h == "RedLightTick"), 1, StageFeedback.TickFrom);
+        Assert.InRange(heard.Count(h => h == "RedLightTick"), 1, feedback.tickFrom);
     }
 }

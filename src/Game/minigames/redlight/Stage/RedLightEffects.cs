@@ -51,10 +51,8 @@ public static class RedLightEffects
     {
         var go = new GameObject("Muzzle", parent);
         go.AddComponent<MuzzleFlight>();
-        var tracer = new GameObject("Tracer", go.Transform);
-        tracer.Transform.LocalScale = new Vector3(0.06f, 0.06f, 0.5f);
-        var r = MeshRenderer.Add(tracer, _tracer ??= MeshBuilder.Sphere(0.5f, 6, 4, "Tracer"), ArtMaterials.Get(Color.FromHex("#FFE27A"), emission: 1f));
-        r.CastShadows = false;
+        ScenePart.Place("Tracer", go.Transform, _tracer ??= MeshBuilder.Sphere(0.5f, 6, 4, "Tracer"), ArtMaterials.Get(Color.FromHex("#FFE27A"), emission: 1f), Vector3.Zero,
+            localScale: new Vector3(0.06f, 0.06f, 0.5f), shadows: false);
         var trail = go.AddComponent<TrailRenderer>();
         trail.Lifetime = 0.12f;
         trail.StartWidth = 0.07f;

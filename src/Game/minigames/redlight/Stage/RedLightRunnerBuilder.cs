@@ -26,9 +26,7 @@ public static class RedLightRunnerBuilder
         var figure = FigureBuilder.Contestant(FigureStyle.Player(1), root.Transform);
         player.player = figure.Transform;
         Dress(player, figure, 0);
-        var ring = new GameObject("Marker", root.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        MeshRenderer.Add(ring, MeshBuilder.Ring(0.48f, 0.62f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f)).CastShadows = false;
+        ScenePart.Place("Marker", root.Transform, MeshBuilder.Ring(0.48f, 0.62f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f), new Vector3(0f, 0.03f, 0f), shadows: false);
         return player;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Art;
+using Game.MiniGames;
 using static MiniGames.RedLight.Scripts.Stage.RedLightField;
 
 namespace MiniGames.RedLight.Scripts.Stage;
@@ -7,21 +9,13 @@ namespace MiniGames.RedLight.Scripts.Stage;
 public static partial class RedLightStageBuilder
 {
     /// <summary>The four virtual cameras and the brain that blends them onto the stage's main camera.</summary>
-    private static void BuildCameras(Transform root, RedLightLevelController level)
+    private static void BuildCameras(Transform root, RedLightLevelController level, StagePalette palette)
     {
         var go = new GameObject("Cameras", root);
         var cameras = level.cameraController = go.AddComponent<CameraController>();
         cameras.levelController = level;
 
-        VirtualCamera Cam(string name, Vector3 at, Vector3 lookAt, float fov, int priority)
-        {
-            var c = new GameObject(name, go.Transform).AddComponent<VirtualCamera>();
-            c.Transform.Position = at;
-            c.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(lookAt - at));
-            c.FieldOfView = fov;
-            c.Priority = priority;
-            return c;
-        }
+        VirtualCamera Cam(string name, Vector3 at, Vector3 lookAt, float fov, int priority) => StageCameras.Virtual(name, go.Transform, at, lookAt, fov, priority);
 
         // A wide view over the crowd toward the doll, then down behind the player.
         cameras.startCamera = Cam("StartCamera", new Vector3(0f, 13f, -20f), new Vector3(0f, 0f, FinishZ * 0.55f), 55f, 10);
@@ -35,13 +29,7 @@ public static partial class RedLightStageBuilder
         death.FollowOffset = new Vector3(2.2f, 1.7f, 3.4f);
         death.LookAtOffset = new Vector3(0f, 0.8f, 0f);
 
-        var eye = new GameObject("MainCamera", root) { Tag = Engine.Camera.MainCameraTag };
-        var camera = eye.AddComponent<Engine.Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 200f;
-        camera.BackgroundColor = Game.Art.Palette.RedLight.SkyHorizon;
-        var brain = cameras.brain = eye.AddComponent<CameraBrain>();
-        brain.DefaultBlendTime = cameras.defaultBlendTime;
-        level.miniGameCamera = camera;
+        var brain = cameras.brain = StageCameras.MainCamera(root, palette, 55f, 200f, cameras.defaultBlendTime);
+        level.miniGameCamera = brain.OutputCamera;
     }
 }

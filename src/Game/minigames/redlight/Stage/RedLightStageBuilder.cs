@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Core;
 using Game.Art;
+using Game.MiniGames;
 
 namespace MiniGames.RedLight.Scripts.Stage;
 
@@ -31,8 +32,7 @@ public static partial class RedLightStageBuilder
         RedLightPlayer.PlayerNumber ??= () => Math.Max(1, GeneralSaveData.PlayerIndex);
 
         var palette = Palette.RedLight;
-        palette.Apply();
-        level.renderSettings = RenderSettingsChanger.FromCurrentSettings();
+        level.renderSettings = StageRenderSettings.From(palette);
         var tree = BuildScenery(root.Transform, palette);
         BuildFinish(root.Transform, level);
         BuildDoll(root.Transform, level, tree);
@@ -43,20 +43,11 @@ public static partial class RedLightStageBuilder
         level.botSpawner.botTemplates.Add(RedLightTemplates.Bot);
 
         level.player = RedLightRunnerBuilder.BuildPlayer(root.Transform);
-        BuildCameras(root.Transform, level);
+        BuildCameras(root.Transform, level, palette);
         var feedback = root.AddComponent<StageFeedback>();
         feedback.level = level;
         feedback.source = root.AddComponent<AudioSource>();
         feedback.brain = level.cameraController!.brain;
         return root;
-    }
-
-    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.Position = at;
-        go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material).CastShadows = shadows;
-        return go;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Core;
+using Game.MiniGames;
 
 namespace MiniGames.RedLight.Scripts.Stage;
 
@@ -8,16 +9,12 @@ namespace MiniGames.RedLight.Scripts.Stage;
 /// What the stage sounds and feels like: a tone at each light change, a shot with a small camera shake for every
 /// flash the guards fire, and a tick for each of the countdown's last seconds. Silent when sound is switched off.
 /// </summary>
-public sealed class StageFeedback : Behaviour
+public sealed class StageFeedback : StageSounds
 {
-    public const int TickFrom = 5;
-
     public RedLightLevelController? level;
-    public AudioSource? source;
     public CameraBrain? brain;
     public float shakeAmplitude = 0.06f, shakeSeconds = 0.12f;
 
-    private int _lastSecond = int.MaxValue;
     private readonly Action<RedLightLevelController.LightColor> _light;
     private readonly Action<Vector3, float> _shot;
     private readonly Action<float> _warn;
@@ -27,9 +24,11 @@ public sealed class StageFeedback : Behaviour
         _warn = OnWarning;
         _light = OnLight;
         _shot = OnShot;
+        tickClip = RedLightSounds.Tick;
     }
 
-    private static bool SoundOn => AudioManager.Instance is not { } audio || audio.SoundEnabled;
+    protected override bool CountdownRunning => level is not null && level.isActive;
+    protected override float SecondsLeft => level?.TimeLeft ?? 0f;
 
     protected override void Start()
     {
@@ -54,19 +53,6 @@ public sealed class StageFeedback : Behaviour
     {
         Play(RedLightSounds.Shot, 0.8f);
         brain?.Shake(shakeAmplitude, shakeSeconds);
-    }
-
-    protected override void Update()
-    {
-        if (level is null || !level.isActive) return;
-        var second = (int)MathF.Ceiling(level.TimeLeft);
-        if (second < _lastSecond && second <= TickFrom && second > 0) Play(RedLightSounds.Tick);
-        _lastSecond = second;
-    }
-
-    private void Play(AudioClip clip, float volume = 1f)
-    {
-        if (source is not null && SoundOn) source.PlayOneShot(clip, volume);
     }
 
     protected override void OnDestroy()
