@@ -18,6 +18,7 @@ public static class Stages
     public static void RegisterAll()
     {
         global::MiniGames.RedLight.Scripts.Stage.RedLightTemplates.Register();
+        global::MiniGames.MarbleMiniGame.Stage.MarbleTemplates.Register();
         global::MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeTemplates.Register();
         global::MiniGame.CutTheCookieMinigame.Stage.CookieTemplates.Register();
         global::MiniGame.TugOfWar.Stage.TugOfWarTemplates.Register();

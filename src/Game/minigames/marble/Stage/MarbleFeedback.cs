@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+using Game.Art;
+using Game.Core;
+using MiniGames.RedLight.Scripts;
+using MiniGames.RedLight.Scripts.Stage;
+
+namespace MiniGames.MarbleMiniGame.Stage;
+
+/// <summary>
+/// What the marble stage sounds and looks like around its events: a whoosh per throw, a clink when a marble drops
+/// into the hole, a chime and confetti on a win; on a loss the guard's shot streaks to the player, who falls, and
+/// then the eliminated onlookers fall. Silent when sound is switched off.
+/// </summary>
+public sealed class MarbleFeedback : Behaviour
+{
+    /// <summary>Seconds from the guard raising the rifle to the shot.</summary>
+    public const float AimSeconds = 0.45f;
+    public const float ShotFlightSeconds = 0.12f;
+    /// <summary>Seconds from the outcome to the onlookers' reaction.</summary>
+    public const float CrowdDelay = 0.7f;
+
+    public MarbleMiniGame? game;
+    public AudioSource? source;
+    public float shakeAmplitude = 0.05f, shakeSeconds = 0.15f;
+
+    private readonly Action _onThrow, _onFailed, _fire, _crowdLost, _crowdWon;
+    private readonly Action<BaseMiniGame> _onWon;
+
+    public MarbleFeedback()
+    {
+        _onThrow = OnThrow;
+        _onFailed = OnFailed;
+        _fire = Fire;
+        _crowdLost = () => ShowCrowd(false);
+        _crowdWon = () => ShowCrowd(true);
+        _onWon = OnWon;
+    }
+
+    private static bool SoundOn => AudioManager.Instance is not { } audio || audio.SoundEnabled;
+
+    /// <summary>The shot has been fired at the player.</summary>
+    public bool HasFired { get; private set; }
+
+    protected override void Start()
+    {
+        if (game is null) return;
+        game.OnMarbleThrow += _onThrow;
+        game.OnLevelFailed += _onFailed;
+        game.OnMiniGamePreFinished += _onWon;
+    }
+
+    private void OnThrow() => Play(MarbleSounds.Throw, 0.7f);
+
+    private void OnWon(BaseMiniGame _)
+    {
+        Play(MarbleSounds.Drop);
+        Play(MarbleSounds.Win, 0.8f);
+        Particles.Burst(MarbleField.Hole + new Vector3(0f, 0.2f, 0f), ParticleBurst.Confetti);
+        Tween.DelayedCall(CrowdDelay, _crowdWon).SetTarget(this);
+    }
+
+    private void OnFailed() => Tween.DelayedCall(AimSeconds, _fire).SetTarget(this);
+
+    private void Fire()
+    {
+        if (game?.Guard is not { } guard || game.playerHitPoint is not { } target) return;
+        HasFired = true;
+        var from = guard.firePoint is not null ? guard.firePoint.Position : guard.Transform.Position + new Vector3(0f, 1.3f, 0f);
+        var muzzle = Templates.Instantiate(RedLightTemplates.Muzzle, Transform);
+        muzzle?.GetComponent<MuzzleFlight>()?.Fly(from, target.Position, ShotFlightSeconds);
+        Play(RedLightSounds.Shot, 0.85f);
+        game.brain?.Shake(shakeAmplitude, shakeSeconds);
+        Tween.DelayedCall(ShotFlightSeconds, () =>
+        {
+            Particles.Burst(target.Position, ParticleBurst.Blood);
+            if (game.player is { } p)
+            {
+                p.Variant = 1;
+                p.Pose = FigurePose.Die;
+            }
+        }).SetTarget(this);
+        Tween.DelayedCall(CrowdDelay, _crowdLost).SetTarget(this);
+    }
+
+    private void ShowCrowd(bool won)
+    {
+        if (game?.crowd is { } crowd) crowd.ShowOutcome(game.DeadHumans, won);
+    }
+
+    private void Play(AudioClip clip, float volume = 1f)
+    {
+        if (source is not null && SoundOn) source.PlayOneShot(clip, volume);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tween.Kill(this);
+        if (game is null) return;
+        game.OnMarbleThrow -= _onThrow;
+        game.OnLevelFailed -= _onFailed;
+        game.OnMiniGamePreFinished -= _onWon;
+    }
+}

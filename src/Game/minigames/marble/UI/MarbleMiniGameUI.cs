@@ -1,0 +1,129 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.UI;
+using Kestrune.UI.Widgets;
+
+namespace MiniGames.MarbleMiniGame.UI;
+
+/// <summary>
+/// The marble stage's screen: a row of marble images (coming, in hand, used), the swipe tutorial with its prompt
+/// until the first throw, and the flash of the guard's shot.
+/// </summary>
+public sealed class MarbleMiniGameUI : BaseMiniGameUI
+{
+    public Transform? MarblesContainer;
+    public Sprite? MarbleSprite, NoMarbleSprite, CurrentMarbleSprite;
+    public Image? ShotImage;
+    public TutorialSwipeWidget? tutorialSwipeWidget;
+    /// <summary>Shown with the tutorial: what to do.</summary>
+    public GameObject? prompt;
+
+    private MarbleMiniGame? _marbleMiniGame;
+    private int _marbleId;
+    private readonly List<Image> _images = new();
+    private readonly Action _onMarbleThrow, _onLevelFailed, _onFirstThrow;
+
+    public MarbleMiniGameUI()
+    {
+        _onMarbleThrow = OnMarbleThrow;
+        _onLevelFailed = OnLevelFailed;
+        _onFirstThrow = OnFirstThrow;
+    }
+
+    public int MarbleId => _marbleId;
+    public IReadOnlyList<Image> Images => _images;
+
+    protected override void OnPrepareMiniGame(BaseMiniGame miniGame)
+    {
+        Debug.Log("prepare ui");
+        _marbleId = 0;
+        Tween.Kill(this);
+        if (ShotImage is not null) ShotImage.Color = ShotImage.Color.WithAlpha(0f);
+        CollectImages();
+        UpdateImages();
+        ShowTutorial(false);
+    }
+
+    protected override void OnStartMiniGame(BaseMiniGame miniGame)
+    {
+        Debug.Log("mini game start " + (_marbleMiniGame is { } previous && previous ? previous.Name : ""));
+        Unsubscribe();
+        _marbleMiniGame = miniGame as MarbleMiniGame;
+        if (_marbleMiniGame is null) return;
+        _marbleMiniGame.OnMarbleThrow += _onMarbleThrow;
+        _marbleMiniGame.OnLevelFailed += _onLevelFailed;
+        _marbleMiniGame.OnFirstThrow += _onFirstThrow;
+        ShowTutorial(true);
+        CollectImages();
+        UpdateImages();
+    }
+
+    protected override void OnFinishGame(BaseMiniGame miniGame)
+    {
+        Debug.Log("game finish");
+        Unsubscribe();
+        ShowTutorial(false);
+    }
+
+    /// <summary>One image per child of the container, in order; the container's own image is not a marble.</summary>
+    private void CollectImages()
+    {
+        _images.Clear();
+        if (MarblesContainer is null) return;
+        var children = MarblesContainer.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GetComponent<Image>() is { } image) _images.Add(image);
+    }
+
+    public void UpdateImages()
+    {
+        for (var i = 0; i < _images.Count; i++)
+        {
+            var image = _images[i];
+            image.Sprite = i == _marbleId ? CurrentMarbleSprite : i < _marbleId ? NoMarbleSprite : MarbleSprite;
+            var size = i == _marbleId ? 1.2f : 1f;
+            image.Transform.LocalScale = new System.Numerics.Vector3(size);
+        }
+    }
+
+    private void OnMarbleThrow()
+    {
+        _marbleId++;
+        UpdateImages();
+    }
+
+    private void OnFirstThrow() => ShowTutorial(false);
+
+    private void OnLevelFailed()
+    {
+        if (ShotImage is null) return;
+        var shot = ShotImage;
+        Tween.Sequence()
+            .AppendInterval(0.5f)
+            .Append(shot.TweenFade(1f, 1f))
+            .AppendInterval(2f)
+            .Append(shot.TweenFade(0f, 0.2f))
+            .SetTarget(this);
+    }
+
+    private void ShowTutorial(bool on)
+    {
+        tutorialSwipeWidget?.GameObject.SetActive(on);
+        prompt?.SetActive(on);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_marbleMiniGame is null) return;
+        _marbleMiniGame.OnMarbleThrow -= _onMarbleThrow;
+        _marbleMiniGame.OnLevelFailed -= _onLevelFailed;
+        _marbleMiniGame.OnFirstThrow -= _onFirstThrow;
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        Tween.Kill(this);
+    }
+}

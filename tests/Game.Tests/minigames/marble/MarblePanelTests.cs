@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+using MiniGames.MarbleMiniGame.Stage;
+using MiniGames.MarbleMiniGame.UI;
+
+namespace Game.Tests.minigames.marble;
+
+public class MarblePanelTests : GameFixture
+{
+    [Fact]
+    public void The_row_counts_the_marbles_and_marks_used_current_and_coming_and_the_tutorial_goes_at_the_first_throw()
+    {
+        var rig = MarbleRig.Build(World, start: false);
+        var panel = Templates.Instantiate(MarbleTemplates.Panel, null)!.GetComponent<MarbleMiniGameUI>()!;
+        panel.PrepareMiniGame(rig.Game, rig.Data);
+        rig.Game.StartMiniGame();
+        panel.StartMiniGame(rig.Game);
+        Assert.Equal(rig.Game.MarbleCount, panel.Images.Count);
+        Assert.True(panel.tutorialSwipeWidget!.GameObject.ActiveSelf);
+
+        for (var i = 0; i < 3; i++)
+        {
+            RunUntil(() => rig.Game.CurrentMarble is not null, 5f);
+            rig.Throw(new Vector2(3f, 1f));
+            if (i == 0) Assert.False(panel.tutorialSwipeWidget.GameObject.ActiveSelf);
+        }
+        var expected = new[] { panel.NoMarbleSprite, panel.NoMarbleSprite, panel.NoMarbleSprite, panel.CurrentMarbleSprite, panel.MarbleSprite, panel.MarbleSprite };
+        Assert.Equal(expected, panel.Images.Select(image => image.Sprite));
+    }
+
+    [Fact]
+    public void The_shot_flash_waits_rises_holds_and_fades_after_the_last_miss()
+    {
+        var rig = MarbleRig.Build(World, start: false);
+        var panel = Templates.Instantiate(MarbleTemplates.Panel, null)!.GetComponent<MarbleMiniGameUI>()!;
+        panel.PrepareMiniGame(rig.Game, rig.Data);
+        rig.Game.StartMiniGame();
+        panel.StartMiniGame(rig.Game);
+        var failedAt = -1.0;
+        rig.Game.OnLevelFailed += () => failedAt = World.Clock.RealTime;
+        for (var i = 0; i < 6; i++)
+        {
+            RunUntil(() => rig.Game.CurrentMarble is not null, 5f);
+            rig.Throw(new Vector2(3f, 1f));
+        }
+        RunUntil(() => failedAt >= 0, 30f);
+        var shot = panel.ShotImage!;
+        StepSeconds(0.45f);
+        Assert.Equal(0f, shot.Color.A, 2);
+        StepSeconds(1.1f);
+        Assert.Equal(1f, shot.Color.A, 2);
+        StepSeconds(1.9f);
+        Assert.Equal(1f, shot.Color.A, 2);
+        StepSeconds(0.4f);
+        Assert.Equal(0f, shot.Color.A, 2);
+    }
+}
