@@ -107,7 +107,7 @@ public static class CookiePanelBuilder
     public static GameObject BuildRow(Transform? parent)
     {
         var go = new GameObject("ShapeRow", parent);
-        RectTransform.Of(go).Place(new Vector2(0.5f, 1f), new Vector2(900f, CardSize.Y), new Vector2(0f, -CardSize.Y / 2f));
+        RectTransform.Of(go).Place(new Vector2(0.5f, 1f), new Vector2(900f, CardSize.Y), Vector2.Zero);
         var row = go.AddComponent<CookieContent>();
         foreach (var side in new[] { -1f, 1f })
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Art;
 using Game.Core;
+using Game.MiniGames;
 
 namespace MiniGame.CutTheCookieMinigame.Stage;
 
@@ -21,11 +22,10 @@ public static partial class CookieStageBuilder
         stage.miniGameType = MiniGameType.Regular;
         root.AddComponent<CookieAutoPlayable>();
         var palette = Palette.Cookie;
-        palette.Apply();
-        stage.renderSettings = RenderSettingsChanger.FromCurrentSettings();
+        stage.renderSettings = StageRenderSettings.From(palette);
         BuildHall(root.Transform, palette);
 
-        var player = CookieSeatBuilder.BuildPlayer(root.Transform, Math.Max(1, GeneralSaveData.PlayerIndex));
+        var player = CookieSeatBuilder.BuildPlayer(root.Transform, Math.Max(1, GeneralSaveData.PlayerIndex), out var closedTin);
         var seats = new GameObject("BotPositions", root.Transform);
         var bots = stage.botPositions = seats.AddComponent<BotPositions>();
         bots.cutTheCookieBotTemplate = CookieTemplates.Seat;
@@ -47,8 +47,13 @@ public static partial class CookieStageBuilder
         tinSpot.Transform.LocalPosition = CookieSeatBuilder.TinSpot;
         manager.cookieLevelParentReference = tinSpot.Transform;
         manager.playerModel = player.GameObject;
+        manager.placeholder = closedTin;
         stage.cookieGameplayController = root.AddComponent<CookieGameplayController>();
         BuildCameras(root.Transform, stage, tinSpot.Transform.Position);
+        var sounds = root.AddComponent<CookieSounds>();
+        sounds.stage = stage;
+        sounds.source = root.AddComponent<AudioSource>();
+        sounds.tickClip = CookieSounds.Tick;
         return root;
     }
 
@@ -56,7 +61,8 @@ public static partial class CookieStageBuilder
     {
         var floor = new GameObject("Floor", root);
         floor.Transform.LocalPosition = new Vector3(0f, 0f, -6f);
-        MeshRenderer.Add(floor, MeshBuilder.Plane(70f, 70f, 1, "HallFloor"), ArtMaterials.Get(palette.Ground)).CastShadows = false;
+        // Fine cells: fog is worked out from the distance at the corners of each cell.
+        MeshRenderer.Add(floor, MeshBuilder.Plane(70f, 70f, 35, "HallFloor"), ArtMaterials.Get(palette.Ground)).CastShadows = false;
         var collider = floor.AddComponent<BoxCollider>();
         collider.Size = new Vector3(70f, 0.2f, 70f);
         collider.Center = new Vector3(0f, -0.1f, 0f);
@@ -65,7 +71,7 @@ public static partial class CookieStageBuilder
         {
             var band = new GameObject("Aisle", root);
             band.Transform.LocalPosition = new Vector3(0f, 0.002f, -row * SeatSpacingZ + 0.25f);
-            MeshRenderer.Add(band, MeshBuilder.Plane(Columns * SeatSpacingX + 1.2f, 1.05f, 1, "RowBand"), ArtMaterials.Get(palette.GroundDark)).CastShadows = false;
+            MeshRenderer.Add(band, MeshBuilder.Plane(Columns * SeatSpacingX + 1.2f, 1.05f, 8, "RowBand"), ArtMaterials.Get(palette.GroundDark)).CastShadows = false;
         }
         // The desk under the player's tin catches loose pieces.
         var desk = new GameObject("PlayerDeskTop", root);

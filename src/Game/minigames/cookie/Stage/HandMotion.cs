@@ -14,7 +14,7 @@ public sealed class HandMotion : Behaviour
 
     public Transform? pose;
     /// <summary>The hand keeps this heading whichever way the needle turns, so it always comes from the contestant's right.</summary>
-    public float heading = -20f;
+    public float heading = 160f;
     public Needle? needle;
     private Animator? _animator;
     private float _phase;

@@ -72,12 +72,6 @@ public static class NeedleHandBuilder
         FadeOut = true,
     };
 
-    private static void Part(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Quaternion rotation, Vector3 scale)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = rotation;
-        go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material).CastShadows = true;
-    }
+    private static void Part(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Quaternion rotation, Vector3 scale) =>
+        ScenePart.Place(name, parent, mesh, material, at, rotation, scale);
 }
