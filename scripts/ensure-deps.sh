@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Installs what the window, its smoke test and screenshots need: a virtual X server, OpenGL in software,
-# the X libraries the window library loads, and a TTF font. Idempotent and quick when all is there; installs only
-# what is missing, as root or through sudo when that needs no password. Prints one line per action.
+# the X libraries the window library loads, a TTF font, and xdotool to press keys in window tests. Idempotent and
+# quick when all is there; installs only what is missing, as root or through sudo when that needs no password.
+# Prints one line per action.
 set -u
 
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 fonts-dejavu-core
-          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
+          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 xdotool)
 optional=(imagemagick)
 
 missing=()

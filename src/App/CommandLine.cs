@@ -29,12 +29,21 @@ public static class CommandLine
         var seasons = new Option<string?>("--seasons") { Description = "Stop after N finished seasons", HelpName = "N" };
         var maxSeconds = new Option<string?>("--max-seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
         var screenshots = new Option<string?>("--screenshots") { Description = "Save a PNG at every game-state change and at the end", HelpName = "DIR" };
-        var demo = new Option<bool>("--demo") { Description = "Open the art kit's demo scene instead of the game" };
+        var demo = new Option<string?>("--demo") { Description = "Open a demo scene instead of the game: the art kit's, or \"widgets\" for the widget gallery", HelpName = "widgets", Arity = ArgumentArity.ZeroOrOne };
+        demo.AcceptOnlyFromAmong(DemoScenes);
+        var capture = new Option<bool>("--capture") { Description = "Dress the run for recording footage: tag line, hand pointer, colour grading, end card" };
+        var record = new Option<string?>("--record") { Description = "Record frames at a fixed game-time rate: FILE.mp4 through ffmpeg, or DIR/ as numbered PNGs", HelpName = "FILE.mp4|DIR/" };
+        record.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && RecordTarget.WhyNot(path) is { } why) r.AddError($"--record \"{path}\": {why}");
+        });
         var bench = new Option<bool>("--bench") { Description = "Print frame-time and memory figures for the run" };
+        var monkey = new Option<string?>("--monkey") { Description = "Random touches, keys and window sizes for S seconds, checking the game's rules every frame", HelpName = "S" };
         Check(seed, "--seed", ParseSeed);
         Check(stages, "--stages", ParseCount);
         Check(seasons, "--seasons", ParseCount);
         Check(maxSeconds, "--max-seconds", ParseSeconds);
+        Check(monkey, "--monkey", ParseSeconds);
         screenshots.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } dir && WhyNotAFolder(dir) is { } why) r.AddError($"--screenshots \"{dir}\": {why}");
@@ -42,7 +51,7 @@ public static class CommandLine
 
         var root = new RootCommand("Last Standing: a party game of elimination mini-games")
         {
-            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench,
+            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench, capture, record, monkey,
         };
         root.SetAction(r => run(Bind(r)));
         return root;
@@ -71,11 +80,18 @@ public static class CommandLine
                 Seasons = r.GetValue(seasons) is { } m ? ParseCount(m).Value : null,
                 MaxSeconds = r.GetValue(maxSeconds) is { } sec ? ParseSeconds(sec).Value : null,
                 ScreenshotDir = r.GetValue(screenshots),
-                Demo = r.GetValue(demo),
+                Demo = r.GetResult(demo) is not null,
+                DemoScene = r.GetValue(demo),
+                Capture = r.GetValue(capture),
+                RecordPath = r.GetValue(record),
                 Bench = r.GetValue(bench),
+                MonkeySeconds = r.GetValue(monkey) is { } ms ? ParseSeconds(ms).Value : null,
             };
         }
     }
+
+    /// <summary>The named scenes <c>--demo</c> opens besides the art kit's.</summary>
+    public static readonly string[] DemoScenes = ["widgets"];
 
     /// <summary>Largest count <c>--stages</c> and <c>--seasons</c> take.</summary>
     public const int MaxCount = 1_000_000;

@@ -19,7 +19,17 @@ public sealed record LaunchOptions
     public double? MaxSeconds { get; init; }
     public string? ScreenshotDir { get; init; }
     public bool Demo { get; init; }
+
+    /// <summary>Which demo <c>--demo NAME</c> asked for: null for the art kit's, "widgets" for the widget gallery.</summary>
+    public string? DemoScene { get; init; }
+
+    /// <summary>Dress the run for recording footage.</summary>
+    public bool Capture { get; init; }
+
+    /// <summary>Record the frames: an .mp4 file (through ffmpeg) or a folder of numbered PNGs (a path ending in /).</summary>
+    public string? RecordPath { get; init; }
     public bool Bench { get; init; }
+    public double? MonkeySeconds { get; init; }
 
     /// <summary>Game seconds a headless run simulates when nothing else stops it.</summary>
     public const double DefaultHeadlessSeconds = 600;

@@ -23,7 +23,7 @@ public static class Launcher
         else return Fail(windowError, 3);
 
         var world = new World();
-        var session = new GameSession(world, options);
+        var session = new GameSession(world, options, host is RaylibHost resizable ? resizable.ResizeWindow : null);
         try
         {
             Play(world, session, host, options);
@@ -44,6 +44,7 @@ public static class Launcher
         if (options.Bench) Console.WriteLine(host.Stats.ToJson());
         Debug.CloseLogFile();
         if (!saved) return Fail($"the progress of this run could not be saved in \"{options.DataDir}\" (see the error above)", 4);
+        if (session.MonkeyFailure is { } broken) return Fail($"monkey: {broken}", 1);
         Console.WriteLine(session.SummaryJson());
         return 0;
     }
@@ -72,7 +73,24 @@ public static class Launcher
     private static void Play(World world, GameSession session, IGameHost host, LaunchOptions options)
     {
         var shots = options.ScreenshotDir is { } shotDir ? new StateScreenshots(host, shotDir) : null;
-        if (options.Demo)
+        var stop = session.ShouldStop;
+        if (options.DemoScene == "widgets")
+        {
+            var gallery = Kestrune.UI.Widgets.Gallery.WidgetGallery.Build(world);
+            if (shots is not null)
+            {
+                // One picture of each page once its widgets have settled; the run ends after the last.
+                var pagesShot = 0;
+                gallery.OnPageReady += name =>
+                {
+                    if (pagesShot >= gallery.pages.Count) return;
+                    host.RequestScreenshot(shots.Next("Widgets-" + name));
+                    pagesShot++;
+                };
+                stop = () => session.ShouldStop() || pagesShot >= gallery.pages.Count;
+            }
+        }
+        else if (options.Demo)
         {
             WindowRun.BuildDemo(world);
             shots?.RequestDemo();
@@ -82,7 +100,7 @@ public static class Launcher
             session.Start();
             shots?.Watch(GameManager.Instance);
         }
-        host.Run(world, session.ShouldStop);
+        host.Run(world, stop);
         if (shots is not null && host is RaylibHost window)
         {
             shots.Finish();

@@ -15,16 +15,23 @@ public static class WindowRun
             Width = options.Width,
             Height = options.Height,
             ScreenshotFolder = options.DataDir,
-            Uncapped = options.Bench,
+            Uncapped = options.Bench || options.RecordPath is not null,
             ShowStats = options.Bench,
             Antialiasing = Environment.GetEnvironmentVariable(MultisampleVariable) switch { "0" => false, "1" => true, _ => null },
             Yardstick = Environment.GetEnvironmentVariable(YardstickVariable) == "1",
-            FixedDelta = Environment.GetEnvironmentVariable(FixedStepVariable) == "1" ? 1f / 60f : null,
+            // A recording advances game time by one video frame per drawn frame, so a slow machine still makes a smooth clip.
+            FixedDelta = options.RecordPath is not null ? 1f / RecordFramesPerSecond
+                : Environment.GetEnvironmentVariable(FixedStepVariable) == "1" ? 1f / 60f : null,
+            RecordPath = options.RecordPath,
+            RecordFramesPerSecond = RecordFramesPerSecond,
         });
         if (host.TryOpen(out error)) return host;
         host.Dispose();
         return null;
     }
+
+    /// <summary>Frames per second of <c>--record</c>, in game time.</summary>
+    public const int RecordFramesPerSecond = 30;
 
     /// <summary>Benchmark knob: the number of figures in the demo scene (default: the ten poses and two guards).</summary>
     public const string DemoFiguresVariable = "LASTSTANDING_DEMO_FIGURES";
@@ -46,8 +53,14 @@ public static class WindowRun
     }
 
     /// <summary>Why these options cannot run, or null.</summary>
-    public static string? Refuse(LaunchOptions options) =>
-        options.Headless && options.ScreenshotDir is not null
-            ? "--screenshots needs the window (nothing is drawn with --headless)"
-            : null;
+    public static string? Refuse(LaunchOptions options)
+    {
+        if (options.Headless && options.ScreenshotDir is not null) return "--screenshots needs the window (nothing is drawn with --headless)";
+        if (options.Headless && options.RecordPath is not null) return "--record needs the window (nothing is drawn with --headless)";
+        if (options.RecordPath is { } video && RecordTarget.IsVideo(video) && !RecordTarget.HasEncoder())
+            return "--record FILE.mp4 needs ffmpeg on the PATH (scripts/ensure-deps.sh installs it); --record DIR/ writes PNG frames without it";
+        if (options.MonkeySeconds is not null && (options.Demo || options.Autoplay != Game.Autoplay.AutoPlayMode.None))
+            return "--monkey plays the game by itself: it goes with neither --demo nor --autoplay";
+        return null;
+    }
 }

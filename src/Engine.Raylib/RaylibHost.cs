@@ -21,10 +21,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private StatsOverlay? _overlay;
     private QuitPrompt? _quitPrompt;
     private ConsoleOverlay? _console;
+    private FrameRecorder? _recorder;
     private RaylibAudio? _audio;
     private bool _open;
     private unsafe RenderBatch* _batch;
-    private int _f12Count;
 
     public RaylibHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
 
@@ -86,6 +86,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_options.ShowStats) DebugView.ShowFrameFigures = true;
         _quitPrompt = new QuitPrompt(_fonts);
         _console = new ConsoleOverlay(_fonts);
+        if (_options.RecordPath is { } record) _recorder = new FrameRecorder(record, _options.RecordFramesPerSecond);
         _audio = RaylibAudio.TryStart();
         Audio.Backend = _audio;
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -126,7 +127,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.SetConfigFlags(flags);
         try
         {
-            RL.InitWindow(_options.Width, _options.Height, _options.Title);
+            RaylibCaptureFolder.OpenFrom(() => RL.InitWindow(_options.Width, _options.Height, _options.Title));
         }
         catch (DllNotFoundException e)
         {
@@ -206,6 +207,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _overlay!.Visible = DebugView.ShowFrameFigures;
         _overlay.Draw(Stats, LastDrawCalls, _scene?.Triangles ?? 0);
         SavePendingScreenshots();
+        _recorder?.Capture();
         RL.EndDrawing();
     }
 
@@ -223,8 +225,14 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F12))
         {
             var folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
-            RequestScreenshot(Path.Combine(folder, $"laststanding-{DateTime.Now:yyyyMMdd-HHmmss}-{++_f12Count:000}.png"));
+            RequestScreenshot(ScreenshotFileNames.Next(folder));
         }
+    }
+
+    /// <summary>Gives the window a new size (as a player dragging its border would); the screen follows next frame.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        if (_open && !RL.IsWindowFullscreen()) RL.SetWindowSize(width, height);
     }
 
     private void ToggleFullScreen()
@@ -284,9 +292,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _overlay?.Dispose();
         _quitPrompt?.Dispose();
         _console?.Dispose();
+        _recorder?.Dispose();
+        _recorder = null;
         _yardstick?.Dispose();
         _fonts?.Dispose();
         ReleaseBatch();
         RL.CloseWindow();
+        RaylibCaptureFolder.Remove();
     }
 }

@@ -29,6 +29,12 @@ public sealed record WindowOptions
     /// </summary>
     public float? FixedDelta { get; init; }
 
+    /// <summary>Records every frame: an .mp4 through ffmpeg, or numbered PNGs in a folder; null: no recording.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Frames per second of the recording; pair it with <see cref="FixedDelta"/> of one frame so game time keeps pace.</summary>
+    public int RecordFramesPerSecond { get; init; } = 30;
+
     /// <summary>Where F12 screenshots go; the working folder when null.</summary>
     public string? ScreenshotFolder { get; init; }
 }

@@ -33,8 +33,13 @@ public class CommandLineTests
     [InlineData("--stages", "1.5")]
     [InlineData("--stages", "99999999999")]
     [InlineData("--seed", "x")]
+    [InlineData("--monkey", "abc")]
+    [InlineData("--monkey", "5", "--autoplay", "win")]
     [InlineData("--remote-config", "/no/such/remote-config.json")]
     [InlineData("--remote-config", "/tmp")]
+    [InlineData("--demo", "everything")]
+    [InlineData("--record", "clip.avi")]
+    [InlineData("--record", "/tmp/laststanding-frames/")]
     public void Bad_options_exit_2_with_a_one_line_reason(params string[] args)
     {
         var r = GameProcess.Run(args.Append("--headless"), TimeSpan.FromSeconds(30));

@@ -68,6 +68,17 @@ public class WindowTests
         Assert.DoesNotContain("while a frame was being drawn", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
     }
 
+    [WindowFact]
+    public void A_monkey_in_the_window_breaks_no_rule_of_the_game()
+    {
+        var dir = GameProcess.NewDataDir();
+        var r = RunInWindow("--monkey", "4", "--seed", "9", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var monkey = System.Text.Json.Nodes.JsonNode.Parse(r.LastLine)!["monkey"]!;
+        Assert.True((int)monkey["frames"]! > 0 && (int)monkey["touches"]! > 0, r.LastLine);
+        Assert.DoesNotContain("exception:", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
+    }
+
     [Fact]
     public void Without_a_display_the_window_refuses_in_one_line()
     {

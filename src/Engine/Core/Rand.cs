@@ -5,9 +5,38 @@ namespace Engine;
 /// <summary>The engine's one random generator; seed it for reproducible runs.</summary>
 public static class Rand
 {
-    private static System.Random _rng = new();
+    private static System.Random _rng;
 
-    public static void Seed(int seed) => _rng = new System.Random(seed);
+    static Rand()
+    {
+        SeedValue = System.Random.Shared.Next();
+        _rng = new System.Random(SeedValue);
+    }
+
+    /// <summary>The seed the generator was last given (a random one until <see cref="Seed"/> is called).</summary>
+    public static int SeedValue { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        SeedValue = seed;
+        _rng = new System.Random(seed);
+    }
+
+    /// <summary>
+    /// A number in [1, int.MaxValue) fixed by the seed and <paramref name="index"/> alone, drawn without touching the
+    /// generator: for looks that must follow the seed without shifting the draws of everything else.
+    /// </summary>
+    public static int Derived(int index)
+    {
+        unchecked
+        {
+            var h = (uint)SeedValue * 0x9E3779B1u ^ (uint)index * 0x85EBCA77u;
+            h ^= h >> 15;
+            h *= 0xC2B2AE3Du;
+            h ^= h >> 13;
+            return (int)(h % (uint)(int.MaxValue - 1)) + 1;
+        }
+    }
 
     /// <summary>An integer in [min, max): the upper bound is excluded (min when max ≤ min).</summary>
     public static int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);

@@ -3,41 +3,22 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A flat strip along a <see cref="Spline"/> between two percents, built into <see cref="Mesh"/> (in this object's
-/// local space). Rebuilt in <c>LateUpdate</c>, after other behaviours, when the clip range, the settings, the spline or
-/// either transform changed; the arrays are reused, so moving the clip range allocates nothing. A
-/// <see cref="MeshRenderer"/> on the same object without a mesh is given this one.
+/// A flat strip along a <see cref="Spline"/> between two percents, built into <see cref="SplinePathMesh.Mesh"/> (see
+/// there for when it is rebuilt); the arrays are reused, so moving the clip range allocates nothing.
 /// <para>Across the strip u runs 0..1 from its left edge to its right; along it v is the spline percent. The final
 /// uv is the base uv rotated by <see cref="UvRotation"/>, scaled by <see cref="UvScale"/> and moved by <see cref="UvOffset"/>.</para>
 /// </summary>
-[ExecutionOrder(1000)]
-public sealed class SplineRibbon : Behaviour
+public sealed class SplineRibbon : SplinePathMesh
 {
-    private Spline? _spline;
-    private double _clipFrom;
-    private double _clipTo = 1.0;
     private float _width = 0.1f;
     private float _offset;
     private Vector3 _up = Vector3.UnitY;
-    private int _resolution = 64;
     private Vector2 _uvScale = Vector2.One;
     private Vector2 _uvOffset;
     private float _uvRotation;
-    private bool _dirty = true;
-    private int _builtSplineVersion = -1;
-    private Matrix4x4 _builtSplineMatrix;
-    private Matrix4x4 _builtOwnMatrix;
     private double[] _percents = [];
 
-    public Mesh Mesh { get; } = new("Spline ribbon");
-
-    public Spline? Spline { get => _spline; set => Set(ref _spline, value); }
-
-    /// <summary>Percent where the strip starts (0..1).</summary>
-    public double ClipFrom { get => _clipFrom; set => Set(ref _clipFrom, Math.Clamp(value, 0.0, 1.0)); }
-
-    /// <summary>Percent where the strip ends (0..1); nothing is drawn while it is not past <see cref="ClipFrom"/>.</summary>
-    public double ClipTo { get => _clipTo; set => Set(ref _clipTo, Math.Clamp(value, 0.0, 1.0)); }
+    public SplineRibbon() : base("Spline ribbon") { }
 
     /// <summary>Full width in world units.</summary>
     public float Width { get => _width; set => Set(ref _width, value); }
@@ -48,59 +29,18 @@ public sealed class SplineRibbon : Behaviour
     /// <summary>World direction the strip faces; its front is seen from this side.</summary>
     public Vector3 Up { get => _up; set => Set(ref _up, value.Normalized() == Vector3.Zero ? Vector3.UnitY : value.Normalized()); }
 
-    /// <summary>Cross-sections over the whole spline (a clip range gets its share), besides one at every control point.</summary>
-    public int Resolution { get => _resolution; set => Set(ref _resolution, Math.Max(1, value)); }
-
     public Vector2 UvScale { get => _uvScale; set => Set(ref _uvScale, value); }
     public Vector2 UvOffset { get => _uvOffset; set => Set(ref _uvOffset, value); }
     /// <summary>Degrees, counter-clockwise in uv space.</summary>
     public float UvRotation { get => _uvRotation; set => Set(ref _uvRotation, value); }
 
-    /// <summary>Sets both ends of the drawn range.</summary>
-    public void SetClip(double from, double to)
+    protected override void Clear() => Collapse(0);
+
+    protected override void Build(Spline spline)
     {
-        ClipFrom = from;
-        ClipTo = to;
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        _dirty = true;
-    }
-
-    /// <summary>True when a rebuild is due.</summary>
-    public bool NeedsRebuild =>
-        _dirty
-        || (_spline is not null && (_spline.Version != _builtSplineVersion || _spline.Transform.LocalToWorldMatrix != _builtSplineMatrix))
-        || Transform.LocalToWorldMatrix != _builtOwnMatrix;
-
-    protected internal override void Awake() => LinkRenderer();
-
-    protected internal override void LateUpdate()
-    {
-        if (NeedsRebuild) Rebuild();
-    }
-
-    /// <summary>Builds the mesh now.</summary>
-    public void Rebuild()
-    {
-        _dirty = false;
-        _builtOwnMatrix = Transform.LocalToWorldMatrix;
-        var spline = _spline is not null && _spline ? _spline : null;
-        if (spline is null)
-        {
-            Collapse(0);
-            Mesh.MarkChanged();
-            return;
-        }
-        _builtSplineVersion = spline.Version;
-        _builtSplineMatrix = spline.Transform.LocalToWorldMatrix;
-
-        var capacity = SplineSections.Capacity(spline, _resolution);
+        var capacity = SplineSections.Capacity(spline, Resolution);
         EnsureCapacity(capacity);
-        var count = SplineSections.Fill(spline, _clipFrom, _clipTo, _resolution, _percents);
+        var count = SplineSections.Fill(spline, ClipFrom, ClipTo, Resolution, _percents);
         var toLocal = Transform.WorldToLocalMatrix;
         var localUp = Vector3.TransformNormal(_up, toLocal).Normalized();
         var vertices = Mesh.Vertices;
@@ -125,8 +65,6 @@ public sealed class SplineRibbon : Behaviour
             uvs[2 * i + 1] = Uv(1f, (float)p, cos, sin);
         }
         Collapse(count);
-        LinkRenderer();
-        Mesh.MarkChanged();
     }
 
     private Vector2 Uv(float u, float v, float cos, float sin) =>
@@ -168,10 +106,5 @@ public sealed class SplineRibbon : Behaviour
             indices[6 * i + 5] = r1;
         }
         Mesh.Indices = indices;
-    }
-
-    private void LinkRenderer()
-    {
-        if (GetComponent<MeshRenderer>() is { Mesh: null } renderer) renderer.Mesh = Mesh;
     }
 }

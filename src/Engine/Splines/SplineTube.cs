@@ -3,41 +3,23 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A round tube along a <see cref="Spline"/> (a rope, a cable, a pipe), built into <see cref="Mesh"/> in this
-/// object's local space: a ring of <see cref="Sides"/> vertices at every cross-section, with outward normals, and a
-/// flat cap at each end. The rings are carried along the path without twisting. Rebuilt in <c>LateUpdate</c> when
-/// the settings, the spline or either transform changed; the arrays are reused, so a rope that moves every frame
-/// allocates nothing. A <see cref="MeshRenderer"/> on the same object without a mesh is given this one.
+/// A round tube along a <see cref="Spline"/> (a rope, a cable, a pipe), built into <see cref="SplinePathMesh.Mesh"/>
+/// (see there for when it is rebuilt): a ring of <see cref="Sides"/> vertices at every cross-section, with outward
+/// normals, and a flat cap at each end. The rings are carried along the path without twisting. The arrays are
+/// reused, so a rope that moves every frame allocates nothing.
 /// <para>Round the tube u runs 0..1; along it v is the distance from the start divided by the circumference, so a
 /// pattern keeps its proportions on a rope of any length.</para>
 /// </summary>
-[ExecutionOrder(1000)]
-public sealed class SplineTube : Behaviour
+public sealed class SplineTube : SplinePathMesh
 {
-    private Spline? _spline;
-    private double _clipFrom;
-    private double _clipTo = 1.0;
     private float _radius = 0.05f;
     private int _sides = 8;
-    private int _resolution = 64;
     private bool _caps = true;
-    private bool _dirty = true;
-    private int _builtSplineVersion = -1;
-    private Matrix4x4 _builtSplineMatrix;
-    private Matrix4x4 _builtOwnMatrix;
     private double[] _percents = [];
     private int _builtSides = -1;
     private int _builtSections = -1;
 
-    public Mesh Mesh { get; } = new("Spline tube");
-
-    public Spline? Spline { get => _spline; set => Set(ref _spline, value); }
-
-    /// <summary>Percent where the tube starts (0..1).</summary>
-    public double ClipFrom { get => _clipFrom; set => Set(ref _clipFrom, Math.Clamp(value, 0.0, 1.0)); }
-
-    /// <summary>Percent where the tube ends (0..1); nothing is drawn while it is not past <see cref="ClipFrom"/>.</summary>
-    public double ClipTo { get => _clipTo; set => Set(ref _clipTo, Math.Clamp(value, 0.0, 1.0)); }
+    public SplineTube() : base("Spline tube") { }
 
     /// <summary>Radius in world units.</summary>
     public float Radius { get => _radius; set => Set(ref _radius, MathF.Max(0f, value)); }
@@ -45,56 +27,16 @@ public sealed class SplineTube : Behaviour
     /// <summary>Vertices round each ring (at least 3).</summary>
     public int Sides { get => _sides; set => Set(ref _sides, Math.Max(3, value)); }
 
-    /// <summary>Cross-sections over the whole spline (a clip range gets its share), besides one at every control point.</summary>
-    public int Resolution { get => _resolution; set => Set(ref _resolution, Math.Max(1, value)); }
-
     /// <summary>Close both ends with a flat disc.</summary>
     public bool Caps { get => _caps; set => Set(ref _caps, value); }
 
-    public void SetClip(double from, double to)
+    protected override void Clear() => Collapse(0, Mesh.Vertices.Length);
+
+    protected override void Build(Spline spline)
     {
-        ClipFrom = from;
-        ClipTo = to;
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        _dirty = true;
-    }
-
-    /// <summary>True when a rebuild is due.</summary>
-    public bool NeedsRebuild =>
-        _dirty
-        || (_spline is not null && (_spline.Version != _builtSplineVersion || _spline.Transform.LocalToWorldMatrix != _builtSplineMatrix))
-        || Transform.LocalToWorldMatrix != _builtOwnMatrix;
-
-    protected internal override void Awake() => LinkRenderer();
-
-    protected internal override void LateUpdate()
-    {
-        if (NeedsRebuild) Rebuild();
-    }
-
-    /// <summary>Builds the mesh now.</summary>
-    public void Rebuild()
-    {
-        _dirty = false;
-        _builtOwnMatrix = Transform.LocalToWorldMatrix;
-        var spline = _spline is not null && _spline ? _spline : null;
-        if (spline is null)
-        {
-            Collapse(0, Mesh.Vertices.Length);
-            Mesh.MarkChanged();
-            return;
-        }
-        _builtSplineVersion = spline.Version;
-        _builtSplineMatrix = spline.Transform.LocalToWorldMatrix;
-
-        EnsureCapacity(SplineSections.Capacity(spline, _resolution));
-        var count = SplineSections.Fill(spline, _clipFrom, _clipTo, _resolution, _percents);
-        var toLocal = _builtOwnMatrix == Matrix4x4.Identity ? Matrix4x4.Identity : Transform.WorldToLocalMatrix;
+        EnsureCapacity(SplineSections.Capacity(spline, Resolution));
+        var count = SplineSections.Fill(spline, ClipFrom, ClipTo, Resolution, _percents);
+        var toLocal = Transform.LocalToWorldMatrix == Matrix4x4.Identity ? Matrix4x4.Identity : Transform.WorldToLocalMatrix;
         var vertices = Mesh.Vertices;
         var normals = Mesh.Normals;
         var uvs = Mesh.Uvs!;
@@ -130,8 +72,6 @@ public sealed class SplineTube : Behaviour
             WriteCap(capStart + ring + 1, (count - 1) * ring, tangent, toLocal);
         }
         else Collapse(capStart, Mesh.Vertices.Length, count > 0 ? (count - 1) * ring : -1);
-        LinkRenderer();
-        Mesh.MarkChanged();
     }
 
     private Vector3 FirstTangent(Spline spline) => spline.EvaluateTangent(_percents[0]);
@@ -249,10 +189,5 @@ public sealed class SplineTube : Behaviour
             indices[k++] = end + 2 + s;
         }
         Mesh.Indices = indices;
-    }
-
-    private void LinkRenderer()
-    {
-        if (GetComponent<MeshRenderer>() is { Mesh: null } renderer) renderer.Mesh = Mesh;
     }
 }

@@ -42,6 +42,11 @@ public abstract class BaseMiniGame : Behaviour
     /// <summary>The contestants eliminated by the last <see cref="KillHumans"/>.</summary>
     public Human.Human[] DeadHumans = [];
 
+    public const string DefaultMenuHint = "Tap to play";
+
+    /// <summary>What the stage asks, in a few words under the menu's start button ("Hold to run").</summary>
+    public virtual string MenuHint => DefaultMenuHint;
+
     /// <summary>Why the player lost, in a few words for the result screen; null when there is nothing to say.</summary>
     public virtual string? FailReason => null;
 

@@ -13,8 +13,10 @@ public static partial class GameUIBuilder
 
         var screens = UIFactory.Stretched("MiniGameUIs", t);
         var names = new List<string>();
+        // Panels sit directly in the folder; a stage's own pieces (rows, markers) live in sub-folders below it.
+        var folder = GameplayPanel.MiniGameUITemplateFolder;
         foreach (var name in Templates.Names)
-            if (name.StartsWith(GameplayPanel.MiniGameUITemplateFolder, StringComparison.Ordinal)) names.Add(name);
+            if (name.StartsWith(folder, StringComparison.Ordinal) && name.IndexOf('/', folder.Length) < 0) names.Add(name);
         names.Sort(StringComparer.Ordinal);
         foreach (var name in names) Templates.Instantiate(name, screens.Transform);
 

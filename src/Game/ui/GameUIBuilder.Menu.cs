@@ -65,6 +65,7 @@ public static partial class GameUIBuilder
         var hint = Label("Hint", t, "Tap to play", UIStyle.BodySize, Color.White, Bottom, new Vector2(800, 70), new Vector2(0, 230));
         hint.OutlineWidth = 4f;
         hint.OutlineColor = UIStyle.Ink.WithAlpha(0.8f);
+        panel.hintText = hint;
 
         panel.settingsButton = UIFactory.Button("SettingsButton", t, "", new Vector2(1f, 1f), new Vector2(150, 150), UIStyle.Ink.WithAlpha(0.55f), Color.White, new Vector2(-40, -60), 75f);
         Icon("Gear", panel.settingsButton.Transform, UISprites.Gear, Centre, new Vector2(92, 92), Vector2.Zero);

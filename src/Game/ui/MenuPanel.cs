@@ -17,6 +17,8 @@ public sealed class MenuPanel : UIPanel
     public SettingsPopup settingsPopup = null!;
     public Text seasonText = null!;
     public Text? stageText;
+    /// <summary>Under the start button: what the stage behind the menu asks of the player.</summary>
+    public Text? hintText;
 
     private bool _stagePassed;
     private SeasonManager? _seasonManager;
@@ -70,9 +72,23 @@ public sealed class MenuPanel : UIPanel
             var season = GameManager.seasonManager;
             stageText.Value = string.Format(CultureInfo.InvariantCulture, "Stage {0} of {1}", season.CurrentStageIndex + 1, season.StageCount);
         }
+        ShowHint();
         if (!_stagePassed) return;
         stageProgressWidget.PlayStagePassAnimation(null);
         _stagePassed = false;
+    }
+
+    // The stage behind the menu may be created after the menu shows.
+    protected override void Update()
+    {
+        if (IsShown) ShowHint();
+    }
+
+    private void ShowHint()
+    {
+        if (hintText is null || GameManager is not { } manager) return;
+        var hint = manager.seasonManager.miniGameController.ActiveMiniGame?.MenuHint ?? BaseMiniGame.DefaultMenuHint;
+        if (!ReferenceEquals(hintText.Value, hint)) hintText.Value = hint;
     }
 
     protected override void OnHidePanel()

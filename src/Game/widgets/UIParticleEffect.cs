@@ -135,6 +135,7 @@ public sealed class UIParticleEffect : Behaviour
             p.Age = 0f;
             p.Velocity = new Vector2(Rand.Range(-120f, 120f), Rand.Range(-520f, -300f));
             p.Spin = Rand.Range(2f, 9f);
+            p.Image.Sprite = sprite;
             p.Image.Color = colors.Length == 0 ? Color.White : colors[Rand.Range(0, colors.Length)];
             p.Image.RectTransform.AnchoredPosition = new Vector2(Rand.Range(0f, width), Rand.Range(0f, 80f));
             p.Image.GameObject.SetActive(true);

@@ -105,6 +105,19 @@ public class ConsentTests : MarketingFixture
     }
 
     [Fact]
+    public void A_consent_service_that_never_answers_is_given_up_on_and_analytics_starts_with_the_stored_consent()
+    {
+        using var log = Debug.Capture();
+        Start(null);
+        Assert.False(MarketingSDK.Instance!.InitialConsentCheckDone);
+        Step(GDPRManager.ConsentWaitSeconds);
+        Assert.True(MarketingSDK.Instance!.InitialConsentCheckDone);
+        Assert.True(MarketingSDK.Analytics.GetPlatformInitializeStatus(0));
+        Assert.Equal(ConsentStatus.None, MarketingSDK.GdprManager.GDPRConsentStatus);
+        Assert.Single(log.Warnings, w => w.Contains("no consent result"));
+    }
+
+    [Fact]
     public void Discarded_panel_counts_as_accepted_whatever_is_stored()
     {
         PlayerPrefs.SetInt(GDPRManager.ConsentStatusKey, (int)ConsentStatus.Rejected);

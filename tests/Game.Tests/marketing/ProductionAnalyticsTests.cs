@@ -132,7 +132,7 @@ public class ProductionAnalyticsTests : MarketingFixture
     }
 
     [Fact]
-    public void Unavailable_dependencies_leave_both_adapters_waiting_with_an_error()
+    public void Unavailable_dependencies_end_the_start_as_failed_with_an_error()
     {
         _firebase.DependencyStatus = "UnavailableOther";
         using var cap = Debug.Capture();
@@ -141,7 +141,12 @@ public class ProductionAnalyticsTests : MarketingFixture
         Step(3);
         Assert.True(cap.Contains("Could not resolve all Firebase dependencies: UnavailableOther"));
         Assert.False(analytics.IsInitialized);
-        Assert.Equal(FirebaseSDKController.InitializeStatus.InitializeWorking, FirebaseSDKController.Status);
+        Assert.Equal(FirebaseSDKController.InitializeStatus.Failed, FirebaseSDKController.Status);
+
+        // A later start asks nothing more of the failed service.
+        new FirebaseAnalyticsPlatform(null, Configured()).Initialize(true);
+        Step(3);
+        Assert.Single(_firebase.Calls, c => c == "CheckAndFixDependencies");
     }
 
     [Theory]

@@ -12,19 +12,8 @@ namespace Game.Tests.MiniGames;
 /// the main camera, its render settings, its panel under the gameplay panel, and an automatic player that can both
 /// win and lose it in the whole game. A new stage gets these checks by being registered.
 /// </summary>
-public class StageContractTests : GameFixture
+public class StageContractTests : ShippedGameFixture
 {
-    public StageContractTests()
-    {
-        Game.Tests.Core.FlowFixture.ResetStatics();
-        Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        var settings = Resources.Load<Settings>(MarketingSDK.SettingsFileName) ?? new Settings();
-        settings.DiscardConsentPanel = true;
-        settings.LogLevel = LogLevel.Error;
-        MarketingSDK.OverrideSettings(settings);
-        RunStats.Reset();
-    }
-
     /// <summary>The catalogue's entries that have a registered stage.</summary>
     public static TheoryData<int, string> BuildableStages()
     {
@@ -92,13 +81,5 @@ public class StageContractTests : GameFixture
         Assert.Equal(mode == AutoPlayMode.Win ? 1 : 0, RunStats.Wins);
         Assert.Equal(mode == AutoPlayMode.Lose ? 1 : 0, RunStats.Losses);
         Assert.Equal(1f, Time.TimeScale);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Input.SetSource(null);
-        Game.Tests.Core.FlowFixture.ResetStatics();
-        MarketingSDK.OverrideSettings(null);
     }
 }

@@ -43,6 +43,23 @@ public class PanelFlowTests : UISceneFixture
         Assert.Equal([GameState.Loading, GameState.Menu, GameState.Gameplay, GameState.FinishSuccess, GameState.Menu, GameState.Gameplay, GameState.FinishFail], seen);
     }
 
+    [Fact]
+    public void The_menu_says_what_the_stage_asks_and_a_stages_own_pieces_are_not_built_as_screens()
+    {
+        Templates.Register("MiniGameUIs/UIScripted/Piece", parent => new GameObject("StrayPiece", parent));
+        try
+        {
+            BootToMenu();
+            Step();
+            Assert.Equal(ScriptedStage.Hint, Ui.menuPanel.hintText!.Value);
+            Assert.Null(Ui.gameplayPanel.Transform.Find("MiniGameUIs/StrayPiece"));
+        }
+        finally
+        {
+            Templates.Unregister("MiniGameUIs/UIScripted/Piece");
+        }
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

@@ -18,6 +18,9 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 
     public int Retries { get; private set; }
 
+    public const string Hint = "Hold the lower half";
+    public override string MenuHint => Hint;
+
     protected override void OnMiniGamePrepare() { }
     protected override void OnMiniGameStart() => _held = 0;
 

@@ -73,14 +73,5 @@ public sealed class CookieAutoPlayable : Behaviour, IAutoPlayable
         return true;
     }
 
-    private static Vector2 FreeSpot()
-    {
-        var screen = new Vector2(Screen.Width, Screen.Height);
-        for (var i = 0; i < Spots.Length; i++)
-        {
-            var p = Spots[i] * screen;
-            if (!EventSystem.Current.IsPointerOverUI(p)) return p;
-        }
-        return Spots[0] * screen;
-    }
+    private static Vector2 FreeSpot() => ScreenSpots.FirstFree(Spots);
 }

@@ -19,12 +19,10 @@ public sealed class BotSpawner : Behaviour
 
     public BotSpawner() => _removeBot = RemoveBot;
 
-    protected override void Awake() => RedLightBot.win += _removeBot;
-
-    protected override void OnDestroy() => RedLightBot.win -= _removeBot;
-
     public void CreateBots(RedLightLevelController level)
     {
+        level.BotWon.Unsubscribe(_removeBot);
+        level.BotWon.Subscribe(this, _removeBot);
         bots = new List<RedLightBot>(Math.Max(0, level.HumanCount - 1));
         var holder = new GameObject("Bots", Transform);
         holder.Transform.LocalPosition = Vector3.Zero;

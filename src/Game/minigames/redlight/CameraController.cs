@@ -115,8 +115,6 @@ public sealed class CameraController : Behaviour
         if (dollCamera is not null) dollCamera.Transform.Rotation = Quaternions.Euler(_dollCameraRotation);
     }
 
-    public void DollLookAround(Transform player) { }
-
     public VirtualCamera? GetCamera(CameraType cameraType) => cameraType switch
     {
         CameraType.StartCamera => startCamera,

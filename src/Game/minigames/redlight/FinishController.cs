@@ -13,17 +13,17 @@ public sealed class FinishController : Behaviour
     public string? muzzleTemplate;
 
     private GameObject? _lastmuzzle;
-    private bool _listening;
-    private readonly Action<Vector3, float> _getMuzzle;
+    private RedLightLevelController? _level;
+    private readonly Action<MuzzleRequest> _getMuzzle;
 
-    public FinishController() => _getMuzzle = GetMuzzle;
+    public FinishController() => _getMuzzle = request => GetMuzzle(request.At, request.Seconds);
 
     public GameObject? LastMuzzle => _lastmuzzle;
 
     protected override void Start()
     {
-        _listening = true;
-        RedLightRunner.needMuzzle += _getMuzzle;
+        _level = GetComponentInParent<RedLightLevelController>();
+        _level?.MuzzleRequested.Subscribe(this, _getMuzzle);
     }
 
     public void GetMuzzle(Vector3 position, float time)
@@ -55,9 +55,8 @@ public sealed class FinishController : Behaviour
     /// <summary>No flash flies once the mini-game has finished or failed.</summary>
     public void StopMuzzle(object? miniGame)
     {
-        if (!_listening) return;
-        _listening = false;
-        RedLightRunner.needMuzzle -= _getMuzzle;
+        _level?.MuzzleRequested.Unsubscribe(_getMuzzle);
+        _level = null;
     }
 
     protected override void OnDestroy()

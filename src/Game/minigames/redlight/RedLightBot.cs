@@ -21,25 +21,16 @@ public sealed class RedLightBot : RedLightRunner
     /// <summary>Seconds until the next decision.</summary>
     public float _time;
 
-    private readonly PendingCall _react = new();
-    private readonly PendingCall _tween = new();
-    private readonly PendingCall _stopAfterCatch = new();
+    private readonly RealTimer _react = new();
+    private readonly RealTimer _tween = new();
+    private readonly RealTimer _stopAfterCatch = new();
     private readonly Action<RedLightLevelController.LightColor> _updateDecision;
-    private readonly Action _reacted;
-    private readonly Action _winPose;
-    private readonly Action _stopNow;
     private Coroutine? _runAway;
     private bool _subscribedToLights;
-
-    /// <summary>A bot crossed the line uncaught.</summary>
-    public static event Action<RedLightBot>? win;
 
     public RedLightBot()
     {
         _updateDecision = UpdateDesicion;
-        _reacted = () => _isMove = true;
-        _winPose = WinPose;
-        _stopNow = StopAfterCatch;
     }
 
     /// <summary>The reaction bound of the latest light change, seconds.</summary>
@@ -77,14 +68,14 @@ public sealed class RedLightBot : RedLightRunner
         _time = 0f;
         isCorrect = IQ > r;
         ReactionBound = Mathf.Clamp01(1f - IQ / 100f - 0.1f * _turn);
-        _react.Schedule(Rand.Range(0f, ReactionBound), _reacted);
+        _react.Start(Rand.Range(0f, ReactionBound));
     }
 
     protected override void Update()
     {
-        _react.Poll();
-        _tween.Poll();
-        _stopAfterCatch.Poll();
+        if (_react.Elapsed()) _isMove = true;
+        if (_tween.Elapsed()) WinPose();
+        if (_stopAfterCatch.Elapsed()) StopAfterCatch();
         ChangeDesicion();
         _time -= Time.DeltaTime;
     }
@@ -119,9 +110,9 @@ public sealed class RedLightBot : RedLightRunner
             if (Settings.botsRunAwayFirstTurn && !IsRunningAway && Rand.Value <= Settings.runAwayPercent)
                 _runAway = StartCoroutine(RunAway());
         }
-        else if (Rand.Range(0, turn) != 0 && !_stopAfterCatch.IsPending)
+        else if (Rand.Range(0, turn) != 0 && !_stopAfterCatch.IsRunning)
         {
-            _stopAfterCatch.Schedule(Rand.Range(0.1f, 0.5f), _stopNow);
+            _stopAfterCatch.Start(Rand.Range(0.1f, 0.5f));
         }
     }
 
@@ -157,8 +148,8 @@ public sealed class RedLightBot : RedLightRunner
     {
         base.Win();
         if (!isWin) return;
-        win?.Invoke(this);
-        _tween.Schedule(Rand.Range(0.01f, 1f), _winPose);
+        levelController?.BotWon.Raise(this);
+        _tween.Start(Rand.Range(0.01f, 1f));
     }
 
     private void WinPose()
@@ -173,8 +164,8 @@ public sealed class RedLightBot : RedLightRunner
 
     public override bool Kill()
     {
-        _tween.Cancel();
-        _stopAfterCatch.Cancel();
+        _tween.Stop();
+        _stopAfterCatch.Stop();
         return base.Kill();
     }
 

@@ -12,7 +12,6 @@ public sealed partial class RedLightLevelController
 
     public enum EndReason { None = 0, Safe = 1, ShotOnRed = 2, OutOfTime = 3 }
 
-    private readonly Action _shootCaught;
     private bool _timeUp;
 
     /// <summary>Why the level ended for the player; None while it is still open.</summary>
@@ -20,6 +19,8 @@ public sealed partial class RedLightLevelController
 
     /// <summary>The countdown reached zero: the player and the runners still on the field are out.</summary>
     public event Action? timeUp;
+
+    public override string MenuHint => "Hold to run, let go on red";
 
     /// <summary>What the result screen says about a lost level.</summary>
     public override string? FailReason => Reason switch
@@ -61,7 +62,7 @@ public sealed partial class RedLightLevelController
                 if (!bots[i].isWin) bots[i].MarkCaught();
         }
         dollController?.StopSearch();
-        _volley.Schedule(TimeUpVolleyDelay, _shootCaught);
+        _volley.Start(TimeUpVolleyDelay);
         FinishGameplay(false, 1f);
     }
 
@@ -74,9 +75,9 @@ public sealed partial class RedLightLevelController
     /// <summary>No more light changes or searches.</summary>
     private void StopLights()
     {
-        _tween.Cancel();
-        _search.Cancel();
-        _dollTween.Cancel();
+        _tween.Stop();
+        _search.Stop();
+        _dollTween.Stop();
         IsWarning = false;
     }
 
@@ -85,8 +86,8 @@ public sealed partial class RedLightLevelController
     {
         isActive = false;
         StopLights();
-        _killPlayer.Cancel();
-        _volley.Cancel();
+        _killPlayer.Stop();
+        _volley.Stop();
         dollController?.StopSearch();
         Stopped = true;
     }

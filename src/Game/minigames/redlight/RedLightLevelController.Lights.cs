@@ -12,7 +12,8 @@ public sealed partial class RedLightLevelController
         lightActivated?.Invoke(LightColor.Red);
         gameState = GameState.Red;
         lightTime?.Invoke(LightColor.Green, StartRedDuration);
-        _tween.Schedule(StartRedDuration, _firstGreen);
+        _tween.Start(StartRedDuration);
+        _firstGreenDue = true;
     }
 
     private void FirstGreen()
@@ -50,8 +51,9 @@ public sealed partial class RedLightLevelController
         lightTime?.Invoke(next, d);
         _nextHeadLight = next;
         // The head finishes facing the field exactly when the light turns red, and starts turning away at green.
-        _dollTween.Schedule(currentLight == LightColor.Green ? d - turnTime : d, _turnHead);
-        _tween.Schedule(d, _changeLight);
+        _dollTween.Start(currentLight == LightColor.Green ? d - turnTime : d);
+        _tween.Start(d);
+        _firstGreenDue = false;
         continueGame?.Invoke();
     }
 
@@ -80,7 +82,7 @@ public sealed partial class RedLightLevelController
         gameState = GameState.Doll;
         finishController?.Shot();
         _pendingSearchComplete = onComplete;
-        _search.Schedule(SearchDelay, _startSearch);
+        _search.Start(SearchDelay);
     }
 
     private Action? _pendingSearchComplete;

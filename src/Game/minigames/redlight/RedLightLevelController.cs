@@ -36,19 +36,20 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public System.Numerics.Vector2 greenLightRange;
     /// <summary>Level time, seconds.</summary>
     public float time;
-    public LightColor currentLight = LightColor.Red;
+    public LightColor currentLight { get; private set; } = LightColor.Red;
     /// <summary>Light changes so far; the first red light of the search cycle has turn 2.</summary>
-    public int turn;
+    public int turn { get; private set; }
     public GameState gameState;
     public int playerLeft;
     /// <summary>The light cycle and the countdown are running.</summary>
-    public bool isActive;
+    public bool isActive { get; private set; }
 
-    private readonly PendingCall _tween = new();
-    private readonly PendingCall _search = new();
-    private readonly PendingCall _dollTween = new();
-    private readonly PendingCall _killPlayer = new();
-    private readonly PendingCall _volley = new();
+    private readonly RealTimer _tween = new();
+    private bool _firstGreenDue;
+    private readonly RealTimer _search = new();
+    private readonly RealTimer _dollTween = new();
+    private readonly RealTimer _killPlayer = new();
+    private readonly RealTimer _volley = new();
     private float _timeLeft;
     private int _killCount;
     private readonly List<int> _caught = new();
@@ -57,27 +58,16 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     private LightColor _nextHeadLight;
     private int _shownMinutes = -1, _shownSeconds = -1;
 
-    private readonly Action _changeLight;
-    private readonly Action _turnHead;
-    private readonly Action _startSearch;
     private readonly Action _searchComplete;
-    private readonly Action _killPlayerNow;
-    private readonly Action _firstGreen;
     private readonly Action _eliminatePlayer;
     private readonly Action _finishGame;
 
     public RedLightLevelController()
     {
-        _changeLight = ChangeLight;
-        _turnHead = TurnHeadAsScheduled;
-        _startSearch = StartSearch;
         _searchComplete = OnSearchComplete;
-        _killPlayerNow = KillPlayerNow;
-        _firstGreen = FirstGreen;
         _eliminatePlayer = EliminatePlayer;
         _finishGame = FinishGame;
         _eliminateCaught = EliminateCaught;
-        _shootCaught = ShootCaught;
     }
 
     /// <summary>The light now showing changed; also raised once with Red at the level start.</summary>
@@ -94,6 +84,12 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public event Action<RedLightRunner>? runnerShot;
     /// <summary>The doll has begun to turn toward the field; red comes in the given seconds.</summary>
     public event Action<float>? redWarning;
+
+    /// <summary>A runner of this level asks for a shot's flash; the guards and the stage's feedback answer it.</summary>
+    public Signal<MuzzleRequest> MuzzleRequested { get; } = new();
+
+    /// <summary>A bot of this level crossed the line uncaught.</summary>
+    public Signal<RedLightBot> BotWon { get; } = new();
 
     /// <summary>Between the start of the doll's turn toward the field and the red it announces.</summary>
     public bool IsWarning { get; private set; }
@@ -112,8 +108,8 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public string PlayerLeftString { get; private set; } = "";
 
     /// <summary>Real time at which the scheduled light change comes; for the autoplayer and the bars.</summary>
-    public double NextLightChangeAt => _tween.IsPending ? _tween.Due : double.PositiveInfinity;
-    public bool IsLightChangePending => _tween.IsPending;
+    public double NextLightChangeAt => _tween.IsRunning ? _tween.Due : double.PositiveInfinity;
+    public bool IsLightChangePending => _tween.IsRunning;
 
     protected override void Awake()
     {
@@ -151,11 +147,19 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     {
         // The head's turn away is due at the same instant as the green it comes with; it goes first, since the
         // light change schedules the next turn in the same slot.
-        _dollTween.Poll();
-        _tween.Poll();
-        _search.Poll();
-        _killPlayer.Poll();
-        _volley.Poll();
+        if (_dollTween.Elapsed()) TurnHeadAsScheduled();
+        if (_tween.Elapsed())
+        {
+            if (_firstGreenDue)
+            {
+                _firstGreenDue = false;
+                FirstGreen();
+            }
+            else ChangeLight();
+        }
+        if (_search.Elapsed()) StartSearch();
+        if (_killPlayer.Elapsed()) KillPlayerNow();
+        if (_volley.Elapsed()) ShootCaught();
         if (!isActive) return;
         if (_timeLeft <= 0f)
         {
@@ -169,7 +173,7 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public void EliminatePlayer()
     {
         if (dollController is not null && dollController.isSearching) return;
-        if (!_killPlayer.IsPending) _killPlayer.Schedule(0.3f, _killPlayerNow);
+        if (!_killPlayer.IsRunning) _killPlayer.Start(0.3f);
     }
 
     private void KillPlayerNow()
@@ -198,8 +202,8 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     /// <summary>The countdown reached zero or the player's kill sequence ended.</summary>
     public void FinishGame()
     {
-        _tween.Cancel();
-        _search.Cancel();
+        _tween.Stop();
+        _search.Stop();
         isActive = false;
         if (Reason == EndReason.None) Reason = EndReason.ShotOnRed;
         FinishGameplay(false, 1f);
@@ -234,11 +238,11 @@ public sealed partial class RedLightLevelController : BaseMiniGame
             player.eliminated -= _eliminatePlayer;
             player.killed -= _finishGame;
         }
-        _tween.Cancel();
-        _search.Cancel();
-        _dollTween.Cancel();
-        _killPlayer.Cancel();
-        _volley.Cancel();
+        _tween.Stop();
+        _search.Stop();
+        _dollTween.Stop();
+        _killPlayer.Stop();
+        _volley.Stop();
         base.OnDestroy();
     }
 }

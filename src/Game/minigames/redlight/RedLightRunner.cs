@@ -16,9 +16,6 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>Seconds a shot's flash takes to reach its hit point.</summary>
     public const float ShotTime = 0.2f;
 
-    /// <summary>A shot is fired at a world position and takes the given seconds to arrive. The guards answer it.</summary>
-    public static event Action<Vector3, float>? needMuzzle;
-
     /// <summary>Raised every time the runner is caught.</summary>
     public event Action? eliminated;
 
@@ -31,27 +28,20 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>Points on the body where shots land.</summary>
     public List<Transform> hitPoints = new();
 
-    public State state;
+    public State state { get; private set; }
     public float runSpeed, acceleration, deceleration;
     public bool isEliminated;
-    public bool isActive;
+    public bool isActive { get; protected set; }
     public bool isWin;
-    public bool isKilled;
+    public bool isKilled { get; private set; }
     public int ID;
     public float targetSpeed, currentSpeed;
     public RedLightLevelController? levelController;
     public Transform? finishLine;
 
     private readonly Action _startRunner;
-    private readonly Action _pauseGame;
-    private readonly Action _continueGame;
 
-    protected RedLightRunner()
-    {
-        _startRunner = StartRunner;
-        _pauseGame = PauseGame;
-        _continueGame = ContinueGame;
-    }
+    protected RedLightRunner() => _startRunner = StartRunner;
 
     /// <summary>The material the body shows now (null: the authored one).</summary>
     public Material? CurrentMaterial { get; private set; }
@@ -69,8 +59,6 @@ public abstract class RedLightRunner : Behaviour
         SetSettings(level.levelSettings);
         finishLine = level.finishController?.finishLine;
         level.onGameStarted += _startRunner;
-        level.pauseGame += _pauseGame;
-        level.continueGame += _continueGame;
     }
 
     protected void SetSettings(RedLightSettings settings)
@@ -95,10 +83,6 @@ public abstract class RedLightRunner : Behaviour
         state = State.Stand;
         targetSpeed = 0f;
     }
-
-    public virtual void PauseGame() { }
-
-    public void ContinueGame() { }
 
     /// <summary>
     /// Shows a caught (red) or safe (green) body: each suit part takes its own colour mixed strongly toward the
@@ -215,7 +199,7 @@ public abstract class RedLightRunner : Behaviour
     }
 
     /// <summary>Asks the guards for a shot at a hit point, or at the body's centre when there is none.</summary>
-    protected void FireAt(Transform? hit) => needMuzzle?.Invoke(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime);
+    protected void FireAt(Transform? hit) => levelController?.MuzzleRequested.Raise(new MuzzleRequest(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime));
 
     protected void RaiseKilled() => killed?.Invoke();
 
@@ -244,7 +228,5 @@ public abstract class RedLightRunner : Behaviour
     private void Unsubscribe()
     {
         levelController!.onGameStarted -= _startRunner;
-        levelController.pauseGame -= _pauseGame;
-        levelController.continueGame -= _continueGame;
     }
 }

@@ -4,7 +4,7 @@ namespace MiniGame.TugOfWar;
 
 /// <summary>
 /// Switches among the stage's named virtual cameras: the chosen one gets the high priority and the brain blends to
-/// it over the given time. The first switch always applies; switching to the live camera again does nothing.
+/// it once over the given time. The first switch always applies; switching to the live camera again does nothing.
 /// </summary>
 public sealed class CameraManager : Behaviour
 {
@@ -37,7 +37,7 @@ public sealed class CameraManager : Behaviour
     public void SetCamera(VirtualCameras camera, float transitionSpeed)
     {
         if (camera == CurrentCamera && _isInitialCameraSet) return;
-        if (cameraBrain is not null) cameraBrain.DefaultBlendTime = transitionSpeed;
+        cameraBrain?.BlendNextChange(transitionSpeed);
         CurrentCamera = camera;
         if (_current is not null) _current.Priority = IdlePriority;
         _current = this[camera];

@@ -36,6 +36,7 @@ public sealed class Team : Behaviour
 
     private bool _isRopeUpdateActive;
     private bool _ropeCut;
+    private bool _ropeDropped;
     private bool _draining;
     private bool _built;
     private Vector3[] _points = [];
@@ -128,8 +129,16 @@ public sealed class Team : Behaviour
         Wait();
     }
 
+    /// <summary>Every puller lets go of the rope, which drops at their feet, and dances.</summary>
     public void Dance()
     {
+        _ropeDropped = true;
+        if (teamRopeComputer is not null && teamRopeComputer.PointCount == teamPlayers.Count + 2)
+            for (var i = 0; i < teamPlayers.Count; i++)
+            {
+                var feet = teamPlayers[i].Transform.Position;
+                teamRopeComputer.SetWorldPoint(i + 1, new Vector3(feet.X * 0.3f, feet.Y + 0.05f, feet.Z));
+            }
         for (var i = 0; i < teamPlayers.Count; i++) teamPlayers[i].Dance();
     }
 
@@ -137,10 +146,10 @@ public sealed class Team : Behaviour
     public Vector3 GetFlagPosition() =>
         teamRopeComputer is null ? Transform.Position : teamRopeComputer.Evaluate(TeamPositionPercentage * settings.flagShare);
 
-    /// <summary>Points the rope through every puller's hands; the anchors stay. Does nothing once the rope is cut.</summary>
+    /// <summary>Points the rope through every puller's hands; the anchors stay. Does nothing once the rope is cut or let go.</summary>
     public void UpdateRopePoint()
     {
-        if (_isRopeUpdateActive || _ropeCut || teamRopeComputer is null) return;
+        if (_isRopeUpdateActive || _ropeCut || _ropeDropped || teamRopeComputer is null) return;
         _isRopeUpdateActive = true;
         var rotation = Transform.Rotation;
         if (teamRopeComputer.PointCount == teamPlayers.Count + 2)

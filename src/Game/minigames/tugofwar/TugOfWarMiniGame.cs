@@ -175,8 +175,15 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
         onGiotinTriggered?.Invoke();
         var won = PlayerTeamWon == true;
         LevelComplete(won);
-        cameraManager?.SetCamera(won ? CameraManager.VirtualCameras.Team1Cam : CameraManager.VirtualCameras.Team2Cam, 1f);
         (won ? Team1 : Team2)?.Dance();
+        StartCoroutine(ShowWinners(won));
+    }
+
+    /// <summary>The gap camera stays for the blade and the fall, then turns to the winners.</summary>
+    private System.Collections.IEnumerator ShowWinners(bool won)
+    {
+        if (settings.winnerCameraDelay > 0f) yield return new WaitForSeconds(settings.winnerCameraDelay);
+        cameraManager?.SetCamera(won ? CameraManager.VirtualCameras.Team1Cam : CameraManager.VirtualCameras.Team2Cam, 1f);
     }
 
     /// <summary>Half the contestants go either way: after the finish delay on a win, at once on a loss.</summary>

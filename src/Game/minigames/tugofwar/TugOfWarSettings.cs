@@ -10,7 +10,7 @@ public sealed class TugOfWarSettings
     /// <summary>Distance between two pullers along the rope.</summary>
     public float pullerSpacing = 1.2f;
     /// <summary>Distance from the gap's edge to the front puller at the start.</summary>
-    public float frontDistance = 2f;
+    public float frontDistance = 3.5f;
     /// <summary>Where on the team the player pulls, counted from the gap.</summary>
     public int playerSlot = 4;
 
@@ -41,6 +41,8 @@ public sealed class TugOfWarSettings
     public float swingDepth = 4f, swingSpacing = 1f;
     /// <summary>Seconds of the swing down from the edge.</summary>
     public float swingSeconds = 1f;
+    /// <summary>Seconds the gap camera stays on the cut before it turns to the winners.</summary>
+    public float winnerCameraDelay = 1.2f;
     /// <summary>Seconds the cut rope follows the falling bodies.</summary>
     public float cutRopeSeconds = 6f;
 

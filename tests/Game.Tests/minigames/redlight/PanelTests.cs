@@ -42,6 +42,10 @@ public class PanelTests : GameFixture
         RunUntil(() => rig.Level.currentLight == RedLightLevelController.LightColor.Red, 2f);
         Assert.True(panel.progressBarGreen.Fill < 0.02f);
         Assert.True(panel.redLight.Enabled);
+
+        // Once the stage is over the panel lets go of it.
+        panel.FinishMiniGame(rig.Level);
+        Assert.Null(panel.Stage);
     }
 
     [Theory]

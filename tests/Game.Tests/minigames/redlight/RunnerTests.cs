@@ -154,9 +154,7 @@ public class RunnerTests : RedLightFixture
     {
         var rig = StartAndRunToGreen(2);
         var shots = new List<(Vector3 At, double Game)>();
-        void OnShot(Vector3 p, float t) => shots.Add((p, World.Clock.GameTime));
-        RedLightRunner.needMuzzle += OnShot;
-        try
+        rig.Level.MuzzleRequested.Subscribe(rig.Level, shot => shots.Add((shot.At, World.Clock.GameTime)));
         {
             var killedAt = double.NaN;
             rig.Player.killed += () => killedAt = World.Clock.GameTime;
@@ -170,10 +168,6 @@ public class RunnerTests : RedLightFixture
             var expected = 0.25 + (12 - shots.Count) * 0.15 + 0.5;
             Assert.InRange(killedAt - shots[^1].Game, expected - 1e-4, expected + 4 * 0.008 + 1e-4);
             Assert.Equal(1f, Time.TimeScale);
-        }
-        finally
-        {
-            RedLightRunner.needMuzzle -= OnShot;
         }
     }
 }

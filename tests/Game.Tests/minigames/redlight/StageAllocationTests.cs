@@ -23,9 +23,7 @@ public class StageAllocationTests : RedLightFixture
         RunUntil(() => level.currentLight == LightColor.Green, 15f);
         input.Held = playerRuns;
         var wins = 0;
-        Action<RedLightBot> onWin = _ => wins++;
-        RedLightBot.win += onWin;
-        try
+        level.BotWon.Subscribe(level, _ => wins++);
         {
             // Runners cross the line during the measurement; the first crossing has been seen already.
             RunUntil(() => wins > 0, 20f);
@@ -43,10 +41,6 @@ public class StageAllocationTests : RedLightFixture
             Assert.Equal(playerRuns, level.player.currentSpeed > 0.5f);
             Assert.True(wins > winsBefore, $"nobody crossed the line while measured ({wins}, {level.botSpawner!.bots.Count} bots, {level.TimeLeft})");
             Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            RedLightBot.win -= onWin;
         }
     }
 }

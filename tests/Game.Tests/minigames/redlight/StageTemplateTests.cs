@@ -82,4 +82,22 @@ public class StageTemplateTests : RedLightFixture
         Assert.Equal(!playToWin, level.player.isKilled);
         if (!playToWin) Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Bot_looks_follow_the_seed_not_how_many_bots_were_built_before()
+    {
+        List<Color> Looks(int seed)
+        {
+            Rand.Seed(seed);
+            var level = BuildStage(12);
+            var looks = level.botSpawner!.bots.SelectMany(b => b.GameObject.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!.Color)).ToList();
+            GameObject.DestroyImmediate(level.GameObject);
+            return looks;
+        }
+
+        var first = Looks(5);
+        Looks(9);
+        Assert.Equal(first, Looks(5));
+        Assert.NotEqual(first, Looks(6));
+    }
 }

@@ -61,15 +61,21 @@ public class InputAndCameraTests : TugOfWarFixture
         var game = BuildStage();
         var cams = game.cameraManager!;
         var follow = cams[CameraManager.VirtualCameras.FollowCam]!;
+        var brain = cams.cameraBrain!;
         Assert.Equal(CameraManager.LivePriority, follow.Priority);
-        Assert.Equal(2f, cams.cameraBrain!.DefaultBlendTime);
+        Assert.Same(follow, brain.ActiveVirtualCamera);
         cams.SetCamera(CameraManager.VirtualCameras.FollowCam, 0.5f);
-        Assert.Equal(2f, cams.cameraBrain.DefaultBlendTime);
+        Assert.Equal(CameraManager.LivePriority, follow.Priority);
 
+        // A switch blends once over its own time.
         cams.SetCamera(CameraManager.VirtualCameras.Team2Cam, 1f);
         Assert.Equal(CameraManager.IdlePriority, follow.Priority);
         Assert.Equal(CameraManager.LivePriority, cams[CameraManager.VirtualCameras.Team2Cam]!.Priority);
-        Assert.Equal(1f, cams.cameraBrain.DefaultBlendTime);
+        StepSeconds(0.9f);
+        Assert.True(brain.IsBlending);
+        StepSeconds(0.2f);
+        Assert.False(brain.IsBlending);
+        Assert.Same(cams[CameraManager.VirtualCameras.Team2Cam], brain.ActiveVirtualCamera);
     }
 
     [Theory]

@@ -44,11 +44,15 @@ public class MatchEndTests : TugOfWarFixture
             Assert.Equal(loser.teamPlayers.Count, loser.teamRopeComputer!.PointCount);
             Assert.Equal(winner.teamPlayers.Count + 2, winner.teamRopeComputer!.PointCount);
             var cutAt = World.Clock.RealTime;
-            Assert.Equal(playerWins ? CameraManager.VirtualCameras.Team1Cam : CameraManager.VirtualCameras.Team2Cam, game.cameraManager.CurrentCamera);
             Step();
             Assert.All(winner.teamPlayers, p => Assert.Equal(Character.CharacterAnimations.Dance, p.AnimationState));
             // Every loser has gone over the edge by now, and goes limp as the rope is cut.
             Assert.All(loser.teamPlayers, p => Assert.True(p.IsRagdoll));
+            // The gap camera holds on the cut for a moment, then turns to the winners.
+            Assert.Equal(CameraManager.VirtualCameras.GiotinCam, game.cameraManager.CurrentCamera);
+            var winners = playerWins ? CameraManager.VirtualCameras.Team1Cam : CameraManager.VirtualCameras.Team2Cam;
+            RunUntil(() => game.cameraManager.CurrentCamera == winners, 2f);
+            Assert.InRange(World.Clock.RealTime - cutAt, game.settings.winnerCameraDelay - 0.02, game.settings.winnerCameraDelay + 0.05);
 
             RunUntil(() => Outcome is not null, 5f);
             Assert.Equal(playerWins, Outcome);

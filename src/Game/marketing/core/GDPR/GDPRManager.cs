@@ -110,10 +110,24 @@ public sealed class GDPRManager : ManagerBase
         if (MonoHandler) MonoHandler.StartCoroutine(ConsentCheckRoutine());
     }
 
+    /// <summary>Real seconds the consent check waits for the consent service before it goes on with the stored consent.</summary>
+    public const float ConsentWaitSeconds = 10f;
+
     private IEnumerator ConsentCheckRoutine()
     {
         SDKLog.Info("GDPRManager, waiting for consent", "ConsentCheckRoutine");
-        while (!complianceResultReady) yield return null;
+        var giveUpAt = Time.UnscaledTime + ConsentWaitSeconds;
+        while (!complianceResultReady)
+        {
+            if (Time.UnscaledTime >= giveUpAt)
+            {
+                // A service that never answers (no key, no network) must not keep analytics from starting.
+                SDKLog.Warning($"GDPRManager, no consent result after {ConsentWaitSeconds} s; going on with the stored consent {GDPRConsentStatus}.", "ConsentCheckRoutine");
+                OnConsentCheckFinished?.Invoke();
+                yield break;
+            }
+            yield return null;
+        }
         switch (complianceResult)
         {
             case GDPRComplianceResult.Applies:

@@ -9,12 +9,12 @@ public sealed class BloodPool : Behaviour
     public float size = 1.3f;
     public float spreadSeconds = 1.2f;
     private float _t;
-    private static int _made;
 
     protected override void Start()
     {
-        // Slightly varied, never the same disc twice side by side.
-        size *= 0.8f + 0.4f * (_made++ * 37 % 100 / 100f);
+        // Slightly varied by where it lies, so two side by side differ.
+        var p = Transform.Position;
+        size *= 0.8f + 0.4f * (Rand.Derived((int)(p.X * 97f) * 7919 + (int)(p.Z * 89f)) % 100 / 100f);
         Transform.LocalScale = new Vector3(0.01f, 1f, 0.01f);
     }
 

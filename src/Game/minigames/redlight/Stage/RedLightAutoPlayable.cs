@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Game.Autoplay;
 
 namespace MiniGames.RedLight.Scripts.Stage;
@@ -28,14 +27,5 @@ public sealed class RedLightAutoPlayable : Behaviour, IAutoPlayable
         return wants;
     }
 
-    private static Vector2 FreeSpot()
-    {
-        var screen = new Vector2(Screen.Width, Screen.Height);
-        for (var i = 0; i < Spots.Length; i++)
-        {
-            var p = Spots[i] * screen;
-            if (!EventSystem.Current.IsPointerOverUI(p)) return p;
-        }
-        return Spots[0] * screen;
-    }
+    private static Vector2 FreeSpot() => ScreenSpots.FirstFree(Spots);
 }

@@ -39,7 +39,34 @@ public static class RedLightPanelBuilder
         panel.progressBarGreen = Bar("GreenBar", t, -1f, Color.FromHex("#2EE05A"));
         panel.progressBarRed = Bar("RedBar", t, 1f, Color.FromHex("#FF2A2A"));
         panel.deadList = BuildDeadList(t);
+        panel.tutorial = BuildTutorial(t);
         return go;
+    }
+
+    /// <summary>The rules for a first-time player: a holding hand over the runners and a two-word prompt above it.</summary>
+    private static RedLightTutorial BuildTutorial(Transform parent)
+    {
+        var holder = new GameObject("Tutorial", parent);
+        RectTransform.Of(holder).Stretch();
+        var tutorial = holder.AddComponent<RedLightTutorial>();
+        var prompt = Label("Prompt", holder.Transform, new Vector2(0.5f, 0f), new Vector2(900f, 110f), new Vector2(0f, 760f), RedLightTutorial.HoldText, 84f, Color.White, true);
+        prompt.OutlineWidth = 7f;
+        prompt.OutlineColor = Palette.Ink.WithAlpha(0.85f);
+        prompt.ShadowOffset = new Vector2(0f, -5f);
+        prompt.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
+        tutorial.prompt = prompt;
+
+        var hand = new GameObject("Hand", holder.Transform);
+        RectTransform.Of(hand).Place(new Vector2(0.5f, 0f), new Vector2(260f, 260f), new Vector2(0f, 520f));
+        var ring = Box("Ring", hand.Transform, Center, new Vector2(200f, 200f), Vector2.Zero, Color.White.WithAlpha(0f), 0f);
+        ring.Sprite = Sprite.Procedural("TutorialRing", SpriteKind.Ring, thickness: 0.22f);
+        var finger = Box("Finger", hand.Transform, Center, new Vector2(150f, 188f), new Vector2(30f, -60f), Color.White, 0f);
+        finger.Sprite = Game.UI.UISprites.Hand;
+        var widget = hand.AddComponent<Kestrune.UI.Widgets.TutorialHoldWidget>();
+        widget.handImage = finger;
+        widget.tapImage = ring;
+        tutorial.hand = hand;
+        return tutorial;
     }
 
     private static TimedFillBar Bar(string name, Transform parent, float side, Color color)

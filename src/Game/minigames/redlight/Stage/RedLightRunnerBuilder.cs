@@ -7,13 +7,12 @@ namespace MiniGames.RedLight.Scripts.Stage;
 /// <summary>Builds the runners: a bot or the player on a posed figure, with its number, hit points and tinted suit.</summary>
 public static class RedLightRunnerBuilder
 {
-    private static int _built;
-
+    /// <summary>A bot whose looks follow the engine's seed and its place among the bots already under <paramref name="parent"/>.</summary>
     public static GameObject BuildBot(Transform? parent)
     {
+        var seed = Rand.Derived(parent?.ChildCount ?? 0);
         var root = new GameObject("Bot", parent);
         var bot = root.AddComponent<RedLightBot>();
-        var seed = ++_built;
         Dress(bot, FigureBuilder.Contestant(FigureStyle.Contestant(0, seed), root.Transform), seed);
         return root;
     }

@@ -16,7 +16,7 @@ public sealed class StageFeedback : StageSounds
     public float shakeAmplitude = 0.06f, shakeSeconds = 0.12f;
 
     private readonly Action<RedLightLevelController.LightColor> _light;
-    private readonly Action<Vector3, float> _shot;
+    private readonly Action<MuzzleRequest> _shot;
     private readonly Action<float> _warn;
 
     public StageFeedback()
@@ -32,12 +32,10 @@ public sealed class StageFeedback : StageSounds
 
     protected override void Start()
     {
-        if (level is not null)
-        {
-            level.lightActivated += _light;
-            level.redWarning += _warn;
-        }
-        RedLightRunner.needMuzzle += _shot;
+        if (level is null) return;
+        level.lightActivated += _light;
+        level.redWarning += _warn;
+        level.MuzzleRequested.Subscribe(this, _shot);
     }
 
     private void OnLight(RedLightLevelController.LightColor light)
@@ -49,7 +47,7 @@ public sealed class StageFeedback : StageSounds
 
     private void OnWarning(float seconds) => Play(RedLightSounds.Warning);
 
-    private void OnShot(Vector3 at, float seconds)
+    private void OnShot(MuzzleRequest shot)
     {
         Play(RedLightSounds.Shot, 0.8f);
         brain?.Shake(shakeAmplitude, shakeSeconds);
@@ -57,11 +55,8 @@ public sealed class StageFeedback : StageSounds
 
     protected override void OnDestroy()
     {
-        if (level is not null)
-        {
-            level.lightActivated -= _light;
-            level.redWarning -= _warn;
-        }
-        RedLightRunner.needMuzzle -= _shot;
+        if (level is null) return;
+        level.lightActivated -= _light;
+        level.redWarning -= _warn;
     }
 }

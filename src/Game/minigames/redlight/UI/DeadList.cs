@@ -91,9 +91,12 @@ public sealed class DeadList : Behaviour
         return entry;
     }
 
-    protected override void OnDestroy()
+    /// <summary>Stops listening to the stage it was given; what it shows stays until <see cref="Clear"/>.</summary>
+    public void Release()
     {
         if (_level is not null) _level.runnerShot -= _addJob;
         _level = null;
     }
+
+    protected override void OnDestroy() => Release();
 }

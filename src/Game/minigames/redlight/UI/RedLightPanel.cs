@@ -14,13 +14,16 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public Text? infoText, timeText, playerLeftText;
     public Image? greenLight, redLight;
     public DeadList? deadList;
+    public RedLightTutorial? tutorial;
     public TimedFillBar? progressBarRed, progressBarGreen;
 
     private RedLightLevelController? _levelController;
-    private readonly PendingCall _flip = new();
+
+    /// <summary>The stage this panel shows, from its preparation until it finishes.</summary>
+    public RedLightLevelController? Stage => _levelController;
+    private readonly RealTimer _flip = new();
     private readonly Action<RedLightLevelController.LightColor> _changeLight;
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
-    private readonly Action _flipToGreen;
     private readonly Action<float> _warn;
     private double _blinkUntil = double.NegativeInfinity;
 
@@ -32,13 +35,12 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _warn = Warn;
         _changeLight = ChangeLight;
         _updateBar = UpdateBar;
-        _flipToGreen = FlipToGreen;
     }
 
     protected override void OnPrepareMiniGame(BaseMiniGame miniGame)
     {
         Unsubscribe();
-        _flip.Cancel();
+        _flip.Stop();
         _levelController = miniGame as RedLightLevelController;
         if (_levelController is null) return;
         _levelController.SetTexts(infoText, timeText, playerLeftText);
@@ -47,6 +49,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController.redWarning += _warn;
         deadList?.Clear();
         deadList?.Init(_levelController);
+        tutorial?.Init(_levelController);
         var bars = _levelController.levelSettings.timeBar;
         progressBarGreen?.GameObject.SetActive(bars);
         progressBarRed?.GameObject.SetActive(bars);
@@ -57,11 +60,13 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void OnStartMiniGame(BaseMiniGame miniGame) => deadList?.Clear();
 
+    /// <summary>The stage is over: the panel lets go of it, so the next stage does not keep it alive.</summary>
     protected override void OnFinishGame(BaseMiniGame miniGame)
     {
-        if (_levelController is null) return;
-        _levelController.lightActivated -= _changeLight;
-        _levelController.redWarning -= _warn;
+        tutorial?.Release();
+        Unsubscribe();
+        _levelController = null;
+        deadList?.Release();
         _blinkUntil = double.NegativeInfinity;
     }
 
@@ -94,13 +99,13 @@ public sealed class RedLightPanel : BaseMiniGameUI
         if (progressBarRed is not null) progressBarRed.timedFillSpeed = speed;
         if (light == RedLightLevelController.LightColor.Green)
         {
-            _flip.Schedule(time, _flipToGreen);
+            _flip.Start(time);
             return;
         }
         // Green has begun: a flip due this very frame comes first, whatever order the updates run in.
-        if (_flip.IsPending)
+        if (_flip.IsRunning)
         {
-            _flip.Cancel();
+            _flip.Stop();
             FlipToGreen();
         }
         progressBarGreen?.SetFill(0f, false);
@@ -115,7 +120,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void Update()
     {
-        _flip.Poll();
+        if (_flip.Elapsed()) FlipToGreen();
         if (redLight is null || _blinkUntil == double.NegativeInfinity) return;
         var now = World.Current.Clock.RealTime;
         if (now >= _blinkUntil)
@@ -137,7 +142,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
     protected override void OnDestroy()
     {
         Unsubscribe();
-        _flip.Cancel();
+        _flip.Stop();
     }
 
     // Deep fills inside a light outline: the name stands out from the slate whatever shows through it.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Game.Autoplay;
 
 namespace MiniGame.TugOfWar.Stage;
@@ -30,14 +29,5 @@ public sealed class TugOfWarAutoPlayable : Behaviour, IAutoPlayable
         return true;
     }
 
-    private static Vector2 FreeSpot()
-    {
-        var screen = new Vector2(Screen.Width, Screen.Height);
-        for (var i = 0; i < Spots.Length; i++)
-        {
-            var p = Spots[i] * screen;
-            if (!EventSystem.Current.IsPointerOverUI(p)) return p;
-        }
-        return Spots[0] * screen;
-    }
+    private static Vector2 FreeSpot() => ScreenSpots.FirstFree(Spots);
 }

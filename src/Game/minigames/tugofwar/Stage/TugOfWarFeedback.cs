@@ -1,5 +1,5 @@
 using Engine;
-using Game.Core;
+using Game.MiniGames;
 
 namespace MiniGame.TugOfWar.Stage;
 
@@ -7,10 +7,9 @@ namespace MiniGame.TugOfWar.Stage;
 /// What the tug of war sounds and feels like: a soft click per tap, a creak when the team starts to pull, a cry for
 /// each puller that goes over the edge, and the blade's clang with a short camera shake. Silent when sound is off.
 /// </summary>
-public sealed class TugOfWarFeedback : Behaviour
+public sealed class TugOfWarFeedback : StageSounds
 {
     public TugOfWarMiniGame? game;
-    public AudioSource? source;
     public float shakeAmplitude = 0.12f, shakeSeconds = 0.25f;
 
     private readonly Action<Character> _fell;
@@ -25,7 +24,9 @@ public sealed class TugOfWarFeedback : Behaviour
         _tap = OnTap;
     }
 
-    private static bool SoundOn => AudioManager.Instance is not { } audio || audio.SoundEnabled;
+    // The tug of war has no countdown.
+    protected override bool CountdownRunning => false;
+    protected override float SecondsLeft => 0f;
 
     protected override void Start()
     {
@@ -51,11 +52,6 @@ public sealed class TugOfWarFeedback : Behaviour
         if (game?.Team1 is not { } team) return;
         if (team.currentStatus == Team.Status.Pull && _team1Status != Team.Status.Pull && game.isGameStarted) Play(TugOfWarSounds.Creak, 0.6f);
         _team1Status = team.currentStatus;
-    }
-
-    private void Play(AudioClip clip, float volume = 1f)
-    {
-        if (source is not null && SoundOn) source.PlayOneShot(clip, volume);
     }
 
     protected override void OnDestroy()

@@ -21,46 +21,49 @@ public static partial class TugOfWarStageBuilder
         for (var s = -1; s <= 1; s += 2)
         {
             var midZ = s * (GapHalf + PlatformLength * 0.5f);
-            Solid("PlatformTop", set, Primitives.Box, top, new Vector3(0f, -0.2f, midZ), new Vector3(PlatformWidth, 0.4f, PlatformLength), false);
-            Solid("Platform", set, Primitives.Box, side, new Vector3(0f, -0.4f - pitDepth * 0.5f, midZ), new Vector3(PlatformWidth - 0.3f, pitDepth, PlatformLength - 0.3f), false);
+            Part("PlatformTop", set, Primitives.Box, top, new Vector3(0f, -0.2f, midZ), new Vector3(PlatformWidth, 0.4f, PlatformLength), false);
+            Part("Platform", set, Primitives.Box, side, new Vector3(0f, -0.4f - pitDepth * 0.5f, midZ), new Vector3(PlatformWidth - 0.3f, pitDepth, PlatformLength - 0.3f), false);
             // Warning stripes along the edge at the gap, and a lip the eye reads as the drop.
-            Solid("EdgeLip", set, Primitives.Box, dark, new Vector3(0f, -0.05f, s * (GapHalf + 0.12f)), new Vector3(PlatformWidth, 0.12f, 0.24f), false);
+            Part("EdgeLip", set, Primitives.Box, dark, new Vector3(0f, -0.05f, s * (GapHalf + 0.12f)), new Vector3(PlatformWidth, 0.12f, 0.24f), false);
             for (var i = 0; i < 7; i++)
             {
                 var x = -PlatformWidth * 0.5f + 0.65f + i * (PlatformWidth - 1.3f) / 6f;
-                var bar = Solid("EdgeStripe", set, Primitives.Box, stripe, new Vector3(x, 0.012f, s * (GapHalf + 0.7f)), new Vector3(0.55f, 0.02f, 0.9f), false);
-                bar.Transform.Rotation = Quaternions.Euler(0f, 35f, 0f);
+                ScenePart.Place("EdgeStripe", set, Primitives.Box, stripe, new Vector3(x, 0.012f, s * (GapHalf + 0.7f)), Quaternions.Euler(0f, 35f, 0f), new Vector3(0.55f, 0.02f, 0.9f), false);
             }
             // Side rails keep the eye on the walkway.
             for (var r = -1; r <= 1; r += 2)
             {
                 var x = r * (PlatformWidth * 0.5f - 0.15f);
-                Solid("Rail", set, Primitives.Box, trim, new Vector3(x, 0.55f, midZ + s * 1f), new Vector3(0.12f, 0.1f, PlatformLength - 2f), false);
+                Part("Rail", set, Primitives.Box, trim, new Vector3(x, 0.55f, midZ + s * 1f), new Vector3(0.12f, 0.1f, PlatformLength - 2f), false);
                 for (var z = 2f; z < PlatformLength; z += 4f)
-                    Solid("Post", set, Primitives.Box, trim, new Vector3(x, 0.28f, s * (GapHalf + z)), new Vector3(0.12f, 0.56f, 0.12f), false);
+                    Part("Post", set, Primitives.Box, trim, new Vector3(x, 0.28f, s * (GapHalf + z)), new Vector3(0.12f, 0.56f, 0.12f), false);
             }
         }
-        Solid("PitFloor", set, Primitives.Box, dark, new Vector3(0f, PitFloor - 0.5f, 0f), new Vector3(HallHalfWidth * 2f, 1f, HallHalfLength * 2f), false);
+        Part("PitFloor", set, Primitives.Box, dark, new Vector3(0f, PitFloor - 0.5f, 0f), new Vector3(HallHalfWidth * 2f, 1f, HallHalfLength * 2f), false);
 
         // The hall round the set, dark and far enough to fade into the fog.
         var wallY = PitFloor + (HallHeight - PitFloor) * 0.5f;
         var wallHeight = HallHeight - PitFloor;
         for (var s = -1; s <= 1; s += 2)
         {
-            Solid("SideWall", set, Primitives.Box, wall, new Vector3(s * HallHalfWidth, wallY, 0f), new Vector3(1f, wallHeight, HallHalfLength * 2f), false);
-            Solid("EndWall", set, Primitives.Box, wall, new Vector3(0f, wallY, s * HallHalfLength), new Vector3(HallHalfWidth * 2f, wallHeight, 1f), false);
+            Part("SideWall", set, Primitives.Box, wall, new Vector3(s * HallHalfWidth, wallY, 0f), new Vector3(1f, wallHeight, HallHalfLength * 2f), false);
+            Part("EndWall", set, Primitives.Box, wall, new Vector3(0f, wallY, s * HallHalfLength), new Vector3(HallHalfWidth * 2f, wallHeight, 1f), false);
             for (var z = -HallHalfLength + 6f; z < HallHalfLength; z += 8f)
             {
-                Solid("Pillar", set, Primitives.Box, trim, new Vector3(s * (HallHalfWidth - 0.7f), wallY, z), new Vector3(0.8f, wallHeight, 1.2f), false);
+                Part("Pillar", set, Primitives.Box, trim, new Vector3(s * (HallHalfWidth - 0.7f), wallY, z), new Vector3(0.8f, wallHeight, 1.2f), false);
                 Lamp(set, new Vector3(s * (HallHalfWidth - 1.2f), 6f, z), palette);
             }
         }
     }
 
+    /// <summary>A part of the set, placed in the set's space (the set sits at the origin).</summary>
+    private static MeshRenderer Part(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true) =>
+        ScenePart.Place(name, parent, mesh, material, at, localScale: scale, shadows: shadows);
+
     private static void Lamp(Transform set, Vector3 at, StagePalette palette)
     {
         var glow = ArtMaterials.Get(Color.Lerp(palette.Accent, Color.White, 0.45f), emission: 1f);
-        Solid("Lamp", set, Primitives.Sphere, glow, at, new Vector3(0.6f, 0.6f, 0.6f), false);
+        Part("Lamp", set, Primitives.Sphere, glow, at, new Vector3(0.6f, 0.6f, 0.6f), false);
     }
 
     /// <summary>A pennant tied on the rope over the gap; it slides towards the team that is ahead.</summary>
@@ -71,13 +74,8 @@ public static partial class TugOfWarStageBuilder
         var t = flag.Transform;
         var cloth = ArtMaterials.Get(palette.Accent, emission: 0.35f);
         var knot = ArtMaterials.Get(Color.FromHex("#E5484D"));
-        var tie = new GameObject("Knot", t);
-        tie.Transform.LocalScale = new Vector3(0.2f, 0.2f, 0.3f);
-        MeshRenderer.Add(tie, Primitives.Sphere, knot);
-        var hang = new GameObject("Cloth", t);
-        hang.Transform.LocalPosition = new Vector3(0f, -0.42f, 0f);
-        hang.Transform.LocalScale = new Vector3(0.06f, 0.7f, 0.55f);
-        MeshRenderer.Add(hang, Primitives.BevelledBox, cloth);
+        ScenePart.Place("Knot", t, Primitives.Sphere, knot, Vector3.Zero, localScale: new Vector3(0.2f, 0.2f, 0.3f));
+        ScenePart.Place("Cloth", t, Primitives.BevelledBox, cloth, new Vector3(0f, -0.42f, 0f), localScale: new Vector3(0.06f, 0.7f, 0.55f));
         return t;
     }
 
@@ -90,23 +88,15 @@ public static partial class TugOfWarStageBuilder
         var frame = new GameObject("BladeFrame", root).Transform;
         var postX = PlatformWidth * 0.5f + 0.6f;
         for (var s = -1; s <= 1; s += 2)
-            Solid("Post", frame, Primitives.Box, frameMat, new Vector3(s * postX, (BladeRestHeight + 3f + PitFloor) * 0.5f, 0f), new Vector3(0.5f, BladeRestHeight + 3f - PitFloor, 0.5f));
-        Solid("Beam", frame, Primitives.Box, frameMat, new Vector3(0f, BladeRestHeight + 2.6f, 0f), new Vector3(postX * 2f + 0.5f, 0.6f, 0.6f));
+            Part("Post", frame, Primitives.Box, frameMat, new Vector3(s * postX, (BladeRestHeight + 3f + PitFloor) * 0.5f, 0f), new Vector3(0.5f, BladeRestHeight + 3f - PitFloor, 0.5f));
+        Part("Beam", frame, Primitives.Box, frameMat, new Vector3(0f, BladeRestHeight + 2.6f, 0f), new Vector3(postX * 2f + 0.5f, 0.6f, 0.6f));
 
         var blade = new GameObject("Blade", root);
         blade.Transform.LocalPosition = new Vector3(0f, BladeRestHeight, 0f);
         var b = blade.Transform;
-        var body = new GameObject("Steel", b);
-        body.Transform.LocalScale = new Vector3(PlatformWidth + 0.4f, 1.6f, 0.14f);
-        MeshRenderer.Add(body, Primitives.Box, steel);
-        var lower = new GameObject("Edge", b);
-        lower.Transform.LocalPosition = new Vector3(0f, -0.85f, 0f);
-        lower.Transform.LocalScale = new Vector3(PlatformWidth + 0.4f, 0.12f, 0.06f);
-        MeshRenderer.Add(lower, Primitives.Box, edge);
-        var weight = new GameObject("Weight", b);
-        weight.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        weight.Transform.LocalScale = new Vector3(PlatformWidth * 0.6f, 0.8f, 0.5f);
-        MeshRenderer.Add(weight, Primitives.BevelledBox, frameMat);
+        ScenePart.Place("Steel", b, Primitives.Box, steel, Vector3.Zero, localScale: new Vector3(PlatformWidth + 0.4f, 1.6f, 0.14f));
+        ScenePart.Place("Edge", b, Primitives.Box, edge, new Vector3(0f, -0.85f, 0f), localScale: new Vector3(PlatformWidth + 0.4f, 0.12f, 0.06f));
+        ScenePart.Place("Weight", b, Primitives.BevelledBox, frameMat, new Vector3(0f, 1.2f, 0f), localScale: new Vector3(PlatformWidth * 0.6f, 0.8f, 0.5f));
         var fall = blade.AddComponent<TransformAnimation>();
         fall.targetPos = new Vector3(0f, BladeCutHeight, 0f);
         fall.duration = 0.28f;

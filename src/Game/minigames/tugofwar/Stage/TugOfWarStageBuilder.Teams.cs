@@ -89,9 +89,7 @@ public static partial class TugOfWarStageBuilder
 
         if (player)
         {
-            var ring = new GameObject("Marker", root.Transform);
-            ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-            MeshRenderer.Add(ring, MeshBuilder.Ring(0.46f, 0.6f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f)).CastShadows = false;
+            ScenePart.Place("Marker", root.Transform, MeshBuilder.Ring(0.46f, 0.6f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f), new Vector3(0f, 0.03f, 0f), shadows: false);
         }
         return puller;
     }

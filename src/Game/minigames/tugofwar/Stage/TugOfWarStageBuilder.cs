@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Art;
 using Game.Core;
+using Game.MiniGames;
 
 namespace MiniGame.TugOfWar.Stage;
 
@@ -22,8 +23,7 @@ public static partial class TugOfWarStageBuilder
         root.AddComponent<TugOfWarAutoPlayable>();
 
         var palette = Palette.TugOfWar;
-        palette.Apply();
-        game.renderSettings = RenderSettingsChanger.FromCurrentSettings();
+        game.renderSettings = StageRenderSettings.From(palette);
 
         BuildScenery(root.Transform, palette);
         BuildEdge(root.Transform);
@@ -46,14 +46,5 @@ public static partial class TugOfWarStageBuilder
         box.IsTrigger = true;
         box.Center = new Vector3(0f, (TugOfWarField.PitFloor + 4f) * 0.5f, 0f);
         box.Size = new Vector3(TugOfWarField.PlatformWidth, -TugOfWarField.PitFloor + 4f, TugOfWarField.GapHalf * 2f);
-    }
-
-    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.Position = at;
-        go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material).CastShadows = shadows;
-        return go;
     }
 }

@@ -19,11 +19,13 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     private TugOfWarMiniGame? _game;
     private readonly Action<float, float> _powerUpdated;
     private readonly Action _firstTouch;
+    private readonly Action<bool> _decided;
 
     public TugOfWarMiniGameUI()
     {
         _powerUpdated = TugOfWarMiniGame_onTeamPowerUpdated;
         _firstTouch = TugOfWarMiniGame_onFirstTouch;
+        _decided = _ => SetStatus(null);
     }
 
     /// <summary>Whether the tap tutorial shows.</summary>
@@ -50,6 +52,7 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         if (_game is null) return;
         _game.onTeamPowerUpdated += _powerUpdated;
         _game.onFirstTouch += _firstTouch;
+        _game.onMatchDecided += _decided;
         // The opponent's power is drawn at the start: show it before the first tap.
         if (_game.Team1 is not null && _game.Team2 is not null) UIBarController?.UpdateFillBar(_game.Team1.TeamStatusPoint, _game.Team2.TeamStatusPoint);
     }
@@ -59,7 +62,7 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     public void TugOfWarMiniGame_onTeamPowerUpdated(float team1Val, float team2Val)
     {
         UIBarController?.UpdateFillBar(team1Val, team2Val);
-        SetStatus(MathF.Abs(team1Val - team2Val) <= (_game?.settings.band ?? 0.2f) + 1e-5f);
+        if (_game is null || _game.isGameStarted) SetStatus(MathF.Abs(team1Val - team2Val) <= (_game?.settings.band ?? 0.2f) + 1e-5f);
     }
 
     public void TugOfWarMiniGame_onFirstTouch() => ShowTutorial(false);
@@ -87,6 +90,7 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         if (_game is null) return;
         _game.onTeamPowerUpdated -= _powerUpdated;
         _game.onFirstTouch -= _firstTouch;
+        _game.onMatchDecided -= _decided;
     }
 
     protected override void OnDestroy() => Unsubscribe();

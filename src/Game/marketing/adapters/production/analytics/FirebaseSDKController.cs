@@ -6,7 +6,7 @@ namespace Kestrune.MarketingSDK.Production.Analytics;
 /// <summary>The one start of the analytics and remote-configuration service, shared by both of its adapters.</summary>
 public static class FirebaseSDKController
 {
-    public enum InitializeStatus { None = 0, InitializeWorking = 1, Initialized = 2 }
+    public enum InitializeStatus { None = 0, InitializeWorking = 1, Initialized = 2, Failed = 3 }
 
     private static InitializeStatus _initializeStatus;
     private static event Action? OnInitializeFinished;
@@ -24,6 +24,9 @@ public static class FirebaseSDKController
             case InitializeStatus.InitializeWorking:
                 if (completeCallback is not null) OnInitializeFinished += completeCallback;
                 return;
+            case InitializeStatus.Failed:
+                // The dependencies are not there in this run; the callback would never be owed.
+                return;
         }
         if (completeCallback is not null) OnInitializeFinished += completeCallback;
         SDKLog.Info("Firebase CheckAndFixDependenciesAsync method is being called.", nameof(Initialize));
@@ -36,8 +39,10 @@ public static class FirebaseSDKController
     {
         if (status != "Available")
         {
-            // The start stays unfinished: neither adapter ever initializes in this run.
+            // The start ends as failed: neither adapter initializes in this run, and nothing waits on it.
             SDKLog.Error("Could not resolve all Firebase dependencies: " + status, nameof(DependenciesChecked));
+            _initializeStatus = InitializeStatus.Failed;
+            OnInitializeFinished = null;
             return;
         }
         client.SetAnalyticsCollectionEnabled(dataSharable);

@@ -1,0 +1,56 @@
+using App.Tests.TestSupport;
+
+namespace App.Tests;
+
+public class RecordingWindowTests
+{
+    private static GameProcess.Result RunInWindow(params string[] args)
+    {
+        GameProcess.Result r = null!;
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
+            r = GameProcess.Run(args, TimeSpan.FromSeconds(120), wrapper: "xvfb-run", wrapperArgs: xvfb);
+            if (!r.StdErr.Contains("Xvfb failed to start")) break;
+        }
+        return r;
+    }
+
+    /// <summary>Distinct colours among a sparse sample of pixels: a blank or one-colour frame has very few.</summary>
+    private static int Colours(Png png)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < png.Height; y += 7)
+            for (var x = 0; x < png.Width; x += 7)
+                seen.Add(png.Pixel(x, y));
+        return seen.Count;
+    }
+
+    [WindowFact]
+    public void The_widget_gallery_saves_a_picture_of_each_page_and_ends()
+    {
+        var dir = GameProcess.NewDataDir();
+        var shots = Path.Combine(dir, "shots");
+        var r = RunInWindow("--demo", "widgets", "--screenshots", shots, "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var names = Directory.GetFiles(shots).Select(f => Path.GetFileName(f)!).Order().ToArray();
+        Assert.Equal(["001-Widgets-Progress.png", "002-Widgets-Controls.png", "003-Widgets-Hints.png", "004-End.png"], names);
+        foreach (var page in names[..3]) Assert.True(Colours(Png.Read(Path.Combine(shots, page))) > 40, page);
+    }
+
+    [WindowFact]
+    public void A_recording_writes_one_frame_per_thirtieth_of_a_game_second()
+    {
+        var dir = GameProcess.NewDataDir();
+        var frames = Path.Combine(dir, "frames") + "/";
+        var r = RunInWindow("--demo", "--record", frames, "--max-seconds", "1", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var files = Directory.GetFiles(frames, "frame-*.png").Select(f => Path.GetFileName(f)!).Order().ToArray();
+        // 1 s of game time at 30 frames a second, whatever the machine's speed (and the end picture).
+        Assert.InRange(files.Length, 30, 32);
+        Assert.Equal("frame-000001.png", files[0]);
+        var first = Png.Read(Path.Combine(frames, files[0]));
+        Assert.Equal((540, 960), (first.Width, first.Height));
+        Assert.True(Colours(first) > 40);
+    }
+}
