@@ -216,17 +216,49 @@ public sealed class FigurePoser : Behaviour
                 }
 
             case FigurePose.Win:
+                switch (variant % 3)
                 {
-                    var hop = MathF.Abs(MathF.Sin(t * 5f));
-                    f.BodyOffset.Y = 0.09f * hop;
-                    f.ShoulderL = new Vector3(-10f, 0, -150f + 12f * MathF.Sin(t * 10f));
-                    f.ShoulderR = new Vector3(-10f, 0, 150f - 12f * MathF.Sin(t * 10f + 1f));
-                    f.ElbowL.X = f.ElbowR.X = -15f;
-                    f.KneeL.X = f.KneeR.X = 20f * (1f - hop);
-                    f.HipL.X = f.HipR.X = -10f * (1f - hop);
-                    f.Head.X = -12f;
-                    break;
+                    case 1: // fist pump: one arm punches up, the other on the hip
+                        {
+                            var pump = 0.5f + 0.5f * MathF.Sin(t * 8f);
+                            f.BodyOffset.Y = 0.015f * pump;
+                            f.ShoulderR = new Vector3(-20f, 0, 150f - 25f * pump);
+                            f.ElbowR.X = -20f - 70f * pump;
+                            f.ShoulderL = new Vector3(0, 0, -38f);
+                            f.ElbowL = new Vector3(-20f, 0, 95f);
+                            f.Spine.Z = -5f;
+                            f.Head.X = -14f;
+                            f.KneeL.X = f.KneeR.X = 4f;
+                            break;
+                        }
+                    case 2: // relief: bent over, hands on the knees, breathing hard
+                        {
+                            var pant = MathF.Sin(t * 7f);
+                            f.Body.X = 28f;
+                            f.BodyOffset = new Vector3(0, -0.06f, -0.05f);
+                            f.Spine.X = 14f + 2.5f * pant;
+                            f.Head.X = -28f;
+                            f.ShoulderL = new Vector3(-52f, 0, -10f);
+                            f.ShoulderR = new Vector3(-52f, 0, 10f);
+                            f.ElbowL.X = f.ElbowR.X = -8f;
+                            f.HipL.X = f.HipR.X = -30f;
+                            f.KneeL.X = f.KneeR.X = 32f;
+                            break;
+                        }
+                    default: // hops with both arms up
+                        {
+                            var hop = MathF.Abs(MathF.Sin(t * 5f));
+                            f.BodyOffset.Y = 0.09f * hop;
+                            f.ShoulderL = new Vector3(-10f, 0, -150f + 12f * MathF.Sin(t * 10f));
+                            f.ShoulderR = new Vector3(-10f, 0, 150f - 12f * MathF.Sin(t * 10f + 1f));
+                            f.ElbowL.X = f.ElbowR.X = -15f;
+                            f.KneeL.X = f.KneeR.X = 20f * (1f - hop);
+                            f.HipL.X = f.HipR.X = -10f * (1f - hop);
+                            f.Head.X = -12f;
+                            break;
+                        }
                 }
+                break;
 
             case FigurePose.Fall:
                 f.Body.X = -18f;

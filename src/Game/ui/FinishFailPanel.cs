@@ -15,6 +15,8 @@ public sealed class FinishFailPanel : FinishPanel
 
     public Button retryStageButton = null!;
     public Button startOverButton = null!;
+    /// <summary>Why the stage was lost ("You moved on red"); empty when the stage says nothing.</summary>
+    public Text? reasonText;
 
     private Sequence _emojiSequence;
 
@@ -40,6 +42,7 @@ public sealed class FinishFailPanel : FinishPanel
             .SetLoops(-1)
             .SetTarget(this);
         ShowEliminations();
+        if (reasonText is not null) reasonText.Value = GameManager.seasonManager.miniGameController.ActiveMiniGame?.FailReason ?? "";
     }
 
     protected override void OnHidePanel()

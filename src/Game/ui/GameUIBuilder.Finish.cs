@@ -40,6 +40,8 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.FailBack.WithAlpha(0.95f)).RaycastTarget = true;
 
         BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
+        // Why the stage was lost, between the title and the emoji.
+        panel.reasonText = Label("Reason", t, "", 56f, UIStyle.InkSoft, Top, new Vector2(1000, 80), new Vector2(0, -228));
         panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 194), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 170));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;

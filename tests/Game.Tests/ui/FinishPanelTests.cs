@@ -31,6 +31,7 @@ public class FinishPanelTests : UISceneFixture
         var dead = Stage!.DeadHumans.Select(h => h.id).ToHashSet();
         Assert.All(shown, i => Assert.Equal(i.IsDead, dead.Contains(i.Id)));
         Assert.Equal(shown.Count, shown.Select(i => i.Id).Distinct().Count());
+        if (!win) Assert.Equal(ScriptedStage.LostReason, Ui.finishFailPanel.reasonText!.Value);
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class ScriptedStage : BaseMiniGame, IAutoPlayable
 
     public const string Hint = "Hold the lower half";
     public override string MenuHint => Hint;
+    public const string LostReason = "You pressed the top half";
+    public override string? FailReason => LostReason;
 
     protected override void OnMiniGamePrepare() { }
     protected override void OnMiniGameStart() => _held = 0;

@@ -20,6 +20,9 @@ public sealed partial class RedLightLevelController
     /// <summary>The countdown reached zero: the player and the runners still on the field are out.</summary>
     public event Action? timeUp;
 
+    /// <summary>The player crossed the line uncaught.</summary>
+    public event Action? playerSafe;
+
     public override string MenuHint => "Hold to run, let go on red";
 
     /// <summary>What the result screen says about a lost level.</summary>
@@ -38,6 +41,7 @@ public sealed partial class RedLightLevelController
         StopLights();
         InfoString = SafeText;
         WriteInfo();
+        playerSafe?.Invoke();
         FinishGameplay(true, 2f);
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
+using Stage = MiniGames.RedLight.Scripts.Stage;
 
 namespace Game.Tests.minigames.redlight;
 
@@ -66,6 +67,28 @@ public class LevelEndTests : RedLightFixture
         Assert.Equal(1, rig.Outcomes);
         Timing.Within(2.0, rig.OutcomeAt - wonAt, 0.011);
         Assert.Equal(killed, rig.Level.KillCount);
+    }
+
+    [Fact]
+    public void Over_the_line_the_player_is_told_safe_hears_a_cheer_and_the_lights_stop_changing()
+    {
+        var rig = StartAndRunToGreen(5);
+        var feedback = rig.Level.GameObject.AddComponent<Stage.StageFeedback>();
+        feedback.level = rig.Level;
+        feedback.source = rig.Level.GameObject.AddComponent<AudioSource>();
+        Step(1, 0.01f);
+        var changes = 0;
+        rig.Level.lightActivated += _ => changes++;
+        rig.Level.redWarning += _ => changes++;
+        rig.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, RedLightRig.FinishZ);
+        Step(2, 0.01f);
+
+        Assert.Equal(RedLightLevelController.SafeText, rig.Level.InfoString);
+        Assert.Equal(Stage.RedLightSounds.Cheer.Name, Audio.LastPlayed);
+        StepSeconds(8f, 0.02f);
+        Assert.Equal(0, changes);
+        Assert.Equal(RedLightLevelController.SafeText, rig.Level.InfoString);
+        Assert.True(rig.Outcome);
     }
 
     [Fact]

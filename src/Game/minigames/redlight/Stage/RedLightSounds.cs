@@ -14,6 +14,14 @@ public static class RedLightSounds
     private static readonly Lazy<AudioClip> _warning = new(() => AudioClip.Create("RedLightWarning", AudioSynth.Sequence(
         AudioSynth.Tone(Waveform.Triangle, 1180f, 1120f, 0.09f, 0.5f, release: 0.05f), AudioSynth.Silence(0.05f),
         AudioSynth.Tone(Waveform.Triangle, 990f, 930f, 0.12f, 0.5f, release: 0.07f))));
+    // A bright rising arpeggio over a short roar: over the line.
+    private static readonly Lazy<AudioClip> _cheer = new(() => AudioClip.Create("RedLightCheer", AudioSynth.Mix(
+        AudioSynth.Sequence(
+            AudioSynth.Tone(Waveform.Triangle, 523f, 523f, 0.09f, 0.4f, release: 0.04f),
+            AudioSynth.Tone(Waveform.Triangle, 659f, 659f, 0.09f, 0.4f, release: 0.04f),
+            AudioSynth.Tone(Waveform.Triangle, 784f, 784f, 0.09f, 0.4f, release: 0.04f),
+            AudioSynth.Tone(Waveform.Triangle, 1047f, 1047f, 0.35f, 0.45f, release: 0.25f)),
+        AudioSynth.LowPass(AudioSynth.Tone(Waveform.Noise, 0f, 0f, 0.6f, 0.25f, attack: 0.08f, release: 0.4f, seed: 11), 1800f))));
     private static readonly Lazy<AudioClip> _shot = new(() => AudioClip.Create("RedLightShot", AudioSynth.Mix(
         AudioSynth.LowPass(AudioSynth.Tone(Waveform.Noise, 0f, 0f, 0.18f, 0.8f, attack: 0.002f, release: 0.15f, seed: 7), 2500f),
         AudioSynth.Tone(Waveform.Sine, 140f, 50f, 0.16f, 0.6f, attack: 0.002f, release: 0.12f))));
@@ -22,6 +30,7 @@ public static class RedLightSounds
     public static AudioClip Green => _green.Value;
     public static AudioClip Red => _red.Value;
     public static AudioClip Warning => _warning.Value;
+    public static AudioClip Cheer => _cheer.Value;
     public static AudioClip Shot => _shot.Value;
     public static AudioClip Tick => _tick.Value;
 }

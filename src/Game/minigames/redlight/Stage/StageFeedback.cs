@@ -6,7 +6,8 @@ using Game.MiniGames;
 namespace MiniGames.RedLight.Scripts.Stage;
 
 /// <summary>
-/// What the stage sounds and feels like: a tone at each light change, a shot with a small camera shake for every
+/// What the stage sounds and feels like: a tone at each light change, beeps while the doll turns, a cheer over the
+/// line, a shot with a small camera shake for every
 /// flash the guards fire, and a tick for each of the countdown's last seconds. Silent when sound is switched off.
 /// </summary>
 public sealed class StageFeedback : StageSounds
@@ -18,9 +19,11 @@ public sealed class StageFeedback : StageSounds
     private readonly Action<RedLightLevelController.LightColor> _light;
     private readonly Action<MuzzleRequest> _shot;
     private readonly Action<float> _warn;
+    private readonly Action _cheer;
 
     public StageFeedback()
     {
+        _cheer = OnSafe;
         _warn = OnWarning;
         _light = OnLight;
         _shot = OnShot;
@@ -35,6 +38,7 @@ public sealed class StageFeedback : StageSounds
         if (level is null) return;
         level.lightActivated += _light;
         level.redWarning += _warn;
+        level.playerSafe += _cheer;
         level.MuzzleRequested.Subscribe(this, _shot);
     }
 
@@ -47,6 +51,8 @@ public sealed class StageFeedback : StageSounds
 
     private void OnWarning(float seconds) => Play(RedLightSounds.Warning);
 
+    private void OnSafe() => Play(RedLightSounds.Cheer);
+
     private void OnShot(MuzzleRequest shot)
     {
         Play(RedLightSounds.Shot, 0.8f);
@@ -58,5 +64,6 @@ public sealed class StageFeedback : StageSounds
         if (level is null) return;
         level.lightActivated -= _light;
         level.redWarning -= _warn;
+        level.playerSafe -= _cheer;
     }
 }
