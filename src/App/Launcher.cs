@@ -98,6 +98,7 @@ public static class Launcher
         else
         {
             session.Start();
+            if (options.Capture) Kestrune.Creative.VideoRecording.CreativeVideoRecording.Attach(world);
             shots?.Watch(GameManager.Instance);
         }
         host.Run(world, stop);

@@ -22,6 +22,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private QuitPrompt? _quitPrompt;
     private ConsoleOverlay? _console;
     private FrameRecorder? _recorder;
+    private PostProcessor? _post;
     private RaylibAudio? _audio;
     private bool _open;
     private unsafe RenderBatch* _batch;
@@ -86,6 +87,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (_options.ShowStats) DebugView.ShowFrameFigures = true;
         _quitPrompt = new QuitPrompt(_fonts);
         _console = new ConsoleOverlay(_fonts);
+        _post = new PostProcessor();
         if (_options.RecordPath is { } record) _recorder = new FrameRecorder(record, _options.RecordFramesPerSecond);
         _audio = RaylibAudio.TryStart();
         Audio.Backend = _audio;
@@ -190,8 +192,11 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.BeginDrawing();
         var w = RL.GetRenderWidth();
         var h = RL.GetRenderHeight();
+        var post = _post!.Active;
+        if (post) _post.Begin(w, h);
         if (_yardstick is not null) _yardstick.Render(world, w, h);
         else _scene!.Render(world, w, h);
+        if (post) _post.End();
         _ui!.Draw(world);
         try
         {
@@ -292,6 +297,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _overlay?.Dispose();
         _quitPrompt?.Dispose();
         _console?.Dispose();
+        _post?.Dispose();
         _recorder?.Dispose();
         _recorder = null;
         _yardstick?.Dispose();

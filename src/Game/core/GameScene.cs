@@ -28,6 +28,7 @@ public static class GameScene
             new GameObject("SaveManager", world, t).AddComponent<SaveManager>();
             new GameObject("MarketingSDK", world, t).AddComponent<MarketingSDK>();
             new GameObject("InputHandler", world, t).AddComponent<InputHandler>();
+            new GameObject("JoystickDebugCircles", world, t).AddComponent<JoystickDebugCircles>();
 
             var gameData = GameData.Load();
             var audio = new GameObject("AudioManager", world, t);

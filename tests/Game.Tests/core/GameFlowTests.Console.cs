@@ -92,4 +92,37 @@ public partial class GameFlowTests
             Application.SetPaused(false);
         }
     }
+
+    [Fact]
+    public void TheJoystickOptionDrawsItsRangeAndKnobWhileAFingerDrivesIt()
+    {
+        var touches = new ScriptedTouches();
+        Boot(_ => Input.SetSource(touches));
+        try
+        {
+            ConsoleRow("ShowJoystick").Choose();
+            DebugView.ClearCircles();
+            touches.Press(new System.Numerics.Vector2(200, 300));
+            Step();
+            touches.MoveTo(new System.Numerics.Vector2(220, 300));
+            Step();
+            var circles = DebugView.Circles.TakeLast(2).ToArray();
+            Assert.Equal(2, circles.Length);
+            Assert.Equal(0.2f * circles[0].Radius, circles[1].Radius, 3);
+            Assert.Equal(new System.Numerics.Vector2(200, 300), circles[0].Center);
+            Assert.Equal((32, 32), (circles[0].Segments, circles[1].Segments));
+
+            touches.Release();
+            Step(2);
+            DebugView.ClearCircles();
+            Step();
+            Assert.Empty(DebugView.Circles);
+        }
+        finally
+        {
+            DebugView.ShowJoystick = false;
+            DebugView.ClearCircles();
+            Input.SetSource(null);
+        }
+    }
 }

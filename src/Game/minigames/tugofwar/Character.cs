@@ -33,6 +33,8 @@ public sealed class Character : Behaviour
     public FigureRagdoll? ragdoll;
     public Team? team;
     public float swingSeconds = 1f;
+    /// <summary>The soft shadow under the feet, put out once the puller is over the pit.</summary>
+    public Behaviour? shadow;
     /// <summary>The player's own puller.</summary>
     public bool isPlayer;
     /// <summary>Writes a contestant number on the body.</summary>
@@ -163,6 +165,7 @@ public sealed class Character : Behaviour
         IsActive = false;
         if (_physics) return;
         _physics = true;
+        if (shadow is not null) shadow.Enabled = false;
         if (poser is not null) poser.Enabled = false;
         ragdoll?.Activate();
     }
@@ -173,11 +176,23 @@ public sealed class Character : Behaviour
         IsActive = false;
     }
 
+    /// <summary>Hanging under the gap after the swing, the puller sways a little on the rope.</summary>
+    protected override void Update()
+    {
+        if (IsActive || _physics || _swing.IsActive || _state != CharacterAnimations.Swing) return;
+        _sway += Time.DeltaTime;
+        var phase = _sway * 2.2f + SwingPosition.Y;
+        Transform.Position = SwingPosition + new Vector3(0.12f * MathF.Sin(phase * 0.7f), 0f, 0.18f * MathF.Sin(phase));
+    }
+
+    private float _sway;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsActive || other.GameObject.Layer != EdgeLayer) return;
         AnimationState = CharacterAnimations.Swing;
         IsActive = false;
+        if (shadow is not null) shadow.Enabled = false;
         Move2(SwingPosition, swingSeconds, Ease.InOutSine);
         team?.OnPullerFell(this);
     }

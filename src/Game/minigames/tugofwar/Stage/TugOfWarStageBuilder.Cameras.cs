@@ -28,8 +28,18 @@ public static partial class TugOfWarStageBuilder
         manager[CameraManager.VirtualCameras.GiotinCam] = Cam("GiotinCam", new Vector3(14f, 2f, -5.5f), new Vector3(0f, -4f, 0.5f), 55f);
         manager[CameraManager.VirtualCameras.EndingCam] = Cam("EndingCam", new Vector3(0f, 24f, -34f), Vector3.Zero, 50f);
         // From over the gap, facing the winners.
-        manager[CameraManager.VirtualCameras.Team1Cam] = Cam("Team1Cam", new Vector3(3.2f, 2.7f, -3.6f), new Vector3(0f, 1.1f, -10.5f), 55f);
-        manager[CameraManager.VirtualCameras.Team2Cam] = Cam("Team2Cam", new Vector3(-3.2f, 2.7f, 3.6f), new Vector3(0f, 1.1f, 10.5f), 55f);
+        manager[CameraManager.VirtualCameras.Team1Cam] = WinnerCam(Cam("Team1Cam", new Vector3(3.2f, 2.7f, -3.6f), new Vector3(0f, 1.1f, -10.5f), 55f), game.Team1!, 1f);
+        manager[CameraManager.VirtualCameras.Team2Cam] = WinnerCam(Cam("Team2Cam", new Vector3(-3.2f, 2.7f, 3.6f), new Vector3(0f, 1.1f, 10.5f), 55f), game.Team2!, -1f);
+
+        static VirtualCamera WinnerCam(VirtualCamera cam, Team team, float facing)
+        {
+            // In front of the team wherever its pull has taken it, looking along its line.
+            var centre = team.teamPlayers[Math.Min(3, team.teamPlayers.Count - 1)].Transform;
+            cam.Follow = cam.LookAt = centre;
+            cam.FollowOffset = new Vector3(3.2f * facing, 1.9f, 6.2f * facing);
+            cam.LookAtOffset = new Vector3(0f, 1f, -1.5f * facing);
+            return cam;
+        }
 
         manager.cameraBrain = StageCameras.MainCamera(root, Palette.TugOfWar, 55f, 200f, 2f);
         game.miniGameCamera = manager.cameraBrain.OutputCamera;

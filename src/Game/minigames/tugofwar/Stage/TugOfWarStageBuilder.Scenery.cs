@@ -79,24 +79,24 @@ public static partial class TugOfWarStageBuilder
         return t;
     }
 
-    /// <summary>The blade in its frame above the gap; it drops through the rope when the losers have been dragged in.</summary>
+    /// <summary>The blade hung from a beam high over the gap; it drops through the rope when the losers have been dragged in.</summary>
     private static void BuildBlade(Transform root)
     {
         var steel = ArtMaterials.Get(Color.FromHex("#B9C2CF"));
         var edge = ArtMaterials.Get(Color.FromHex("#F4F7FB"), emission: 0.3f);
         var frameMat = ArtMaterials.Get(Color.FromHex("#2E2A3D"));
         var frame = new GameObject("BladeFrame", root).Transform;
-        var postX = PlatformWidth * 0.5f + 0.6f;
+        var beamY = BladeRestHeight + 6f;
+        Part("Beam", frame, Primitives.Box, frameMat, new Vector3(0f, beamY, 0f), new Vector3(PlatformWidth + 2f, 0.6f, 0.6f));
         for (var s = -1; s <= 1; s += 2)
-            Part("Post", frame, Primitives.Box, frameMat, new Vector3(s * postX, (BladeRestHeight + 3f + PitFloor) * 0.5f, 0f), new Vector3(0.5f, BladeRestHeight + 3f - PitFloor, 0.5f));
-        Part("Beam", frame, Primitives.Box, frameMat, new Vector3(0f, BladeRestHeight + 2.6f, 0f), new Vector3(postX * 2f + 0.5f, 0.6f, 0.6f));
+            Part("Cable", frame, Primitives.Box, frameMat, new Vector3(s * PlatformWidth * 0.3f, (beamY + BladeRestHeight) * 0.5f + 0.6f, 0f), new Vector3(0.05f, beamY - BladeRestHeight - 1.2f, 0.05f), false);
 
         var blade = new GameObject("Blade", root);
         blade.Transform.LocalPosition = new Vector3(0f, BladeRestHeight, 0f);
         var b = blade.Transform;
-        ScenePart.Place("Steel", b, Primitives.Box, steel, Vector3.Zero, localScale: new Vector3(PlatformWidth + 0.4f, 1.6f, 0.14f));
-        ScenePart.Place("Edge", b, Primitives.Box, edge, new Vector3(0f, -0.85f, 0f), localScale: new Vector3(PlatformWidth + 0.4f, 0.12f, 0.06f));
-        ScenePart.Place("Weight", b, Primitives.BevelledBox, frameMat, new Vector3(0f, 1.2f, 0f), localScale: new Vector3(PlatformWidth * 0.6f, 0.8f, 0.5f));
+        ScenePart.Place("Steel", b, Primitives.Box, steel, Vector3.Zero, localScale: new Vector3(PlatformWidth - 1f, 1.1f, 0.12f));
+        ScenePart.Place("Edge", b, Primitives.Box, edge, new Vector3(0f, -0.6f, 0f), localScale: new Vector3(PlatformWidth - 1f, 0.12f, 0.06f));
+        ScenePart.Place("Weight", b, Primitives.BevelledBox, frameMat, new Vector3(0f, 0.85f, 0f), localScale: new Vector3(PlatformWidth * 0.55f, 0.6f, 0.4f));
         var fall = blade.AddComponent<TransformAnimation>();
         fall.targetPos = new Vector3(0f, BladeCutHeight, 0f);
         fall.duration = 0.28f;

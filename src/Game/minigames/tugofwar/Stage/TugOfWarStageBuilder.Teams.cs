@@ -66,6 +66,7 @@ public static partial class TugOfWarStageBuilder
         var rig = figure.GetComponent<FigureRig>()!;
         var poser = puller.poser = figure.GetComponent<FigurePoser>()!;
         poser.CycleOffset = seed * 0.618f % 1f;
+        puller.shadow = figure.GetComponent<BlobShadow>();
         puller.showNumber = n =>
         {
             foreach (var label in rig.NumberLabels) label.Enabled = n > 0;
