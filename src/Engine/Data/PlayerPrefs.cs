@@ -27,6 +27,7 @@ public static class PlayerPrefs
 
     internal static void SaveIfChanged()
     {
-        if (Store.IsDirty) Store.Save();
+        // A store that cannot be written (a full disk) is not hammered every frame.
+        if (Store.IsDirty && Store.IsRetryDue) Store.Save();
     }
 }

@@ -32,6 +32,14 @@ public sealed class PreferenceStore
     /// <summary>True when a value changed since the last save.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Milliseconds the end-of-frame save waits after a failed save before it tries again.</summary>
+    public const int RetryMilliseconds = 1000;
+
+    private long _retryAt;
+
+    /// <summary>Whether the end-of-frame save should try now: always, unless a save failed in the last second.</summary>
+    public bool IsRetryDue => Environment.TickCount64 >= _retryAt;
+
     public int Count => _values.Count;
 
     /// <summary>The keys in the store, in no particular order.</summary>
@@ -97,10 +105,12 @@ public sealed class PreferenceStore
             File.Move(temp, Path, overwrite: true);
             IsDirty = false;
             _saveFailedLogged = false;
+            _retryAt = 0;
             return true;
         }
         catch (Exception e)
         {
+            _retryAt = Environment.TickCount64 + RetryMilliseconds;
             // Whatever went wrong, the game goes on with its values in memory and tries again at the next save.
             if (!_saveFailedLogged) Debug.LogError($"Preferences could not be saved to {Path}: {e.Message}");
             _saveFailedLogged = true;

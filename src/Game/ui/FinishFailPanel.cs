@@ -78,6 +78,7 @@ public sealed class FinishFailPanel : FinishPanel
                 return;
             }
             RetryCount++;
+            UIManager.Instance?.menuPanel.AnnounceSecondChance();
             var season = GameManager.seasonManager;
             season.miniGameController.ActiveMiniGame?.RetryMiniGame();
             season.RetryGameplay(true, false);

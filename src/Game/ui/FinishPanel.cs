@@ -15,6 +15,7 @@ public abstract class FinishPanel : UIPanel
 
     /// <summary>How many went out this stage and how many are still in.</summary>
     public Text? summaryText;
+    public Text? titleText;
 
     private Vector2 _emojiStartPos;
 

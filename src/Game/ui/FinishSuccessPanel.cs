@@ -22,6 +22,23 @@ public sealed class FinishSuccessPanel : FinishPanel
         doneButton.OnClick.AddListener(OnDoneClicked);
     }
 
+    public const string StageTitle = "YOU SURVIVED!";
+
+    /// <summary>The last stage of a season was just won.</summary>
+    public bool IsSeasonWon { get; private set; }
+
+    // The last stage of a season: the title celebrates the whole season before the next one's menu.
+    private void ShowSeasonWon()
+    {
+        var season = GameManager.seasonManager;
+        IsSeasonWon = season.Seasons.Count > 0 && season.CurrentStageIndex == season.StageCount - 1;
+        if (titleText is null) return;
+        titleText.Value = IsSeasonWon
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "SEASON {0} WON!", GeneralSaveData.LinearSeasonIndex + 1)
+            : StageTitle;
+        if (IsSeasonWon) titleText.Transform.TweenPunchScale(new Vector3(0.25f), 0.8f, 6, 0.8f).SetTarget(this);
+    }
+
     protected override void OnShowPanel()
     {
         base.OnShowPanel();
@@ -38,6 +55,7 @@ public sealed class FinishSuccessPanel : FinishPanel
             .SetTarget(this);
         confettiEffect?.Play();
         ShowEliminations();
+        ShowSeasonWon();
     }
 
     protected override void OnHidePanel()

@@ -22,7 +22,7 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.SuccessBack.WithAlpha(0.94f)).RaycastTarget = true;
         UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f).RaycastTarget = false;
 
-        BuildFinishTop(panel, "YOU SURVIVED!", UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
+        BuildFinishTop(panel, FinishSuccessPanel.StageTitle, UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
         panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 110), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
 
         var confetti = UIFactory.Stretched("Confetti", t);
@@ -57,6 +57,7 @@ public static partial class GameUIBuilder
         var title = Label("Title", t, titleText, UIStyle.TitleSize, ink, Top, new Vector2(1000, 150), new Vector2(0, -45));
         title.ShadowOffset = new Vector2(0, -6);
         title.ShadowColor = shadow;
+        panel.titleText = title;
         var card = Panel("Card", t, Top, new Vector2(960, CardHeight), new Vector2(0, -CardTop), Color.White);
         card.RaycastTarget = false;
         panel.summaryText = Label("Summary", card.Transform, "", 48f, UIStyle.InkSoft, Top, new Vector2(900, 70), new Vector2(0, -120));

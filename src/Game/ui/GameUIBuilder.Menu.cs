@@ -66,6 +66,11 @@ public static partial class GameUIBuilder
         hint.OutlineWidth = 4f;
         hint.OutlineColor = UIStyle.Ink.WithAlpha(0.8f);
         panel.hintText = hint;
+        var chance = Label("SecondChance", t, MenuPanel.SecondChance, 96f, UIStyle.Gold, Centre, new Vector2(1000, 140), new Vector2(0, 120));
+        chance.OutlineWidth = 7f;
+        chance.OutlineColor = UIStyle.Ink.WithAlpha(0.85f);
+        chance.GameObject.SetActive(false);
+        panel.secondChanceText = chance;
 
         panel.settingsButton = UIFactory.Button("SettingsButton", t, "", new Vector2(1f, 1f), new Vector2(150, 150), UIStyle.Ink.WithAlpha(0.55f), Color.White, new Vector2(-40, -60), 75f);
         Icon("Gear", panel.settingsButton.Transform, UISprites.Gear, Centre, new Vector2(92, 92), Vector2.Zero);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Engine.UI;
 using Game.Core;
 using Kestrune.UI.Widgets;
@@ -19,6 +20,18 @@ public sealed class MenuPanel : UIPanel
     public Text? stageText;
     /// <summary>Under the start button: what the stage behind the menu asks of the player.</summary>
     public Text? hintText;
+    /// <summary>The banner that greets a stage replayed after a rewarded retry.</summary>
+    public Text? secondChanceText;
+
+    public const string SecondChance = "Second chance!";
+
+    private bool _secondChance;
+
+    /// <summary>The next menu says "Second chance!" (a rewarded retry was granted).</summary>
+    public void AnnounceSecondChance() => _secondChance = true;
+
+    /// <summary>The banner shows on this menu.</summary>
+    public bool ShowsSecondChance => secondChanceText is not null && secondChanceText.GameObject.ActiveSelf;
 
     private bool _stagePassed;
     private SeasonManager? _seasonManager;
@@ -73,6 +86,12 @@ public sealed class MenuPanel : UIPanel
             stageText.Value = string.Format(CultureInfo.InvariantCulture, "Stage {0} of {1}", season.CurrentStageIndex + 1, season.StageCount);
         }
         ShowHint();
+        if (secondChanceText is not null)
+        {
+            secondChanceText.GameObject.SetActive(_secondChance);
+            if (_secondChance) secondChanceText.Transform.TweenPunchScale(new System.Numerics.Vector3(0.3f), 0.7f, 6, 0.8f).SetTarget(this);
+        }
+        _secondChance = false;
         if (!_stagePassed) return;
         stageProgressWidget.PlayStagePassAnimation(null);
         _stagePassed = false;

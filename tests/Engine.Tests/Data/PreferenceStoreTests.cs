@@ -124,6 +124,23 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void After_a_failed_save_the_end_of_frame_save_waits_before_trying_again()
+    {
+        PlayerPrefs.Open(Path.Combine(_dir, "gone", "prefs.json"));
+        var world = new World();
+        using var log = Debug.Capture();
+        PlayerPrefs.SetInt("a", 1);
+        for (var i = 0; i < 30; i++) world.Tick(EngineFixture.Frame);
+        Assert.False(PlayerPrefs.Store.IsRetryDue);
+        Assert.Single(log.Errors);
+
+        Directory.CreateDirectory(Path.Combine(_dir, "gone"));
+        Assert.True(PlayerPrefs.Save());
+        Assert.True(PlayerPrefs.Store.IsRetryDue);
+        PlayerPrefs.UseMemory();
+    }
+
+    [Fact]
     public void The_world_saves_changed_preferences_at_the_end_of_the_frame()
     {
         PlayerPrefs.Open(PrefsPath);

@@ -111,5 +111,27 @@ public class FinishPanelTests : UISceneFixture
         Assert.Equal(1, fail.RetryCount);
         Assert.Equal(humansBefore + ScriptedStage.KillCount, Scene.HumanController.HumanCount);
         Assert.Equal(0, GeneralSaveData.CurrentStageIndex);
+        RunUntil(() => Ui.menuPanel.IsShown, 5f);
+        Assert.True(Ui.menuPanel.ShowsSecondChance);
+
+        // Only the menu right after the reward says so.
+        Ui.menuPanel.HidePanel();
+        Ui.menuPanel.ShowPanel();
+        Assert.False(Ui.menuPanel.ShowsSecondChance);
+    }
+
+    [Fact]
+    public void Winning_the_last_stage_of_a_season_says_the_season_is_won()
+    {
+        BootToMenu();
+        var titles = new List<string>();
+        for (var stage = 0; stage < 3; stage++)
+        {
+            PlayStage(win: true);
+            titles.Add(Ui.finishSuccessPanel.titleText!.Value);
+            Tap(Ui.finishSuccessPanel.doneButton);
+            RunUntil(() => State == GameState.Menu, 5f);
+        }
+        Assert.Equal([FinishSuccessPanel.StageTitle, FinishSuccessPanel.StageTitle, "SEASON 1 WON!"], titles);
     }
 }

@@ -130,9 +130,13 @@ public sealed class MarbleMiniGame : BaseMiniGame
         body.AngularDrag = settings.marbleAngularDrag;
     }
 
+    /// <summary>Seconds the view takes to move to the hole or to the shot.</summary>
+    public float holeBlend = 0.7f, killBlend = 0.5f;
+
     /// <summary>Shows one camera: the other two are disabled.</summary>
     public void SwitchCamera(VirtualCamera? camera)
     {
+        if (camera is not null && !camera.Enabled) brain?.BlendNextChange(camera == HoleCamera ? holeBlend : camera == KillCamera ? killBlend : 0f);
         if (DefaultCamera is not null) DefaultCamera.Enabled = false;
         if (HoleCamera is not null) HoleCamera.Enabled = false;
         if (KillCamera is not null) KillCamera.Enabled = false;

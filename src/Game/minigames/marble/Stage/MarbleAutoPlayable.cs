@@ -9,7 +9,8 @@ namespace MiniGames.MarbleMiniGame.Stage;
 /// <summary>
 /// Lets the automatic player throw marbles with real swipes: a press low in the middle of the screen, a steady drag
 /// at the chosen speed, a release. To win it first throws a little short and wide, then straight at the speed that
-/// reaches the hole; to lose it swipes sideways.
+/// reaches the hole, and like a careful player it watches each marble stop and corrects the next swipe by how far
+/// short or past it ended; to lose it swipes wide.
 /// </summary>
 public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
 {
@@ -18,7 +19,7 @@ public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
     /// <summary>A sighting throw: short and to the left, so it stays out of the way.</summary>
     public static readonly Vector2 SightingSwipe = new(-1.2f, 6f);
     /// <summary>A throw that goes wide.</summary>
-    public static readonly Vector2 SidewaysSwipe = new(7f, 1f);
+    public static readonly Vector2 SidewaysSwipe = new(6f, 7f);
 
     public float swipeSeconds = 0.3f;
     /// <summary>Real seconds a new marble waits before the swipe starts.</summary>
@@ -28,7 +29,7 @@ public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
     private Marble? _aimedAt;
     private float _waited;
     private bool _swiping;
-    private Vector2 _from, _velocity, _at;
+    private Vector2 _from, _velocity, _at, _aim = HoleSwipe;
     private int _unseen, _spot;
     private static readonly float[] SpotHeights = [0.2f, 0.28f, 0.12f, 0.35f];
 
@@ -40,11 +41,15 @@ public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
         if (_swiping) return Continue(out screenPosition);
         var marble = _game.CurrentMarble;
         if (marble is null || ReferenceEquals(marble, _aimedAt)) return false;
+        var thrown = _game.ThrownMarbles;
+        var last = thrown.Count > 0 ? thrown[^1] : null;
+        if (last is not null && !last.IsSettled) return false;
         _waited += Time.UnscaledDeltaTime;
         if (_waited < lookSeconds) return false;
         _waited = 0f;
         _aimedAt = marble;
-        _velocity = PickSwipe(playToWin, _game.ThrownMarbles.Count);
+        if (playToWin && thrown.Count > 1 && last is not null) _aim = Correct(_aim, last.Transform.Position);
+        _velocity = !playToWin ? SidewaysSwipe : thrown.Count == 0 ? SightingSwipe : _aim;
         _from = FreeSpot(_velocity.X * swipeSeconds * InputHandler.ScreenDPI * 0.5f);
         _unseen = 0;
         _at = _from;
@@ -69,7 +74,14 @@ public sealed class MarbleAutoPlayable : Behaviour, IAutoPlayable
         return new Vector2(Screen.Width * 0.5f - shiftX, Screen.Height * 0.2f);
     }
 
-    public static Vector2 PickSwipe(bool playToWin, int thrown) => !playToWin ? SidewaysSwipe : thrown == 0 ? SightingSwipe : HoleSwipe;
+    /// <summary>The next aim after a straight throw that stopped at <paramref name="stoppedAt"/>: faster when short, slower when past, back toward the middle when wide.</summary>
+    public static Vector2 Correct(Vector2 aim, Vector3 stoppedAt)
+    {
+        var along = MathF.Max(stoppedAt.Z, 0.5f);
+        var speed = aim.Y * Math.Clamp(MathF.Sqrt(MarbleField.HoleDistance / along), 0.9f, 1.12f);
+        var side = aim.X - Math.Clamp(stoppedAt.X / MarbleField.HoleDistance, -0.2f, 0.2f) * speed;
+        return new Vector2(side, speed);
+    }
 
     /// <summary>Keeps the finger where the steady swipe puts it at the next frame; lets go once the swipe has lasted long enough.</summary>
     private bool Continue(out Vector2 screenPosition)

@@ -14,8 +14,6 @@ public static class MarbleBuilder
     ];
 
     private static int _built;
-    private static Material? _shell;
-    private static readonly Dictionary<int, Material> SwirlMaterials = new();
     private static Mesh? _swirl;
 
     public static GameObject Build(Transform? parent)
@@ -34,14 +32,17 @@ public static class MarbleBuilder
         var look = new GameObject("Look", go.Transform);
         var shell = new GameObject("Shell", look.Transform);
         shell.Transform.LocalScale = new Vector3(MarbleField.MarbleRadius * 2f);
-        _shell ??= new Material(Color.FromHex("#DDF3FF").WithAlpha(0.42f), "MarbleGlass") { Transparent = true, Rim = 0.9f, Emission = 0.1f };
-        MeshRenderer.Add(shell, Primitives.Sphere, _shell).CastShadows = false;
-        var swirl = new GameObject("Swirl", look.Transform);
-        swirl.Transform.LocalScale = new Vector3(MarbleField.MarbleRadius * 1.5f, MarbleField.MarbleRadius * 0.7f, MarbleField.MarbleRadius * 1.5f);
-        swirl.Transform.LocalRotation = Quaternions.Euler(25f, 40f, 15f);
-        if (!SwirlMaterials.TryGetValue(colour, out var swirlMaterial))
-            SwirlMaterials[colour] = swirlMaterial = new Material(Swirls[colour], "MarbleSwirl") { Rim = 0.35f, Emission = 0.2f };
-        MeshRenderer.Add(swirl, _swirl ??= MeshBuilder.Sphere(0.5f, 10, 6, "MarbleSwirl"), swirlMaterial);
+        var glass = ArtMaterials.Get(new MaterialKey(Color.FromHex("#CFEFFF").WithAlpha(0.32f), Transparent: true, Emission: 0.15f, Rim: 1f));
+        MeshRenderer.Add(shell, Primitives.Sphere, glass).CastShadows = false;
+        // Two crossed vanes of colour inside the glass.
+        var vane = ArtMaterials.Get(new MaterialKey(Swirls[colour], Emission: 0.25f, Rim: 0.35f));
+        for (var v = 0; v < 2; v++)
+        {
+            var swirl = new GameObject("Swirl", look.Transform);
+            swirl.Transform.LocalScale = new Vector3(MarbleField.MarbleRadius * 1.55f, MarbleField.MarbleRadius * 0.22f, MarbleField.MarbleRadius * 0.8f);
+            swirl.Transform.LocalRotation = Quaternions.Euler(25f + v * 90f, 40f + v * 60f, 15f);
+            MeshRenderer.Add(swirl, _swirl ??= MeshBuilder.Sphere(0.5f, 10, 6, "MarbleSwirl"), vane);
+        }
 
         var mark = new GameObject("GroundMark", go.Transform);
         marble.groundMark = mark.Transform;
@@ -50,9 +51,9 @@ public static class MarbleBuilder
         trail.FlatOnGround = true;
         trail.Emitting = false;
         trail.Lifetime = 0.45f;
-        trail.StartWidth = MarbleField.MarbleRadius * 1.2f;
+        trail.StartWidth = MarbleField.MarbleRadius * 0.9f;
         trail.EndWidth = 0.02f;
-        trail.StartColor = Color.White.WithAlpha(0.5f);
+        trail.StartColor = Color.White.WithAlpha(0.28f);
         trail.EndColor = Swirls[colour].WithAlpha(0f);
         marble.rollTrail = trail;
         var shadow = mark.AddComponent<BlobShadow>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Art;
 using Game.Core;
+using Game.MiniGames;
 using MiniGames.RedLight.Scripts;
 using MiniGames.RedLight.Scripts.Stage;
 
@@ -12,7 +13,7 @@ namespace MiniGames.MarbleMiniGame.Stage;
 /// into the hole, a chime and confetti on a win; on a loss the guard's shot streaks to the player, who falls, and
 /// then the eliminated onlookers fall. Silent when sound is switched off.
 /// </summary>
-public sealed class MarbleFeedback : Behaviour
+public sealed class MarbleFeedback : StageSounds
 {
     /// <summary>Seconds from the guard raising the rifle to the shot.</summary>
     public const float AimSeconds = 0.45f;
@@ -21,7 +22,22 @@ public sealed class MarbleFeedback : Behaviour
     public const float CrowdDelay = 0.7f;
 
     public MarbleMiniGame? game;
-    public AudioSource? source;
+
+    /// <summary>A small burst out of the hole, sized for the close camera looking down into it.</summary>
+    private static ParticleBurst HoleConfetti
+    {
+        get
+        {
+            var b = ParticleBurst.Confetti;
+            b.Count = 36;
+            b.SpeedMin = 1.2f;
+            b.SpeedMax = 2.4f;
+            b.SizeStart = 0.05f;
+            b.SizeEnd = 0.04f;
+            b.Radius = 0.2f;
+            return b;
+        }
+    }
     public float shakeAmplitude = 0.05f, shakeSeconds = 0.15f;
 
     private readonly Action _onThrow, _onFailed, _fire, _crowdLost, _crowdWon;
@@ -37,7 +53,8 @@ public sealed class MarbleFeedback : Behaviour
         _onWon = OnWon;
     }
 
-    private static bool SoundOn => AudioManager.Instance is not { } audio || audio.SoundEnabled;
+    protected override bool CountdownRunning => false;
+    protected override float SecondsLeft => 0f;
 
     /// <summary>The shot has been fired at the player.</summary>
     public bool HasFired { get; private set; }
@@ -56,7 +73,7 @@ public sealed class MarbleFeedback : Behaviour
     {
         Play(MarbleSounds.Drop);
         Play(MarbleSounds.Win, 0.8f);
-        Particles.Burst(MarbleField.Hole + new Vector3(0f, 0.2f, 0f), ParticleBurst.Confetti);
+        Particles.Burst(MarbleField.Hole + new Vector3(0f, 0.05f, 0f), HoleConfetti);
         Tween.DelayedCall(CrowdDelay, _crowdWon).SetTarget(this);
     }
 
@@ -86,11 +103,6 @@ public sealed class MarbleFeedback : Behaviour
     private void ShowCrowd(bool won)
     {
         if (game?.crowd is { } crowd) crowd.ShowOutcome(game.DeadHumans, won);
-    }
-
-    private void Play(AudioClip clip, float volume = 1f)
-    {
-        if (source is not null && SoundOn) source.PlayOneShot(clip, volume);
     }
 
     protected override void OnDestroy()

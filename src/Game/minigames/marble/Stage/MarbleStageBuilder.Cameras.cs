@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Art;
+using Game.MiniGames;
 
 namespace MiniGames.MarbleMiniGame.Stage;
 
@@ -9,32 +10,18 @@ public static partial class MarbleStageBuilder
     /// <summary>The low view over the marble toward the hole, the close look into the hole, the view of the shot.</summary>
     private static void BuildCameras(Transform root, MarbleMiniGame game, StagePalette palette)
     {
-        var go = new GameObject("Cameras", root);
+        var go = new GameObject("Cameras", root).Transform;
+        game.DefaultCamera = StageCameras.Virtual("DefaultCamera", go, new Vector3(0f, 1.0f, -1.9f), new Vector3(0f, 0f, 5f), 44f, 10);
+        // Steeply down into the hole, so marbles lying near it stay out of the frame.
+        game.HoleCamera = StageCameras.Virtual("HoleCamera", go, new Vector3(0.3f, 1.45f, MarbleField.HoleDistance - 0.65f), MarbleField.Hole + new Vector3(0f, -0.15f, 0f), 40f, 10);
+        // Over the player's shoulder toward the guard.
+        game.KillCamera = StageCameras.Virtual("KillCamera", go, new Vector3(-0.45f, 1.55f, -3.9f), new Vector3(0.4f, 1f, MarbleField.GuardAt.Z), 55f, 10);
 
-        VirtualCamera Cam(string name, Vector3 at, Vector3 lookAt, float fov)
-        {
-            var c = new GameObject(name, go.Transform).AddComponent<VirtualCamera>();
-            c.Transform.Position = at;
-            c.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(lookAt - at));
-            c.FieldOfView = fov;
-            c.Priority = 10;
-            return c;
-        }
-
-        game.DefaultCamera = Cam("DefaultCamera", new Vector3(0f, 1.05f, -1.9f), new Vector3(0f, 0f, 3.6f), 52f);
-        game.HoleCamera = Cam("HoleCamera", new Vector3(0.35f, 1.1f, MarbleField.HoleDistance - 1.25f), MarbleField.Hole + new Vector3(0f, -0.1f, 0f), 45f);
-        game.KillCamera = Cam("KillCamera", new Vector3(-2.6f, 1.5f, -3.1f), new Vector3(0.6f, 0.9f, 4f), 50f);
-
-        var eye = new GameObject("MainCamera", root) { Tag = Engine.Camera.MainCameraTag };
-        var camera = eye.AddComponent<Engine.Camera>();
-        camera.FieldOfView = 52f;
+        var brain = StageCameras.MainCamera(root, palette, 50f, 120f, 0.8f);
+        var camera = brain.OutputCamera!;
         camera.NearClipPlane = 0.1f;
-        camera.FarClipPlane = 120f;
-        camera.BackgroundColor = palette.SkyHorizon;
-        var brain = eye.AddComponent<CameraBrain>();
-        brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 0.8f);
-        eye.Transform.Position = game.DefaultCamera.Transform.Position;
-        eye.Transform.Rotation = game.DefaultCamera.Transform.Rotation;
+        brain.Transform.Position = game.DefaultCamera.Transform.Position;
+        brain.Transform.Rotation = game.DefaultCamera.Transform.Rotation;
         game.miniGameCamera = camera;
         game.brain = brain;
     }

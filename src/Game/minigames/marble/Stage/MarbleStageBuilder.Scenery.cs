@@ -23,8 +23,7 @@ public static partial class MarbleStageBuilder
             var h = 3.2f + (i + 3) % 3 * 0.7f;
             var at = new Vector3(x, h * 0.5f, MarbleField.BackWallZ + 2.2f + (i + 3) % 2 * 0.8f);
             Solid("House", set, Primitives.Box, i % 2 == 0 ? plaster : ArtMaterials.Get(Palette.Shade(palette.Wall, 1.15f)), at, new Vector3(3f, h, 3f));
-            var r = Solid("Roof", set, Primitives.Box, roof, at + new Vector3(0f, h * 0.5f + 0.25f, 0f), new Vector3(3.3f, 0.5f, 3.3f));
-            r.Transform.Rotation = Quaternions.Euler(0f, 0f, i % 2 == 0 ? 4f : -4f);
+            ScenePart.Place("Roof", set, Primitives.Box, roof, at + new Vector3(0f, h * 0.5f + 0.25f, 0f), Quaternions.Euler(0f, 0f, i % 2 == 0 ? 4f : -4f), new Vector3(3.3f, 0.5f, 3.3f));
             Solid("Window", set, Primitives.Box, ArtMaterials.Get(Color.FromHex("#4A3B52")), at + new Vector3(0.5f, 0.4f, -1.51f), new Vector3(0.7f, 0.8f, 0.02f), false);
         }
 
@@ -45,16 +44,8 @@ public static partial class MarbleStageBuilder
             var s = 0.12f + i % 3 * 0.05f;
             Solid("Pebble", set, Primitives.Sphere, stone, stones[i] + new Vector3(0f, s * 0.3f, 0f), new Vector3(s * 1.4f, s * 0.7f, s), false);
         }
-        // A drawn throwing line just in front of the marble's spot.
-        Solid("ThrowLine", set, Primitives.Box, ArtMaterials.Get(Color.FromHex("#F7F0E2")), new Vector3(0f, 0.003f, -0.45f), new Vector3(1.6f, 0.006f, 0.05f), false);
     }
 
-    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.Position = at;
-        go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material).CastShadows = shadows;
-        return go;
-    }
+    private static void Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true) =>
+        ScenePart.Place(name, parent, mesh, material, at, localScale: scale, shadows: shadows);
 }

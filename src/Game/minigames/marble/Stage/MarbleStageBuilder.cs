@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Art;
 using Game.Core;
+using Game.MiniGames;
 using MiniGames.RedLight.Scripts;
 
 namespace MiniGames.MarbleMiniGame.Stage;
@@ -20,9 +21,7 @@ public static partial class MarbleStageBuilder
         game.MarbleTemplate = MarbleTemplates.Marble;
 
         var palette = Palette.Marbles;
-        palette.Apply();
-        RenderSettings.SunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.8f, 0.25f));
-        game.renderSettings = RenderSettingsChanger.FromCurrentSettings();
+        game.renderSettings = StageRenderSettings.From(palette);
 
         BuildGround(root.Transform, game, palette);
         BuildScenery(root.Transform, palette);
@@ -61,9 +60,8 @@ public static partial class MarbleStageBuilder
         var bottom = new GameObject("CupBottom", hole.Transform);
         bottom.Transform.LocalPosition = new Vector3(0f, -MarbleField.HoleDepth - 0.25f, 0f);
         bottom.AddComponent<BoxCollider>().Size = new Vector3(MarbleField.HoleRadius * 3f, 0.5f, MarbleField.HoleRadius * 3f);
-        var lip = new GameObject("Lip", hole.Transform);
-        lip.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
-        MeshRenderer.Add(lip, MeshBuilder.Ring(MarbleField.HoleRadius - 0.005f, MarbleField.HoleRadius + 0.07f, 40, "HoleLip"), ArtMaterials.Get(Palette.Shade(palette.GroundDark, 0.85f))).CastShadows = false;
+        ScenePart.Place("Lip", hole.Transform, MeshBuilder.Ring(MarbleField.HoleRadius - 0.005f, MarbleField.HoleRadius + 0.07f, 40, "HoleLip"),
+            ArtMaterials.Get(Palette.Shade(palette.GroundDark, 0.85f)), new Vector3(0f, 0.004f, 0f), shadows: false);
 
         var trigger = new GameObject("HoleTrigger", hole.Transform);
         trigger.Transform.LocalPosition = new Vector3(0f, -MarbleField.HoleDepth * 0.6f, 0f);
@@ -80,12 +78,10 @@ public static partial class MarbleStageBuilder
         spawn.Transform.Position = MarbleField.Spawn;
         game.SpawnPoint = spawn.Transform;
 
-        var glow = new GameObject("SpawnPointGlow", root);
-        glow.Transform.Position = new Vector3(0f, 0.006f, 0f);
-        MeshRenderer.Add(glow, MeshBuilder.Disc(0.32f, 32, "SpawnGlow"), ArtMaterials.Get(palette.Accent.WithAlpha(0.35f), transparent: true, emission: 0.8f)).CastShadows = false;
-        var ring = new GameObject("Ring", glow.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.002f, 0f);
-        MeshRenderer.Add(ring, MeshBuilder.Ring(0.3f, 0.36f, 32, "SpawnRing"), ArtMaterials.Get(Color.White.WithAlpha(0.85f), transparent: true, emission: 0.9f)).CastShadows = false;
+        var glow = ScenePart.Place("SpawnPointGlow", root, MeshBuilder.Disc(0.3f, 32, "SpawnGlow"),
+            ArtMaterials.Get(palette.Accent.WithAlpha(0.3f), transparent: true, emission: 0.8f), new Vector3(0f, 0.006f, 0f), shadows: false).GameObject;
+        ScenePart.Place("Ring", glow.Transform, MeshBuilder.Ring(0.28f, 0.33f, 32, "SpawnRing"),
+            ArtMaterials.Get(Color.White.WithAlpha(0.85f), transparent: true, emission: 0.9f), new Vector3(0f, 0.002f, 0f), shadows: false);
         glow.AddComponent<GlowPulse>();
         game.SpawnPointGlow = glow;
 
@@ -126,9 +122,8 @@ public static partial class MarbleStageBuilder
         var rig = player.GetComponent<FigureRig>()!;
         game.player = player.GetComponent<FigurePoser>();
         game.showPlayerNumber = rig.SetNumber;
-        var ring = new GameObject("Marker", player.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        MeshRenderer.Add(ring, MeshBuilder.Ring(0.42f, 0.54f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f)).CastShadows = false;
+        ScenePart.Place("Marker", player.Transform, MeshBuilder.Ring(0.42f, 0.54f, 28, "PlayerRing"), ArtMaterials.Get(Palette.PlayerRing, emission: 0.5f),
+            new Vector3(0f, 0.03f, 0f), shadows: false);
         var hit = new GameObject("HitChest", rig.Spine);
         hit.Transform.LocalPosition = new Vector3(0f, 0.32f, 0.12f);
         game.playerHitPoint = hit.Transform;
