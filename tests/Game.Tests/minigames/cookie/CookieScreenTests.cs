@@ -2,24 +2,17 @@ using Engine;
 using Game.Autoplay;
 using Game.Core;
 using Game.Tests.TestSupport;
-using Kestrune.MarketingSDK.Core;
 using MiniGame.CutTheCookieMinigame;
 
 namespace Game.Tests.minigames.cookie;
 
 /// <summary>The cookie stage in the whole game, with its screen, played by the automatic player.</summary>
-public class CookieScreenTests : GameFixture
+public class CookieScreenTests : ShippedGameFixture
 {
     private readonly int _humans = RemoteConfigs.HumanCount;
 
     public CookieScreenTests()
     {
-        Game.Tests.Core.FlowFixture.ResetStatics();
-        Application.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        var settings = Resources.Load<Settings>(MarketingSDK.SettingsFileName) ?? new Settings();
-        settings.DiscardConsentPanel = true;
-        settings.LogLevel = LogLevel.Error;
-        MarketingSDK.OverrideSettings(settings);
         RemoteConfigs.LevelOrder = "0/5";
         RunStats.Reset();
     }
@@ -77,8 +70,5 @@ public class CookieScreenTests : GameFixture
     {
         base.Dispose();
         RemoteConfigs.HumanCount = _humans;
-        Input.SetSource(null);
-        Game.Tests.Core.FlowFixture.ResetStatics();
-        MarketingSDK.OverrideSettings(null);
     }
 }

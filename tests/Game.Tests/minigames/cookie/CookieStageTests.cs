@@ -22,6 +22,17 @@ public class CookieStageTests : GameFixture
         return seats;
     }
 
+    /// <summary>The whole stage from its template, prepared for <paramref name="humans"/> contestants.</summary>
+    private CutTheCookieMinigame Stage(int humans)
+    {
+        var holder = new GameObject("Holder", World);
+        var stage = Templates.Instantiate(CookieTemplates.Stage, holder.Transform)!.GetComponent<CutTheCookieMinigame>()!;
+        stage.HumanCount = humans;
+        stage.PrepareMiniGame(new GameData());
+        Step();
+        return stage;
+    }
+
     [Theory]
     [InlineData(4, 50)] // more contestants than seats: one bot a seat
     [InlineData(12, 5)] // fewer: the contestants less the player
@@ -42,11 +53,7 @@ public class CookieStageTests : GameFixture
     [Fact]
     public void Choosing_a_shape_builds_a_fresh_level_and_one_without_settings_keeps_the_selection()
     {
-        var holder = new GameObject("Holder", World);
-        var stage = Templates.Instantiate(CookieTemplates.Stage, holder.Transform)!.GetComponent<CutTheCookieMinigame>()!;
-        stage.HumanCount = 10;
-        stage.PrepareMiniGame(new GameData());
-        Step();
+        var stage = Stage(10);
         Assert.Equal(9, stage.botPositions!.CreatedBots.Count);
         Assert.Equal(CutTheCookieMinigame.GameState.Initial, stage.CurrentState);
 
@@ -68,10 +75,7 @@ public class CookieStageTests : GameFixture
     [Fact]
     public void Zooms_follow_each_other_and_the_level_starts_when_the_zoom_in_ends()
     {
-        var holder = new GameObject("Holder", World);
-        var stage = Templates.Instantiate(CookieTemplates.Stage, holder.Transform)!.GetComponent<CutTheCookieMinigame>()!;
-        stage.HumanCount = 4;
-        stage.PrepareMiniGame(new GameData());
+        var stage = Stage(4);
         stage.StartMiniGame();
         Step();
         var cameras = stage.cameraManager!;
@@ -86,5 +90,53 @@ public class CookieStageTests : GameFixture
         StepSeconds(cameras.zoomInTime + 0.05f);
         Assert.True(stage.CurrentLevel.IsActive);
         Assert.False(stage.cookieLevelManager!.playerModel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Chips_crack_and_jolt_the_camera_the_shatter_crunches_and_the_last_seconds_tick()
+    {
+        var stage = Stage(4);
+        stage.StartMiniGame();
+        stage.OnCookieTypeIsSelected(CookieType.Sphere);
+        RunUntil(() => stage.CurrentLevel!.ListensToInput, 10f);
+        var level = stage.CurrentLevel!;
+        level.SetSettings(0f, -0.05f, 0.3f, 2, 60f);
+        var heard = new List<string>();
+        var start = Audio.PlayCount;
+        var count = start;
+        var shook = false;
+        RunUntil(() =>
+        {
+            level.ArrangeSpeed(1f);
+            if (Audio.PlayCount != count) heard.Add(Audio.LastPlayed!);
+            count = Audio.PlayCount;
+            shook |= stage.cameraManager!.Brain!.IsShaking;
+            return level.IsGameOver;
+        }, 5f);
+        // Two cracks, the second on the frame the cookie shatters.
+        Assert.Equal(3, Audio.PlayCount - start);
+        Assert.Equal(["CookieCrack", "CookieShatter"], heard);
+        Assert.True(shook);
+
+        level = Playing(stage, time: 2.5f);
+        heard.Clear();
+        RunUntil(() =>
+        {
+            if (Audio.PlayCount != count) heard.Add(Audio.LastPlayed!);
+            count = Audio.PlayCount;
+            return level.IsGameOver;
+        }, 5f);
+        Assert.Equal(["CookieTick", "CookieTick", "CookieTick"], heard);
+    }
+
+    /// <summary>A fresh level of the stage, running, with its clock at <paramref name="time"/>.</summary>
+    private CookieLevel Playing(CutTheCookieMinigame stage, float time)
+    {
+        stage.cookieLevelManager!.CreateCookieLevel(CookieType.Box, null);
+        var level = stage.CurrentLevel!;
+        level.SetSettings(0.01f, 0.02f, 1f, 3, time);
+        level.Initialize();
+        RunUntil(() => level.ListensToInput, 10f);
+        return level;
     }
 }

@@ -14,6 +14,7 @@ public static partial class CookieStageBuilder
 {
     public const int Columns = 11, Rows = 10;
     public const float SeatSpacingX = 1.35f, SeatSpacingZ = 1.6f;
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.6f));
 
     public static GameObject Build(Transform? parent)
     {
@@ -23,6 +24,9 @@ public static partial class CookieStageBuilder
         root.AddComponent<CookieAutoPlayable>();
         var palette = Palette.Cookie;
         stage.renderSettings = StageRenderSettings.From(palette);
+        // The sun comes from behind the hall's cameras, so the freed shape shows its face lit when it turns to them.
+        if (stage.renderSettings.customSunSource.sunSourceLight is { } sun)
+            stage.renderSettings.customSunSource.sunSourceLight = sun with { direction = SunDirection };
         BuildHall(root.Transform, palette);
 
         var player = CookieSeatBuilder.BuildPlayer(root.Transform, Math.Max(1, GeneralSaveData.PlayerIndex), out var closedTin);
@@ -50,10 +54,11 @@ public static partial class CookieStageBuilder
         manager.placeholder = closedTin;
         stage.cookieGameplayController = root.AddComponent<CookieGameplayController>();
         BuildCameras(root.Transform, stage, tinSpot.Transform.Position);
-        var sounds = root.AddComponent<CookieSounds>();
-        sounds.stage = stage;
-        sounds.source = root.AddComponent<AudioSource>();
-        sounds.tickClip = CookieSounds.Tick;
+        var feedback = root.AddComponent<CookieFeedback>();
+        feedback.stage = stage;
+        feedback.source = root.AddComponent<AudioSource>();
+        feedback.tickClip = CookieFeedback.Tick;
+        feedback.brain = stage.cameraManager!.Brain ?? stage.miniGameCamera!.GetComponent<CameraBrain>();
         return root;
     }
 

@@ -3,8 +3,11 @@ using Game.MiniGames;
 
 namespace MiniGame.CutTheCookieMinigame.Stage;
 
-/// <summary>What the cookie sounds like: a crack for each chip, a crunch when it shatters, a chime when the shape comes free, and the last seconds ticking.</summary>
-public sealed class CookieSounds : StageSounds
+/// <summary>
+/// What the cookie sounds and feels like: a crack and a small jolt for each chip, a crunch and a shake when it shatters,
+/// a chime when the shape comes free, and the last seconds ticking.
+/// </summary>
+public sealed class CookieFeedback : StageSounds
 {
     private static readonly Lazy<AudioClip> _tick = new(() => AudioClip.Create("CookieTick", AudioSynth.Tone(Waveform.Sine, 1400f, 1400f, 0.05f, 0.35f, release: 0.04f)));
     private static readonly Lazy<AudioClip> _crack = new(() => AudioClip.Create("CookieCrack", AudioSynth.Mix(
@@ -19,13 +22,19 @@ public sealed class CookieSounds : StageSounds
     public static AudioClip Tick => _tick.Value;
 
     public CutTheCookieMinigame? stage;
+    public CameraBrain? brain;
+    public float chipShake = 0.004f, shatterShake = 0.012f;
     private CookieLevel? _level;
     private readonly Action<BrokenPiece?> _chipped;
     private readonly Action<CutTheCookieMinigame.GameState> _camera;
 
-    public CookieSounds()
+    public CookieFeedback()
     {
-        _chipped = _ => Play(_crack.Value, 0.9f);
+        _chipped = _ =>
+        {
+            Play(_crack.Value, 0.9f);
+            brain?.Shake(chipShake, 0.15f);
+        };
         _camera = state =>
         {
             if (state == CutTheCookieMinigame.GameState.Success) Play(_freed.Value, 0.8f);
@@ -52,7 +61,11 @@ public sealed class CookieSounds : StageSounds
         level.OnShattered += PlayShatter;
     }
 
-    private void PlayShatter() => Play(_shatter.Value);
+    private void PlayShatter()
+    {
+        Play(_shatter.Value);
+        brain?.Shake(shatterShake, 0.35f);
+    }
 
     private void Unfollow()
     {
