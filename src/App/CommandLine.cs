@@ -39,6 +39,10 @@ public static class CommandLine
         });
         var bench = new Option<bool>("--bench") { Description = "Print frame-time and memory figures for the run" };
         var monkey = new Option<string?>("--monkey") { Description = "Random touches, keys and window sizes for S seconds, checking the game's rules every frame", HelpName = "S" };
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } dir && string.IsNullOrWhiteSpace(dir)) r.AddError("--data-dir must name a folder (got \"\")");
+        });
         Check(seed, "--seed", ParseSeed);
         Check(stages, "--stages", ParseCount);
         Check(seasons, "--seasons", ParseCount);

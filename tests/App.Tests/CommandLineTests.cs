@@ -34,6 +34,7 @@ public class CommandLineTests
     [InlineData("--stages", "99999999999")]
     [InlineData("--seed", "x")]
     [InlineData("--monkey", "abc")]
+    [InlineData("--data-dir", "")]
     [InlineData("--monkey", "5", "--autoplay", "win")]
     [InlineData("--remote-config", "/no/such/remote-config.json")]
     [InlineData("--remote-config", "/tmp")]

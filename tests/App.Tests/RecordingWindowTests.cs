@@ -53,4 +53,22 @@ public class RecordingWindowTests
         Assert.Equal((540, 960), (first.Width, first.Height));
         Assert.True(Colours(first) > 40);
     }
+
+    [WindowFact]
+    public void A_capture_run_records_an_mp4_of_its_game_time()
+    {
+        if (!RecordTarget.HasEncoder()) return; // scripts/ensure-deps.sh installs ffmpeg; without it the option is refused (tested above).
+        var dir = GameProcess.NewDataDir();
+        var clip = Path.Combine(dir, "clip.mp4");
+        var r = RunInWindow("--capture", "--autoplay", "win", "--record", clip, "--max-seconds", "2", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var bytes = File.ReadAllBytes(clip);
+        Assert.True(bytes.Length > 10_000, $"{bytes.Length} bytes");
+        // An mp4 begins with its file-type box.
+        Assert.Equal("ftyp", System.Text.Encoding.ASCII.GetString(bytes, 4, 4));
+        var log = File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile));
+        var recorded = System.Text.RegularExpressions.Regex.Match(log, @"Recorded (\d+) frames at 30 fps");
+        Assert.True(recorded.Success, log);
+        Assert.InRange(int.Parse(recorded.Groups[1].Value), 60, 61);
+    }
 }

@@ -1,17 +1,30 @@
 namespace Engine;
 
-/// <summary>Waits the given seconds of game time (follows the time scale).</summary>
+/// <summary>
+/// Waits the given seconds of game time (follows the time scale). The wait is read when it is yielded, so one
+/// instance serves any number of routines: <see cref="Of"/> hands out a shared one per length.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSeconds> Shared = new();
+
     /// <summary>Game seconds to wait; the routine resumes after <c>Update</c> of the first frame past them.</summary>
     public float Seconds { get; } = seconds;
+
+    /// <summary>The shared wait of this length (made on first use): for fixed lengths yielded again and again.</summary>
+    public static WaitForSeconds Of(float seconds) => Shared.GetOrAdd(seconds, s => new WaitForSeconds(s));
 }
 
-/// <summary>Waits the given seconds of real time (ignores the time scale).</summary>
+/// <summary>Waits the given seconds of real time (ignores the time scale); read when yielded, like <see cref="WaitForSeconds"/>.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitForSecondsRealtime> Shared = new();
+
     /// <summary>Real seconds to wait; the routine resumes after <c>Update</c> of the first frame past them.</summary>
     public float Seconds { get; } = seconds;
+
+    /// <summary>The shared wait of this length (made on first use).</summary>
+    public static WaitForSecondsRealtime Of(float seconds) => Shared.GetOrAdd(seconds, s => new WaitForSecondsRealtime(s));
 }
 
 /// <summary>Resumes at the end of the frame, after the fixed steps.</summary>

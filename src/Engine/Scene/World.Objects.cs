@@ -64,8 +64,12 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>Objects made in this world so far (pooled effects make none once their pool is warm).</summary>
+    public int ObjectsCreated { get; private set; }
+
     internal void RegisterObject(GameObject go, Transform? parent)
     {
+        ObjectsCreated++;
         if (parent is null)
         {
             _roots.Add(go);
@@ -99,6 +103,14 @@ public sealed partial class World
             return;
         }
         if (b.GameObject.ActiveInHierarchy) Wake(b);
+    }
+
+    /// <summary>A started behaviour starts again: <c>Start</c> runs before its next update, as for a new one (pooled objects).</summary>
+    internal void Restart(Behaviour b)
+    {
+        if (!b.Started || b.IsDestroyed) return;
+        b.Started = false;
+        _pendingStart.Add(b);
     }
 
     private void Wake(Behaviour b)

@@ -36,13 +36,13 @@ public sealed class EndCardComponent : CaptureComponent
         UIFactory.FullImage("Background", root.Transform, Settings.endCardBackgroundColor).RaycastTarget = false;
 
         Icon = UIFactory.Rect("Icon", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(420, 520), new Vector2(0, 120));
-        var tile = UIFactory.Image("Tile", Icon.Transform, new Vector2(0.5f, 1f), new Vector2(400, 400), UIStyle.Primary, new Vector2(0, -200), 90f);
+        var tile = UIFactory.Image("Tile", Icon.Transform, new Vector2(0.5f, 1f), new Vector2(400, 400), UIStyle.Primary, Vector2.Zero, 90f);
         tile.RaycastTarget = false;
         tile.OutlineWidth = 10f;
         tile.OutlineColor = Color.White;
         var picture = UIFactory.Image("Picture", tile.Transform, new Vector2(0.5f, 0.5f), new Vector2(330, 330), Color.White, Vector2.Zero, 0f, _gameIcon ?? Portraits.Player);
         picture.RaycastTarget = false;
-        var name = UIFactory.Text("Name", Icon.Transform, "LAST STANDING", 70f, Color.White, new Vector2(0.5f, 0f), new Vector2(700, 100), new Vector2(0, 40), TextAnchor.MiddleCenter, true);
+        var name = UIFactory.Text("Name", Icon.Transform, "LAST STANDING", 70f, Color.White, new Vector2(0.5f, 0f), new Vector2(700, 100), new Vector2(0, -16), TextAnchor.MiddleCenter, true);
         name.OutlineWidth = 4f;
         name.OutlineColor = UIStyle.Ink;
 
@@ -68,6 +68,8 @@ public sealed class EndCardComponent : CaptureComponent
         Card.Alpha = 1f;
         Card.BlocksRaycasts = true;
         PostEffects.BlurRadius = Settings.endCardBackgroundBlur * BlurPerUnit;
+        // Only the card stands over the blurred picture.
+        Host.Get<UtilitiesComponent>()?.HideGameScreens();
         var icon = Icon!.Transform;
         var button = PlayButton!.Transform;
         icon.LocalScale = new Vector3(0.001f);

@@ -38,7 +38,10 @@ public sealed class PointerVisualComponent : CaptureComponent
 
     public override void Update()
     {
-        if (Hand is null || Input.TouchCount == 0) return;
+        if (Hand is null) return;
+        // Over everything the capture draws, the end card included.
+        if (Hand.Transform.GetSiblingIndex() != Hand.Transform.Parent!.ChildCount - 1) Hand.Transform.SetAsLastSibling();
+        if (Input.TouchCount == 0) return;
         var touch = Input.GetTouch(0);
         var follow = Settings.pointerVisualMode == PointerMode.FullPointerFollow || touch.Phase == TouchPhase.Began;
         if (follow)

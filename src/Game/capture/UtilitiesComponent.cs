@@ -10,8 +10,20 @@ public sealed class UtilitiesComponent : CaptureComponent
 
     private readonly List<Canvas> _canvases = new();
     private float _nextSweep;
+    private bool _hide;
 
-    protected override void OnInitialize() => Sweep();
+    /// <summary>From now on the game's screens are hidden, whatever the settings say (the end card asks for it).</summary>
+    public void HideGameScreens()
+    {
+        _hide = true;
+        Sweep();
+    }
+
+    protected override void OnInitialize()
+    {
+        _hide = Settings.hideGameUI;
+        Sweep();
+    }
 
     // Screens made later (a stage's panel) are caught by the next sweep.
     public override void LateUpdate()
@@ -23,7 +35,7 @@ public sealed class UtilitiesComponent : CaptureComponent
 
     private void Sweep()
     {
-        if (!Settings.hideGameUI) return;
+        if (!_hide) return;
         _canvases.Clear();
         _canvases.AddRange(Host.GameObject.World.FindAll<Canvas>(includeInactive: true));
         foreach (var canvas in _canvases)

@@ -30,6 +30,9 @@ public sealed class AIManager : Behaviour
 
     public int SentCount => _startedAICount;
 
+    /// <summary>The last bot sent is still running or falling.</summary>
+    public bool IsSentBotOnItsWay => _startedAICount > 0 && _ais[_currentAIIndex - 1].CurrentState is not (JumperState.Dead or JumperState.Finished);
+
     /// <summary>A sent bot's fall has ended.</summary>
     public event Action? OnFinishedSendingAIMovement;
 

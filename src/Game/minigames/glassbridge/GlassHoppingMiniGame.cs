@@ -42,8 +42,13 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
         _playerFinished = Player_OnFinishedPath;
     }
 
+    public const string SafeText = "SAFE!", TimeUpText = "TIME'S UP", FellText = "FELL!";
+
     /// <summary>The player may start: the flash has ended.</summary>
     public event Action? OnStartPlayer;
+
+    /// <summary>The outcome has been decided, with the word that says why.</summary>
+    public event Action<string>? OnOutcomeDecided;
 
     public IReadOnlyList<Character> Characters => _characters;
     public IReadOnlyList<WaitingSpot> WaitingSpots => _waitingSpots;
@@ -142,6 +147,7 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
         if (!IsActive) return;
         KillHumans(HumanCount, true);
         FailMiniGame(FallFailDelay);
+        OnOutcomeDecided?.Invoke(FellText);
     }
 
     private void Player_OnFinishedPath(Character jumper)
@@ -150,6 +156,7 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
         Tween.DelayedCall(FinishCameraDelay, _showFinish).SetTarget(this);
         KillHumans(HumanCount - 1, false);
         FinishMiniGame(WinDelay);
+        OnOutcomeDecided?.Invoke(SafeText);
     }
 
     /// <summary>The countdown has run out: the whole bridge shatters and everyone on the stage is out.</summary>
@@ -159,6 +166,7 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
         path?.ExplodeAllGlasses();
         KillHumans(HumanCount, true);
         FailMiniGame(TimeoutFailDelay);
+        OnOutcomeDecided?.Invoke(TimeUpText);
     }
 
     protected override void OnDestroy()

@@ -83,13 +83,13 @@ public sealed class DollController : Behaviour
             doll?.SetActive(false);
             cameras?.ActivateDollCamera();
         }
-        yield return new WaitForSeconds(0.05f);
+        yield return WaitForSeconds.Of(0.05f);
         var playerKilled = false;
         if (player.isEliminated)
         {
             cameras?.DollCameraLook(player.Transform, 0.15f);
             player.SetColor(red);
-            yield return new WaitForSeconds(0.25f);
+            yield return WaitForSeconds.Of(0.25f);
             player.Kill();
             playerKilled = true;
         }
@@ -103,12 +103,12 @@ public sealed class DollController : Behaviour
                 if (bot.isEliminated)
                 {
                     KillBot(bots, red, bot, i);
-                    yield return new WaitForSeconds(w);
+                    yield return WaitForSeconds.Of(w);
                 }
             }
             if (player.isEliminated && !playerKilled)
             {
-                yield return new WaitForSeconds(0.3f);
+                yield return WaitForSeconds.Of(0.3f);
                 KillPlayer(player, red, cameras);
                 playerKilled = true;
             }
@@ -177,7 +177,7 @@ public sealed class DollController : Behaviour
             var bot = bots[i];
             if (!bot.isEliminated || bot.isKilled) continue;
             KillBot(bots, red, bot, i);
-            yield return new WaitForSeconds(VolleyGap);
+            yield return WaitForSeconds.Of(VolleyGap);
         }
         _volley = null;
     }

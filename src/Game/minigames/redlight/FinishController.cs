@@ -30,10 +30,10 @@ public sealed class FinishController : Behaviour
     {
         if (pinkMen.Count == 0) return;
         var guard = pinkMen[Rand.Range(0, pinkMen.Count)];
-        GameObject? go = muzzleTemplate is not null && Templates.Exists(muzzleTemplate) ? Templates.Instantiate(muzzleTemplate, Transform) : null;
+        var from = guard.firePoint?.Position ?? guard.Transform.Position;
+        var go = muzzleTemplate is not null && Templates.Exists(muzzleTemplate) ? Templates.Rent(muzzleTemplate, Transform, from) : null;
         go ??= new GameObject("Muzzle", Transform);
         var flight = go.GetComponent<MuzzleFlight>() ?? go.AddComponent<MuzzleFlight>();
-        var from = guard.firePoint?.Position ?? guard.Transform.Position;
         flight.Fly(from, position, time);
         _lastmuzzle = go;
         LastShooter = guard;

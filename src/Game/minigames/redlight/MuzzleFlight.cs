@@ -3,7 +3,7 @@ using Engine;
 
 namespace MiniGames.RedLight.Scripts;
 
-/// <summary>Carries a muzzle flash from its fire point to the hit point over a given time (game time), then removes it.</summary>
+/// <summary>Carries a muzzle flash from its fire point to the hit point over a given time (game time), then gives it back.</summary>
 public sealed class MuzzleFlight : Behaviour
 {
     private Vector3 _from, _to;
@@ -39,7 +39,7 @@ public sealed class MuzzleFlight : Behaviour
         if (_elapsed >= _duration + linger)
         {
             _flying = false;
-            GameObject.Destroy(GameObject);
+            Templates.Release(GameObject);
         }
     }
 }

@@ -132,7 +132,24 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         gameState = GameState.NotStarted;
         Time.TimeScale = 1f;
         botSpawner?.CreateBots(this);
+        PrewarmEffects();
     }
+
+    /// <summary>Effects for a whole stage of shots built now, so shooting runners later builds nothing.</summary>
+    private void PrewarmEffects()
+    {
+        if (!Exists(bloodGround) && !Exists(bloodSmash) && !Exists(bloodSmashNoBlood)) return;
+        var world = GameObject.World;
+        if (Exists(bloodGround)) Templates.Prewarm(bloodGround!, HumanCount, world);
+        if (Exists(bloodSmash)) Templates.Prewarm(bloodSmash!, EffectsInFlight, world);
+        if (Exists(bloodSmashNoBlood)) Templates.Prewarm(bloodSmashNoBlood!, EffectsInFlight, world);
+        if (finishController?.muzzleTemplate is { } muzzle && Templates.Exists(muzzle)) Templates.Prewarm(muzzle, EffectsInFlight, world);
+    }
+
+    /// <summary>Shots, sparks and splashes that can be on screen at once.</summary>
+    private const int EffectsInFlight = 12;
+
+    private static bool Exists(string? template) => template is not null && Templates.Exists(template);
 
     protected override void Start()
     {

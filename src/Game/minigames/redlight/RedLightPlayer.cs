@@ -105,16 +105,16 @@ public sealed class RedLightPlayer : RedLightRunner
             }
             ShotsFired++;
             FireAt(hit);
-            yield return new WaitForSeconds(ShotTime);
+            yield return WaitForSeconds.Of(ShotTime);
             if (hit is not null)
             {
                 SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
                 if (i == 0) GroundBlood(hit);
             }
-            yield return new WaitForSeconds(0.05f);
+            yield return WaitForSeconds.Of(0.05f);
         }
-        yield return new WaitForSeconds((12 - shots) * 0.15f);
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of((12 - shots) * 0.15f);
+        yield return WaitForSeconds.Of(0.5f);
         Time.TimeScale = 1f;
         _slowedTime = false;
         RaiseKilled();

@@ -173,10 +173,10 @@ public abstract class RedLightRunner : Behaviour
 
     private IEnumerator DieAfter(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         animator.SetTrigger(FigureAnimation.Die);
         // Dust where the body lands.
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         Particles.Burst(Transform.Position, ParticleBurst.Dust);
     }
 
@@ -185,16 +185,16 @@ public abstract class RedLightRunner : Behaviour
     {
         Transform? hit = hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
         FireAt(hit);
-        yield return new WaitForSeconds(ShotTime);
+        yield return WaitForSeconds.Of(ShotTime);
         if (hit is not null)
         {
             SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
             GroundBlood(hit);
         }
-        yield return new WaitForSeconds(0.05f);
-        yield return new WaitForSeconds(12 * 0.15f);
+        yield return WaitForSeconds.Of(0.05f);
+        yield return WaitForSeconds.Of(12 * 0.15f);
         RaiseKilled();
-        yield return new WaitForSecondsRealtime(2.5f);
+        yield return WaitForSecondsRealtime.Of(2.5f);
         GameObject.Destroy(GameObject);
     }
 
@@ -207,8 +207,7 @@ public abstract class RedLightRunner : Behaviour
     protected static void SpawnEffect(string? template, Transform parent, Vector3 position)
     {
         if (template is null || !Templates.Exists(template)) return;
-        var fx = Templates.Instantiate(template, parent);
-        if (fx is not null) fx.Transform.Position = position;
+        Templates.Rent(template, parent, position);
     }
 
     /// <summary>Blood on the ground under a hit point, if something is below it.</summary>

@@ -23,19 +23,25 @@ public class AutoPlayedGlassBridgeTests : Game.Tests.TestSupport.GameFixture
 
     // Winning and losing every stage is the stage contract's; this looks at what the glass bridge shows on the way.
     [Fact]
-    public void Automatic_player_crosses_with_the_buttons_up_and_the_countdown_run()
+    public void Automatic_player_crosses_with_the_buttons_up_until_the_word_that_ends_it()
     {
         const AutoPlayMode mode = AutoPlayMode.Win;
         GameScene.Build(World, s => AutoPlayer.Attach(s, mode));
+        var panel = GameObject.Find("GlassBridgePanel")!.GetComponent<global::MiniGames.GlassHoppingMiniGame.UI.GlassHoppingMiniGamePanel>()!;
+        var buttonsUp = false;
 
-        RunUntil(() => RunStats.StagesDelivered >= 1, 120f);
+        RunUntil(() =>
+        {
+            buttonsUp |= panel.leftButton!.GameObject.ActiveInHierarchy && panel.rightButton!.GameObject.ActiveInHierarchy;
+            return RunStats.StagesDelivered >= 1;
+        }, 120f);
 
         var stage = Assert.IsType<GlassHoppingMiniGame>(GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame);
         Assert.Equal(1, RunStats.Wins);
         Assert.Equal(JumperState.Finished, stage.player!.CurrentState);
-        // The buttons came up with the end of the flash, and the countdown ran.
-        var panel = GameObject.Find("GlassBridgePanel")!.GetComponent<global::MiniGames.GlassHoppingMiniGame.UI.GlassHoppingMiniGamePanel>()!;
-        Assert.True(panel.leftButton!.GameObject.ActiveSelf);
+        Assert.True(buttonsUp);
+        Assert.False(panel.leftButton!.GameObject.ActiveSelf);
+        Assert.Equal(GlassHoppingMiniGame.SafeText, panel.banner!.Value);
         Assert.True(panel.timer!.RemainingTime < stage.maxTime);
         Assert.False(panel.timer.IsCountdownActive);
     }

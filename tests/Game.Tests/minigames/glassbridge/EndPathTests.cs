@@ -27,15 +27,17 @@ public class EndPathTests : GlassSceneFixture
     }
 
     [Theory]
-    [InlineData(End.Cross, 8, true, 3.0)]
-    [InlineData(End.Cross, 1, true, 3.0)]
-    [InlineData(End.Fall, 8, false, 1.0)]
-    [InlineData(End.Timeout, 8, false, 2.0)]
-    public void Each_end_decides_once_and_eliminates_the_right_contestants(End end, int humans, bool won, double delay)
+    [InlineData(End.Cross, 8, true, 3.0, GlassHoppingMiniGame.SafeText)]
+    [InlineData(End.Cross, 1, true, 3.0, GlassHoppingMiniGame.SafeText)]
+    [InlineData(End.Fall, 8, false, 1.0, GlassHoppingMiniGame.FellText)]
+    [InlineData(End.Timeout, 8, false, 2.0, GlassHoppingMiniGame.TimeUpText)]
+    public void Each_end_decides_once_and_eliminates_the_right_contestants(End end, int humans, bool won, double delay, string word)
     {
         Boot(humans);
         StartAndRunFlash();
         var dead = Roster.DeadHumans.Count;
+        var words = new List<string>();
+        Stage.OnOutcomeDecided += words.Add;
         var endedAt = 0.0;
         Stage.OnMiniGamePreFinished += _ => endedAt = World.Clock.RealTime;
 
@@ -49,6 +51,7 @@ public class EndPathTests : GlassSceneFixture
 
         Assert.Equal(won, Outcome);
         Assert.Equal(1, Outcomes);
+        Assert.Equal([word], words);
         Assert.Equal(delay, OutcomeAt - endedAt, 1);
         Assert.Equal(won ? humans - 1 : humans, Roster.DeadHumans.Count - dead);
         Assert.Equal(won, Roster.Humans.Any(h => h.id == Roster.PlayerId));

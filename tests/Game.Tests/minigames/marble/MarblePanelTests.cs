@@ -8,14 +8,21 @@ namespace Game.Tests.minigames.marble;
 
 public class MarblePanelTests : GameFixture
 {
-    [Fact]
-    public void The_row_counts_the_marbles_and_marks_used_current_and_coming_and_the_tutorial_goes_at_the_first_throw()
+    /// <summary>The stage and its screen from their templates, prepared and started as the gameplay panel does.</summary>
+    private (MarbleRig Rig, MarbleMiniGameUI Panel) Started()
     {
         var rig = MarbleRig.Build(World, start: false);
         var panel = Templates.Instantiate(MarbleTemplates.Panel, null)!.GetComponent<MarbleMiniGameUI>()!;
         panel.PrepareMiniGame(rig.Game, rig.Data);
         rig.Game.StartMiniGame();
         panel.StartMiniGame(rig.Game);
+        return (rig, panel);
+    }
+
+    [Fact]
+    public void The_row_counts_the_marbles_and_marks_used_current_and_coming_and_the_tutorial_goes_at_the_first_throw()
+    {
+        var (rig, panel) = Started();
         Assert.Equal(rig.Game.MarbleCount, panel.Images.Count);
         Assert.True(panel.tutorialSwipeWidget!.GameObject.ActiveSelf);
 
@@ -32,11 +39,7 @@ public class MarblePanelTests : GameFixture
     [Fact]
     public void The_shot_flash_waits_rises_holds_and_fades_after_the_last_miss()
     {
-        var rig = MarbleRig.Build(World, start: false);
-        var panel = Templates.Instantiate(MarbleTemplates.Panel, null)!.GetComponent<MarbleMiniGameUI>()!;
-        panel.PrepareMiniGame(rig.Game, rig.Data);
-        rig.Game.StartMiniGame();
-        panel.StartMiniGame(rig.Game);
+        var (rig, panel) = Started();
         var failedAt = -1.0;
         rig.Game.OnLevelFailed += () => failedAt = World.Clock.RealTime;
         for (var i = 0; i < 6; i++)

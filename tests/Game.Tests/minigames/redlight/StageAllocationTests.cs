@@ -43,4 +43,35 @@ public class StageAllocationTests : RedLightFixture
             Assert.Equal(0, allocated);
         }
     }
+
+    [Fact]
+    public void Runners_shot_once_the_pools_are_warm_reuse_their_shots_sparks_and_pools()
+    {
+        var level = BuildStage(50);
+        var input = new ScriptedRunnerInput();
+        level.player!.input = input;
+        level.StartMiniGame();
+        var bots = level.botSpawner!.bots;
+        var shot = 0;
+        level.runnerShot += _ => shot++;
+        // Two searches with kills warm the effect pools; the third is watched.
+        for (var search = 0; search < 3; search++)
+        {
+            RunUntil(() => level.currentLight == LightColor.Green, 15f);
+            RunUntil(() => level.currentLight == LightColor.Red, 15f);
+            for (var i = 0; i < 6 && i < bots.Count; i++) bots[bots.Count - 1 - i].MarkCaught();
+            if (search < 2) RunUntil(() => level.dollController!.isSearching, 5f);
+            if (search < 2) RunUntil(() => !level.dollController!.isSearching, 10f);
+        }
+        RunUntil(() => level.dollController!.isSearching, 5f);
+        var killed = shot;
+        RunUntil(() => shot > killed, 5f);
+        killed = shot;
+
+        var objects = World.ObjectsCreated;
+        Step(40);
+
+        Assert.True(shot > killed + 1, $"runners were shot while measured ({shot - killed})");
+        Assert.Equal(objects, World.ObjectsCreated);
+    }
 }

@@ -8,12 +8,13 @@ namespace MiniGames.GlassHoppingMiniGame.Stage;
 /// <summary>
 /// Lets the automatic player cross: it taps a pane of the next pair when the player stands idle, the safe one (it
 /// remembers the flash, as a player would) to win, the breakable one to lose. A short pause between hops keeps the
-/// pace of a person. When the pane lies under the UI it presses the matching button instead.
+/// pace of a person, who also stops to watch a bot run ahead while more than half the time is left. When the pane
+/// lies under the UI it presses the matching button instead.
 /// </summary>
 public sealed class GlassBridgeAutoPlayable : Behaviour, IAutoPlayable
 {
     /// <summary>Real seconds the player stands on a pane before the next tap.</summary>
-    public const float Think = 0.35f;
+    public const float Think = 0.6f;
 
     private GlassHoppingMiniGame? _game;
     private float _idleFor;
@@ -30,6 +31,12 @@ public sealed class GlassBridgeAutoPlayable : Behaviour, IAutoPlayable
         {
             _idleFor = 0f;
             _tapped = false;
+            return false;
+        }
+        var elapsed = Time.GameTime - _game.LevelStartTime;
+        if (_game.aiManager is { IsSentBotOnItsWay: true } && elapsed < _game.maxTime * 0.5f)
+        {
+            _idleFor = 0f;
             return false;
         }
         _idleFor += Time.UnscaledDeltaTime;

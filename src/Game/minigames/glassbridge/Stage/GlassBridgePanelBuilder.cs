@@ -36,6 +36,12 @@ public static class GlassBridgePanelBuilder
         prompt.OutlineColor = Palette.Ink;
         prompt.RaycastTarget = false;
         panel.prompt = prompt.GameObject;
+
+        var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 200f), TextAnchor.MiddleCenter, true);
+        banner.OutlineWidth = 8f;
+        banner.OutlineColor = Palette.Ink;
+        banner.RaycastTarget = false;
+        banner.GameObject.SetActive(false);
         return go;
     }
 }

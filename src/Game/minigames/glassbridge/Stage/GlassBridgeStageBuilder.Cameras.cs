@@ -30,10 +30,11 @@ public static partial class GlassBridgeStageBuilder
         Cam(CameraType.StartGlass, new Vector3(0f, 12.5f, -6f), new Vector3(0f, -1.5f, finishZ * 0.55f), 58f);
         var play = Cam(CameraType.Gameplay, new Vector3(0f, 5f, -5.5f), new Vector3(0f, 0f, 4f), 55f);
         play.Follow = play.LookAt = game.player!.Transform;
-        play.FollowOffset = new Vector3(0f, 5.2f, -5.6f);
-        play.LookAtOffset = new Vector3(0f, 0f, 4.5f);
+        play.FollowOffset = new Vector3(0f, 6.2f, -6.4f);
+        play.LookAtOffset = new Vector3(0f, 0f, 5f);
         play.FollowDamping = 0.25f;
-        var end = Cam(CameraType.Finish, new Vector3(3.2f, 3f, finishZ + 5f), new Vector3(0f, 1f, finishZ - 1f), 50f);
+        cameras.watched = game.player;
+        var end = Cam(CameraType.Finish, new Vector3(1.2f, 3.6f, finishZ + 5.5f), new Vector3(0f, 1f, finishZ - 1f), 50f);
         end.LookAt = game.player.Transform;
         end.LookAtOffset = new Vector3(0f, 1f, 0f);
 
@@ -41,7 +42,7 @@ public static partial class GlassBridgeStageBuilder
         var camera = eye.AddComponent<Engine.Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 220f;
-        camera.BackgroundColor = Palette.GlassBridge.SkyHorizon;
+        camera.BackgroundColor = Abyss;
         var brain = eye.AddComponent<CameraBrain>();
         brain.DefaultBlendTime = BlendSeconds;
         return camera;

@@ -47,10 +47,15 @@ public static partial class GlassBridgeStageBuilder
                 Solid("ColumnLight", set, box, glow, new Vector3(side * 13.75f, 3.5f, z), new Vector3(0.12f, 0.7f, 0.7f));
             }
         }
-        Solid("Abyss", set, box, ArtMaterials.Get(Palette.Shade(palette.Fog, 0.55f)), new Vector3(0f, AbyssY, finishZ * 0.5f), new Vector3(60f, 1f, 140f));
-        Solid("FinishGateL", set, Primitives.BevelledBox, steel, new Vector3(-2.6f, 1.6f, finishFront + 1.2f), new Vector3(0.35f, 3.2f, 0.35f), true);
-        Solid("FinishGateR", set, Primitives.BevelledBox, steel, new Vector3(2.6f, 1.6f, finishFront + 1.2f), new Vector3(0.35f, 3.2f, 0.35f), true);
-        Solid("FinishGateTop", set, box, glow, new Vector3(0f, 3.25f, finishFront + 1.2f), new Vector3(5.55f, 0.22f, 0.22f));
+        Solid("Abyss", set, box, ArtMaterials.Get(Color.FromHex("#05080F")), new Vector3(0f, AbyssY, finishZ * 0.5f), new Vector3(60f, 1f, 140f));
+        // Far lamps down in the dark give the drop its depth.
+        var deep = new Random(5);
+        var lamp = ArtMaterials.Get(Color.FromHex("#3FA9FF"), emission: 1f);
+        for (var i = 0; i < 36; i++)
+        {
+            var at = new Vector3(-14f + 28f * (float)deep.NextDouble(), AbyssY + 0.6f, -8f + (finishZ + 16f) * (float)deep.NextDouble());
+            Solid("DeepLamp", set, box, lamp, at, new Vector3(0.5f, 0.2f, 0.5f));
+        }
     }
 
     private static void Platform(Transform set, string name, float centreZ, float depth, Material top, Material side, Material glow, float frontZ)

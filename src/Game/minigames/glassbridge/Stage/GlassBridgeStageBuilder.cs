@@ -27,6 +27,12 @@ public static partial class GlassBridgeStageBuilder
 
         var palette = Palette.GlassBridge;
         palette.Apply();
+        // A night hall: the drop below fades into near black, so the panes read against it.
+        RenderSettings.SkyTopColor = Color.FromHex("#060B1A");
+        RenderSettings.SkyHorizonColor = Color.FromHex("#142244");
+        RenderSettings.FogColor = Abyss;
+        RenderSettings.FogStart = 20f;
+        RenderSettings.FogEnd = 110f;
         RenderSettings.AmbientIntensity = 0.75f;
         RenderSettings.SunIntensity = 0.85f;
         game.renderSettings = RenderSettingsChanger.FromCurrentSettings();
@@ -53,6 +59,9 @@ public static partial class GlassBridgeStageBuilder
         feedback.brain = game.miniGameCamera.GetComponent<CameraBrain>();
         return root;
     }
+
+    /// <summary>Colour of the depths and the fog.</summary>
+    public static readonly Color Abyss = Color.FromHex("#0A1226");
 
     /// <summary>The waiting grid: spot 0 at the front middle for the player, then row after row behind it.</summary>
     private static Transform BuildSpots(Transform root)

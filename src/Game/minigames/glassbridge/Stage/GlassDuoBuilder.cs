@@ -14,11 +14,11 @@ public static class GlassDuoBuilder
     /// <summary>Shards per side of a pane: a pane breaks into this many squared.</summary>
     public const int ShardGrid = 3;
 
-    public static readonly Color GlassTint = new(0.5f, 0.82f, 1f, 0.24f);
+    public static readonly Color GlassTint = new(0.45f, 0.8f, 1f, 0.22f);
     public static readonly Color ShardTint = new(0.75f, 0.95f, 1f, 0.55f);
 
-    private static Material GlassMaterial => ArtMaterials.Get(new MaterialKey(GlassTint, Transparent: true, Emission: 0.05f, Rim: 0.6f, DoubleSided: true));
-    private static Material ShardMaterial => ArtMaterials.Get(new MaterialKey(ShardTint, Transparent: true, Emission: 0.3f, Rim: 0.6f, DoubleSided: true));
+    private static Material GlassMaterial => ArtMaterials.Get(new MaterialKey(GlassTint, Transparent: true, Emission: 0f, Rim: 0.7f));
+    private static Material ShardMaterial => ArtMaterials.Get(new MaterialKey(ShardTint, Transparent: true, Emission: 0.3f, Rim: 0.5f));
     private static readonly Lazy<Mesh> PaneMesh = new(() => Slab(PaneSize, PaneThickness, 6, "GlassPane"));
     private static readonly Lazy<Mesh> ShardMesh = new(() => ShardShape());
     private static readonly Lazy<Mesh> FrameMesh = new(() => Frame());
@@ -41,7 +41,7 @@ public static class GlassDuoBuilder
         go.Transform.LocalPosition = new Vector3(x, DeckY, 0f);
         go.Layer = GlassLayer;
         var glass = go.AddComponent<Glass>();
-        glass.highlightColor = new Color(0.5f, 0.95f, 1f, 0.62f);
+        glass.highlightColor = new Color(0.55f, 1f, 1f, 0.75f);
 
         var mesh = new GameObject("Pane", go.Transform);
         mesh.Layer = GlassLayer;
@@ -49,7 +49,7 @@ public static class GlassDuoBuilder
         var paneRenderer = glass.glassMesh = MeshRenderer.Add(mesh, PaneMesh.Value, GlassMaterial);
         paneRenderer.CastShadows = false;
         var rim = new GameObject("Frame", go.Transform);
-        MeshRenderer.Add(rim, FrameMesh.Value, ArtMaterials.Get(Color.FromHex("#DDEBFF"), emission: 0.35f)).CastShadows = false;
+        MeshRenderer.Add(rim, FrameMesh.Value, ArtMaterials.Get(Color.FromHex("#CFF4FF"), emission: 0.6f)).CastShadows = false;
 
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = new Vector3(PaneSize, 0.2f, PaneSize);
@@ -91,7 +91,10 @@ public static class GlassDuoBuilder
         return t;
     }
 
-    /// <summary>A square slab whose faces are divided into a grid, so the rim light varies across a large pane.</summary>
+    /// <summary>
+    /// A closed square slab whose faces are divided into a grid, so the rim light varies across a large pane. Closed,
+    /// it needs no double-sided faces: each side is drawn from where it is seen.
+    /// </summary>
     public static Mesh Slab(float size, float thickness, int cells, string name)
     {
         var b = new MeshBuilder();

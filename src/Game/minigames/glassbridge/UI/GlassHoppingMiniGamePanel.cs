@@ -12,14 +12,18 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
     public TimerController? timer;
     /// <summary>The short prompt shown until the player's first hop.</summary>
     public GameObject? prompt;
+    /// <summary>The word that says how the stage ended.</summary>
+    public Text? banner;
 
     private GlassHoppingMiniGame? _glassHoppingMiniGame;
     private readonly Action _startPlayer, _timeout, _left, _right;
+    private readonly Action<string> _outcome;
     private bool _wired;
 
     public GlassHoppingMiniGamePanel()
     {
         _startPlayer = OnStartPlayer;
+        _outcome = ShowOutcome;
         _timeout = () => _glassHoppingMiniGame?.Timeout();
         _left = () =>
         {
@@ -49,6 +53,8 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         _glassHoppingMiniGame = miniGame as GlassHoppingMiniGame;
         if (_glassHoppingMiniGame is null) return;
         _glassHoppingMiniGame.OnStartPlayer += _startPlayer;
+        _glassHoppingMiniGame.OnOutcomeDecided += _outcome;
+        banner?.GameObject.SetActive(false);
         leftButton?.GameObject.SetActive(false);
         rightButton?.GameObject.SetActive(false);
         prompt?.SetActive(false);
@@ -72,14 +78,33 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         timer?.StartCountdown();
     }
 
+    private void ShowOutcome(string word)
+    {
+        timer?.StopCountdown();
+        prompt?.SetActive(false);
+        leftButton?.GameObject.SetActive(false);
+        rightButton?.GameObject.SetActive(false);
+        if (banner is null) return;
+        banner.Value = word;
+        banner.Color = word == GlassHoppingMiniGame.SafeText ? SafeColor : LostColor;
+        banner.GameObject.SetActive(true);
+        banner.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+        banner.Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    private static readonly Color SafeColor = Color.FromHex("#FFE45C"), LostColor = Color.FromHex("#FF6B6B");
+
     protected override void Update()
     {
-        if (prompt is { ActiveSelf: true } && _glassHoppingMiniGame?.player is { NextGlassIndex: > 0 }) prompt.SetActive(false);
+        if (prompt is { ActiveSelf: true } && _glassHoppingMiniGame?.player is { } player && (player.NextGlassIndex > 0 || player.CurrentState != JumperState.Idle))
+            prompt.SetActive(false);
     }
 
     private void Unsubscribe()
     {
-        if (_glassHoppingMiniGame is not null) _glassHoppingMiniGame.OnStartPlayer -= _startPlayer;
+        if (_glassHoppingMiniGame is null) return;
+        _glassHoppingMiniGame.OnStartPlayer -= _startPlayer;
+        _glassHoppingMiniGame.OnOutcomeDecided -= _outcome;
     }
 
     protected override void OnDestroy()

@@ -35,7 +35,10 @@ public static partial class MarbleStageBuilder
             for (var z = -2f; z <= 11f; z += 3.25f)
                 Solid("Post", set, Primitives.CapsuleOf(0.05f, 0.9f), post, new Vector3(x, 0.45f, z), Vector3.One);
             Solid("Rope", set, Primitives.Box, rope, new Vector3(x, 0.78f, 4.5f), new Vector3(0.035f, 0.035f, 13f), false);
+            // An unseen kerb under the rope keeps marbles out of the crowd.
+            Kerb(set, new Vector3(x, 0.2f, 4f), new Vector3(0.1f, 0.4f, 16f));
         }
+        Kerb(set, new Vector3(0f, 0.4f, MarbleField.BackWallZ), new Vector3(MarbleField.HalfWidth * 2f, 0.8f, 0.5f));
 
         var stone = ArtMaterials.Get(Palette.Shade(palette.GroundDark, 0.9f));
         var stones = new[] { new Vector3(-1.9f, 0f, 2.1f), new Vector3(2.1f, 0f, 6.3f), new Vector3(-1.4f, 0f, 9.2f), new Vector3(1.6f, 0f, 1.2f) };
@@ -44,6 +47,15 @@ public static partial class MarbleStageBuilder
             var s = 0.12f + i % 3 * 0.05f;
             Solid("Pebble", set, Primitives.Sphere, stone, stones[i] + new Vector3(0f, s * 0.3f, 0f), new Vector3(s * 1.4f, s * 0.7f, s), false);
         }
+    }
+
+    private static void Kerb(Transform parent, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject("Kerb", parent);
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Bounciness = 0.3f;
     }
 
     private static void Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true) =>

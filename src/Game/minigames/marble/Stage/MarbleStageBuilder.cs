@@ -88,10 +88,10 @@ public static partial class MarbleStageBuilder
         var trail = new GameObject("SwipeTrail", root).AddComponent<TrailRenderer>();
         trail.Emitting = false;
         trail.Lifetime = 0.35f;
-        trail.StartWidth = 0.05f;
-        trail.EndWidth = 0.005f;
+        trail.StartWidth = 0.07f;
+        trail.EndWidth = 0.01f;
         trail.MinVertexDistance = 0.01f;
-        trail.StartColor = Color.White.WithAlpha(0.95f);
+        trail.StartColor = Palette.Shade(palette.Accent, 1.4f).WithAlpha(0.95f);
         trail.EndColor = palette.Accent.WithAlpha(0f);
         game.TrailRenderer = trail;
     }
