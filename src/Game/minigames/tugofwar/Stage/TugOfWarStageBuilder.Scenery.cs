@@ -17,12 +17,21 @@ public static partial class TugOfWarStageBuilder
         var trim = ArtMaterials.Get(Palette.Shade(palette.Wall, 0.75f));
         var stripe = ArtMaterials.Get(palette.Accent, emission: 0.2f);
         var dark = ArtMaterials.Get(Color.FromHex("#15131F"));
+        var carpet = ArtMaterials.Get(Color.FromHex("#8E3B5A"));
+        var pool = ArtMaterials.Get(Color.Lerp(palette.Accent, Color.White, 0.6f).WithAlpha(0.16f), transparent: true, emission: 0.6f);
         var pitDepth = -PitFloor;
         for (var s = -1; s <= 1; s += 2)
         {
             var midZ = s * (GapHalf + PlatformLength * 0.5f);
             Part("PlatformTop", set, Primitives.Box, top, new Vector3(0f, -0.2f, midZ), new Vector3(PlatformWidth, 0.4f, PlatformLength), false);
             Part("Platform", set, Primitives.Box, side, new Vector3(0f, -0.4f - pitDepth * 0.5f, midZ), new Vector3(PlatformWidth - 0.3f, pitDepth, PlatformLength - 0.3f), false);
+            // A runner along the rope's line, and light pools where the teams stand.
+            Part("Runner", set, Primitives.Box, carpet, new Vector3(0f, 0.006f, midZ + s * 0.6f), new Vector3(2.4f, 0.012f, PlatformLength - 1.2f), false);
+            for (var z = 6f; z < PlatformLength - 4f; z += 8f)
+            {
+                ScenePart.Place("LightPool", set, Primitives.Disc, pool, new Vector3(0f, 0.02f, s * (GapHalf + z)), localScale: new Vector3(5.5f, 1f, 5.5f), shadows: false);
+                Shade(set, new Vector3(0f, HallHeight - 2.5f, s * (GapHalf + z)), palette);
+            }
             // Warning stripes along the edge at the gap, and a lip the eye reads as the drop.
             Part("EdgeLip", set, Primitives.Box, dark, new Vector3(0f, -0.05f, s * (GapHalf + 0.12f)), new Vector3(PlatformWidth, 0.12f, 0.24f), false);
             for (var i = 0; i < 7; i++)
@@ -40,6 +49,8 @@ public static partial class TugOfWarStageBuilder
             }
         }
         Part("PitFloor", set, Primitives.Box, dark, new Vector3(0f, PitFloor - 0.5f, 0f), new Vector3(HallHalfWidth * 2f, 1f, HallHalfLength * 2f), false);
+        // A red glow far down the gap tells how deep it is.
+        Part("PitGlow", set, Primitives.Box, ArtMaterials.Get(Color.FromHex("#B3263E"), emission: 0.9f), new Vector3(0f, PitFloor + 0.05f, 0f), new Vector3(PlatformWidth + 4f, 0.1f, GapHalf * 2f - 0.4f), false);
 
         // The hall round the set, dark and far enough to fade into the fog.
         var wallY = PitFloor + (HallHeight - PitFloor) * 0.5f;
@@ -59,6 +70,16 @@ public static partial class TugOfWarStageBuilder
     /// <summary>A part of the set, placed in the set's space (the set sits at the origin).</summary>
     private static MeshRenderer Part(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = true) =>
         ScenePart.Place(name, parent, mesh, material, at, localScale: scale, shadows: shadows);
+
+    /// <summary>A lamp shade hanging over a team, its bulb lit.</summary>
+    private static void Shade(Transform set, Vector3 at, StagePalette palette)
+    {
+        var metal = ArtMaterials.Get(Color.FromHex("#2E2A3D"));
+        var bulb = ArtMaterials.Get(Color.Lerp(palette.Accent, Color.White, 0.7f), emission: 1f);
+        Part("LampCord", set, Primitives.Box, metal, at + new Vector3(0f, 1.6f, 0f), new Vector3(0.04f, 3.2f, 0.04f), false);
+        Part("LampShade", set, MeshBuilder.Frustum(0.9f, 0.25f, 0.5f, 14, "LampShade"), metal, at, Vector3.One, false);
+        Part("LampBulb", set, Primitives.Sphere, bulb, at - new Vector3(0f, 0.05f, 0f), new Vector3(0.45f, 0.35f, 0.45f), false);
+    }
 
     private static void Lamp(Transform set, Vector3 at, StagePalette palette)
     {
