@@ -69,9 +69,10 @@ public class MarbleGameTests : GameFixture
         var failed = 0;
         rig.Game.OnLevelFailed += () => failed++;
         for (var i = 0; i < 5; i++) ThrowWhenReady(rig, Short);
-        ThrowWhenReady(rig, new Vector2(0f, 40f));
+        // A tap: the weakest throw, at rest well before the delay has passed in game time.
+        ThrowWhenReady(rig, Vector2.Zero);
         var thrownAt = Time.GameTime;
-        Time.TimeScale = 0.5f;
+        Time.TimeScale = 0.25f;
         RunUntil(() => failed > 0, 30f);
         Time.TimeScale = 1f;
 
@@ -82,6 +83,20 @@ public class MarbleGameTests : GameFixture
         StepSeconds(2f);
         Assert.False(rig.Outcome);
         Assert.Equal(1, rig.Outcomes);
+    }
+
+    [Fact]
+    public void The_fail_step_waits_for_a_marble_still_rolling()
+    {
+        var rig = Rig();
+        var failed = 0;
+        rig.Game.OnLevelFailed += () => failed++;
+        for (var i = 0; i < 5; i++) ThrowWhenReady(rig, Short);
+        ThrowWhenReady(rig, new Vector2(0f, 40f));
+        var last = rig.Game.ThrownMarbles[^1];
+        RunUntil(() => failed > 0, 30f);
+        Assert.True(last.IsSettled);
+        Assert.True(last.Transform.Position.Z > MarbleField.HoleDistance + 2f, $"stopped at {last.Transform.Position}");
     }
 
     [Fact]

@@ -22,7 +22,10 @@ public class MarblePanelTests : GameFixture
     [Fact]
     public void The_row_counts_the_marbles_and_marks_used_current_and_coming_and_the_tutorial_goes_at_the_first_throw()
     {
+        using var log = Debug.Capture();
         var (rig, panel) = Started();
+        // The first start has no earlier game to name.
+        Assert.Contains("mini game start ", log.Messages);
         Assert.Equal(rig.Game.MarbleCount, panel.Images.Count);
         Assert.True(panel.tutorialSwipeWidget!.GameObject.ActiveSelf);
 
