@@ -12,13 +12,18 @@ public sealed class Glass : Behaviour
     /// <summary>Push given to each shard when the pane breaks, along the pane and downward.</summary>
     public const float ShardPush = 200f;
 
+    /// <summary>Spin given to each shard, radians per second at most.</summary>
+    public const float ShardSpin = 9f;
+
     public MeshRenderer? glassMesh;
+    /// <summary>Template of the pane's pre-cut shards, rented when it breaks.</summary>
+    public string shardTemplate = "";
+    /// <summary>The shards of this pane once it has broken.</summary>
     public GameObject? glassPartParent;
     public Color highlightColor = Color.White;
     /// <summary>Spot 0 for a jumper who lands alone, spot 1 for one who lands beside someone.</summary>
     public Transform[] positionPoints = [];
 
-    private Rigidbody[] _glassPartBodies = [];
     private Tween _highlightTween;
     private Color _initialColor;
 
@@ -40,12 +45,6 @@ public sealed class Glass : Behaviour
         GlassDuoIndex = glassDuoIndex;
         GlassIndex = glassIndex;
         Characters = new List<Character>();
-        if (glassPartParent is not null)
-        {
-            var parts = glassPartParent.Transform.Children;
-            _glassPartBodies = new Rigidbody[parts.Count];
-            for (var i = 0; i < parts.Count; i++) _glassPartBodies[i] = parts[i].GameObject.GetComponent<Rigidbody>()!;
-        }
         // The renderer's own copy, so a pulse or a flash colours this pane only.
         if (glassMesh is not null) _initialColor = glassMesh.Material.Color;
     }
@@ -57,16 +56,25 @@ public sealed class Glass : Behaviour
         IsBroken = true;
         StopHighlight();
         if (glassMesh is not null) glassMesh.GameObject.SetActive(false);
-        glassPartParent?.SetActive(true);
-        for (var i = 0; i < _glassPartBodies.Length; i++)
-        {
-            var body = _glassPartBodies[i];
-            if (body is null) continue;
-            body.AddForce(ShardPush * Outward(body.Transform.LocalPosition) + new Vector3(0f, -ShardPush, 0f));
-        }
+        SpreadShards();
         for (var i = 0; i < Characters.Count; i++) Characters[i].Fall();
         AnyBroken?.Invoke(this);
         return true;
+    }
+
+    private void SpreadShards()
+    {
+        if (shardTemplate.Length == 0) return;
+        glassPartParent = Templates.Rent(shardTemplate, Transform, Transform.Position);
+        var bodies = glassPartParent?.GetComponent<GlassShards>()?.Bodies;
+        if (bodies is null) return;
+        glassPartParent!.Transform.LocalRotation = Quaternion.Identity;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.AddForce(ShardPush * Outward(body.Transform.LocalPosition) + new Vector3(0f, -ShardPush, 0f));
+            body.AngularVelocity = Rand.InsideUnitSphere * ShardSpin;
+        }
     }
 
     /// <summary>Unit direction from the pane's centre to a shard, in the pane's plane; zero at the centre.</summary>

@@ -50,6 +50,9 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
     /// <summary>The outcome has been decided, with the word that says why.</summary>
     public event Action<string>? OnOutcomeDecided;
 
+    /// <summary>The countdown the stage's panel runs for it; none until a panel serves the stage.</summary>
+    public TimerController? Countdown { get; set; }
+
     public IReadOnlyList<Character> Characters => _characters;
     public IReadOnlyList<WaitingSpot> WaitingSpots => _waitingSpots;
     public bool IsAITimerActive => _isActiveAITimer;

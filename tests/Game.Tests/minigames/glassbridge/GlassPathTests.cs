@@ -23,7 +23,7 @@ public class GlassPathTests : GlassPathFixture
         Assert.Equal(breaks, glass.IsBroken);
         Assert.Equal(breaks ? JumperState.Falling : JumperState.Idle, standing.CurrentState);
         Assert.Equal(!breaks, glass.glassMesh!.GameObject.ActiveSelf);
-        Assert.Equal(breaks, glass.glassPartParent!.ActiveSelf);
+        Assert.Equal(breaks, glass.glassPartParent is { ActiveInHierarchy: true });
     }
 
     [Fact]
@@ -74,6 +74,28 @@ public class GlassPathTests : GlassPathFixture
             if (MathF.Abs(p.X) + MathF.Abs(p.Z) < 1e-3f) Assert.True(MathF.Abs(v.X) + MathF.Abs(v.Z) < 1e-3f);
             else Assert.True(outward > 0f);
         }
+    }
+
+    [Fact]
+    public void Shards_are_given_back_once_fallen_and_the_next_break_starts_them_from_their_cut()
+    {
+        var path = BuildPath(2);
+        var first = Breakable(path, 0);
+        first.Break(false);
+        var shards = first.glassPartParent!;
+        var cut = shards.Transform.Children.Select(c => c.LocalPosition).ToArray();
+        StepSeconds(1f);
+        Assert.NotEqual(cut[0], shards.Transform.GetChild(0).LocalPosition);
+        StepSeconds(2.1f);
+        Assert.False(World.GetSystem<TemplatePool>().IsRented(shards));
+
+        var second = Breakable(path, 1);
+        second.Break(false);
+
+        Assert.Same(shards, second.glassPartParent);
+        Assert.Same(second.Transform, shards.Transform.Parent);
+        Assert.Equal(cut, shards.Transform.Children.Select(c => c.LocalPosition));
+        Assert.All(shards.Transform.Children, c => Assert.Equal(Vector3.Zero, c.GameObject.GetComponent<Rigidbody>()!.Velocity));
     }
 
     [Fact]

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Engine;
-using Game.Core;
+using Game.MiniGames;
 
 namespace MiniGames.GlassHoppingMiniGame.Stage;
 
-/// <summary>What a break sounds and feels like: the crash, a spray of glints and a small camera shake. Silent when sound is off.</summary>
-public sealed class GlassBridgeFeedback : Behaviour
+/// <summary>
+/// What the bridge sounds and feels like: each break's crash with a spray of glints and a small camera shake, and a
+/// tick in the countdown's last seconds. Silent when sound is off.
+/// </summary>
+public sealed class GlassBridgeFeedback : StageSounds
 {
-    public AudioSource? source;
+    public GlassHoppingMiniGame? game;
     public CameraBrain? brain;
     public float shakeAmplitude = 0.05f, shakeSeconds = 0.15f;
 
@@ -15,7 +18,8 @@ public sealed class GlassBridgeFeedback : Behaviour
 
     public GlassBridgeFeedback() => _broken = OnBroken;
 
-    private static bool SoundOn => AudioManager.Instance is not { } audio || audio.SoundEnabled;
+    protected override bool CountdownRunning => game?.Countdown is { IsCountdownActive: true };
+    protected override float SecondsLeft => game?.Countdown?.RemainingTime ?? 0f;
 
     protected override void Awake() => Glass.AnyBroken += _broken;
 
@@ -26,6 +30,6 @@ public sealed class GlassBridgeFeedback : Behaviour
         if (!glass.Transform.IsChildOf(Transform)) return;
         Particles.Burst(glass.Transform.Position + new Vector3(0f, 0.05f, 0f), ParticleBurst.GlassShards);
         brain?.Shake(shakeAmplitude, shakeSeconds);
-        if (source is not null && SoundOn) source.PlayOneShot(GlassBridgeSounds.Break, 0.8f);
+        Play(GlassBridgeSounds.Break, 0.8f);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game.Art;
+using Game.MiniGames;
 using static MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeLayout;
 
 namespace MiniGames.GlassHoppingMiniGame.Stage;
@@ -15,15 +15,8 @@ public static partial class GlassBridgeStageBuilder
         var go = new GameObject("Cameras", root);
         var cameras = game.cameraController = go.AddComponent<CameraController>();
 
-        VirtualCamera Cam(CameraType type, Vector3 at, Vector3 lookAt, float fov)
-        {
-            var c = new GameObject(type.ToString(), go.Transform).AddComponent<VirtualCamera>();
-            c.Transform.Position = at;
-            c.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(lookAt - at));
-            c.FieldOfView = fov;
-            cameras.cameras[type] = c;
-            return c;
-        }
+        VirtualCamera Cam(CameraType type, Vector3 at, Vector3 lookAt, float fov) =>
+            cameras.cameras[type] = StageCameras.Virtual(type.ToString(), go.Transform, at, lookAt, fov, 10);
 
         // Over the waiting crowd toward the bridge; then high, so the whole flash is seen.
         Cam(CameraType.StartLine, new Vector3(0f, 11f, -16f), new Vector3(0f, 0f, 6f), 55f);
@@ -38,13 +31,9 @@ public static partial class GlassBridgeStageBuilder
         end.LookAt = game.player.Transform;
         end.LookAtOffset = new Vector3(0f, 1f, 0f);
 
-        var eye = new GameObject("MainCamera", root) { Tag = Engine.Camera.MainCameraTag };
-        var camera = eye.AddComponent<Engine.Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 220f;
+        var brain = StageCameras.MainCamera(root, Night, 55f, 220f, BlendSeconds);
+        var camera = brain.OutputCamera!;
         camera.BackgroundColor = Abyss;
-        var brain = eye.AddComponent<CameraBrain>();
-        brain.DefaultBlendTime = BlendSeconds;
         return camera;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Art;
 using Game.Core;
+using Game.MiniGames;
 using static MiniGames.GlassHoppingMiniGame.Stage.GlassBridgeLayout;
 
 namespace MiniGames.GlassHoppingMiniGame.Stage;
@@ -25,17 +26,11 @@ public static partial class GlassBridgeStageBuilder
         game.botTemplate = GlassBridgeTemplates.Bot;
         root.AddComponent<GlassBridgeAutoPlayable>();
 
-        var palette = Palette.GlassBridge;
-        palette.Apply();
-        // A night hall: the drop below fades into near black, so the panes read against it.
-        RenderSettings.SkyTopColor = Color.FromHex("#060B1A");
-        RenderSettings.SkyHorizonColor = Color.FromHex("#142244");
-        RenderSettings.FogColor = Abyss;
-        RenderSettings.FogStart = 20f;
-        RenderSettings.FogEnd = 110f;
-        RenderSettings.AmbientIntensity = 0.75f;
-        RenderSettings.SunIntensity = 0.85f;
-        game.renderSettings = RenderSettingsChanger.FromCurrentSettings();
+        var palette = Night;
+        game.renderSettings = StageRenderSettings.From(palette);
+        game.renderSettings.customLightningColor.intensityMultiplier = 0.75f;
+        var sun = game.renderSettings.customSunSource;
+        if (sun.sunSourceLight is { } light) sun.sunSourceLight = light with { intensity = 0.85f };
 
         var bridge = new GameObject("GlassPath", root.Transform);
         bridge.Transform.Position = new Vector3(0f, 0f, FirstPairZ);
@@ -55,13 +50,25 @@ public static partial class GlassBridgeStageBuilder
         game.miniGameCamera = BuildCameras(root.Transform, game, finishZ);
 
         var feedback = root.AddComponent<GlassBridgeFeedback>();
+        feedback.game = game;
         feedback.source = root.AddComponent<AudioSource>();
+        feedback.tickClip = GlassBridgeSounds.Tick;
         feedback.brain = game.miniGameCamera.GetComponent<CameraBrain>();
         return root;
     }
 
     /// <summary>Colour of the depths and the fog.</summary>
     public static readonly Color Abyss = Color.FromHex("#0A1226");
+
+    /// <summary>The stage's palette at night: the drop below fades into near black, so the panes read against it.</summary>
+    public static readonly StagePalette Night = Palette.GlassBridge with
+    {
+        SkyTop = Color.FromHex("#060B1A"),
+        SkyHorizon = Color.FromHex("#142244"),
+        Fog = Abyss,
+        FogStart = 20f,
+        FogEnd = 110f,
+    };
 
     /// <summary>The waiting grid: spot 0 at the front middle for the player, then row after row behind it.</summary>
     private static Transform BuildSpots(Transform root)
@@ -78,14 +85,5 @@ public static partial class GlassBridgeStageBuilder
             spot.Transform.Position = new Vector3(offset * SpotGap + (row % 2) * 0.3f, DeckY, -0.9f - row * SpotGap);
         }
         return holder;
-    }
-
-    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, bool shadows = false)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.Position = at;
-        go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material).CastShadows = shadows;
-        return go;
     }
 }

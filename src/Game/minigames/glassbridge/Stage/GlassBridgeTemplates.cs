@@ -11,6 +11,7 @@ public static class GlassBridgeTemplates
     public const string Stage = "MiniGames/" + CatalogueName;
     public const string Duo = "MiniGames/GlassBridge/Duo";
     public const string Bot = "MiniGames/GlassBridge/Bot";
+    public const string Shards = "MiniGames/GlassBridge/Shards";
     public const string Panel = "MiniGameUIs/" + CatalogueName;
 
     public static void Register()
@@ -18,5 +19,6 @@ public static class GlassBridgeTemplates
         Stages.Register<GlassHoppingMiniGame, GlassHoppingMiniGamePanel>(CatalogueName, GlassBridgeStageBuilder.Build, GlassBridgePanelBuilder.BuildPanel);
         Templates.Register(Duo, GlassDuoBuilder.Build);
         Templates.Register(Bot, GlassJumperBuilder.BuildBot);
+        Templates.Register(Shards, GlassDuoBuilder.BuildShards);
     }
 }

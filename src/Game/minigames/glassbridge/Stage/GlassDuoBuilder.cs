@@ -61,27 +61,30 @@ public static class GlassDuoBuilder
             Spot(go.Transform, "Spot1", new Vector3(0.38f, 0f, -0.3f)),
         ];
 
-        var shards = new GameObject("Shards", go.Transform);
+        glass.shardTemplate = GlassBridgeTemplates.Shards;
+        return glass;
+    }
+
+    /// <summary>A pane's pre-cut shards: a grid of irregular pieces, each with its own body, and their keeper.</summary>
+    public static GameObject BuildShards(Transform? parent)
+    {
+        var shards = new GameObject("Shards", parent);
         var step = PaneSize / ShardGrid;
-        var seed = new Random(x > 0 ? 11 : 7);
+        var seed = new Random(7);
         for (var i = 0; i < ShardGrid; i++)
             for (var j = 0; j < ShardGrid; j++)
             {
-                var piece = new GameObject("Shard", shards.Transform);
                 var px = (i - (ShardGrid - 1) * 0.5f) * step;
                 var pz = (j - (ShardGrid - 1) * 0.5f) * step;
-                piece.Transform.LocalPosition = new Vector3(px, -PaneThickness * 0.5f, pz);
-                piece.Transform.LocalRotation = Quaternions.Euler(0f, seed.Next(0, 360), 0f);
                 var size = step * (0.85f + 0.3f * (float)seed.NextDouble());
-                piece.Transform.LocalScale = new Vector3(size, 1f, size);
-                MeshRenderer.Add(piece, ShardMesh.Value, ShardMaterial).CastShadows = false;
+                var piece = ScenePart.Place("Shard", shards.Transform, ShardMesh.Value, ShardMaterial, new Vector3(px, -PaneThickness * 0.5f, pz),
+                    Quaternions.Euler(0f, seed.Next(0, 360), 0f), new Vector3(size, 1f, size), shadows: false).GameObject;
                 var body = piece.AddComponent<Rigidbody>();
                 body.Mass = 1f;
                 body.AngularDrag = 0.2f;
             }
-        shards.SetActive(false);
-        glass.glassPartParent = shards;
-        return glass;
+        shards.AddComponent<GlassShards>();
+        return shards;
     }
 
     private static Transform Spot(Transform parent, string name, Vector3 at)

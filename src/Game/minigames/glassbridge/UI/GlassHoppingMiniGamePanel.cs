@@ -54,6 +54,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         if (_glassHoppingMiniGame is null) return;
         _glassHoppingMiniGame.OnStartPlayer += _startPlayer;
         _glassHoppingMiniGame.OnOutcomeDecided += _outcome;
+        _glassHoppingMiniGame.Countdown = timer;
         banner?.GameObject.SetActive(false);
         leftButton?.GameObject.SetActive(false);
         rightButton?.GameObject.SetActive(false);
