@@ -13,7 +13,7 @@ namespace Game.Tests.Reliability;
 /// </summary>
 public class MonkeyTests : ShippedGameFixture
 {
-    private static readonly int Seconds = FromEnvironment("LASTSTANDING_MONKEY_SECONDS", 12);
+    private static readonly int Seconds = FromEnvironment("LASTSTANDING_MONKEY_SECONDS", 30);
 
     [Theory]
     [MemberData(nameof(StageContractTests.BuildableStages), MemberType = typeof(StageContractTests))]
