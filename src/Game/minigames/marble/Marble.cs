@@ -32,8 +32,16 @@ public sealed class Marble : Behaviour
 
     public bool IsThrown { get; private set; }
 
-    /// <summary>Thrown, and either at rest or gone off the ground.</summary>
-    public bool IsSettled => IsThrown && (IsDestroyed || Transform.Position.Y < LostBelowY || Body.IsSleeping || Body.Velocity.Length() < RestSpeed && Body.AngularVelocity.Length() < RestSpeed * 10f);
+    /// <summary>Its miss has been told (once it came to rest outside the hole).</summary>
+    public bool IsJudged { get; set; }
+
+    /// <summary>Game seconds after the throw before a marble can count as resting (the push acts in the next physics step).</summary>
+    public const float SettleAfter = 0.25f;
+
+    private float _thrownAt;
+
+    /// <summary>Thrown a moment ago or longer, and either at rest or gone off the ground.</summary>
+    public bool IsSettled => IsThrown && Time.GameTime - _thrownAt >= SettleAfter && (IsDestroyed || Transform.Position.Y < LostBelowY || Body.IsSleeping || Body.Velocity.Length() < RestSpeed && Body.AngularVelocity.Length() < RestSpeed * 10f);
 
     protected override void Awake()
     {
@@ -49,6 +57,7 @@ public sealed class Marble : Behaviour
         body.IsKinematic = false;
         body.AddForce(force, ForceMode.Force);
         IsThrown = true;
+        _thrownAt = Time.GameTime;
     }
 
     protected override void LateUpdate()

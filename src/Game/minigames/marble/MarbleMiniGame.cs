@@ -69,6 +69,9 @@ public sealed class MarbleMiniGame : BaseMiniGame
     /// <summary>The first throw of the game.</summary>
     public event Action? OnFirstThrow;
 
+    /// <summary>A thrown marble came to rest outside the hole while the game goes on.</summary>
+    public event Action<MarbleMiss>? OnMarbleMissed;
+
     public Marble? CurrentMarble => _currentMarble;
 
     public static int PlayerNumber => GameManager.Instance?.humanController is { PlayerId: > 0 } roster ? roster.PlayerId : Math.Max(1, GeneralSaveData.PlayerIndex);
@@ -145,6 +148,7 @@ public sealed class MarbleMiniGame : BaseMiniGame
 
     protected override void Update()
     {
+        JudgeSettledMarbles();
         if (_currentMarble is null || !IsActive || _gameComplete) return;
         UpdateTrailerPosition();
         if (InputHandler.GetMouseButtonDown())
@@ -162,6 +166,19 @@ public sealed class MarbleMiniGame : BaseMiniGame
         var force = MarbleThrow.Force(InputHandler.DragVelocityInches, data?.marbleForceClamp ?? 5f, data?.marbleBaseForce ?? 1f,
             ForceXY, ForceZ, ForceZMin, ForceZMax);
         ThrowMarble(force);
+    }
+
+    private void JudgeSettledMarbles()
+    {
+        if (!IsActive || _gameComplete || HoleCollider is null || HoleCollider.IsOccupied) return;
+        for (var i = 0; i < _thrown.Count; i++)
+        {
+            var m = _thrown[i];
+            if (m.IsJudged || !m || !m.IsSettled) continue;
+            m.IsJudged = true;
+            var from = SpawnPoint is not null ? SpawnPoint.Position : Vector3.Zero;
+            OnMarbleMissed?.Invoke(MarbleMisses.Judge(m.Transform.Position, from, HoleCollider.Transform.Position));
+        }
     }
 
     /// <summary>The trail follows the finger on the plane at the spawn's depth seen from the camera.</summary>

@@ -43,6 +43,20 @@ public class MarbleGameTests : GameFixture
     }
 
     [Fact]
+    public void Each_marble_that_stops_outside_the_hole_is_told_short_far_or_wide_once()
+    {
+        var rig = Rig();
+        var told = new List<MarbleMiss>();
+        rig.Game.OnMarbleMissed += told.Add;
+        foreach (var swipe in new[] { new Vector2(0f, 40f), new Vector2(5f, 7f), new Vector2(0f, 6f) })
+        {
+            ThrowWhenReady(rig, swipe);
+            StepSeconds(5f);
+        }
+        Assert.Equal([MarbleMiss.Long, MarbleMiss.Wide, MarbleMiss.Short], told);
+    }
+
+    [Fact]
     public void Each_throw_brings_the_next_marble_after_its_delay_until_none_are_left()
     {
         var rig = Rig();

@@ -50,6 +50,12 @@ public static class MarblePanelBuilder
         prompt.RaycastTarget = false;
         panel.prompt = prompt.GameObject;
 
+        var miss = UIFactory.Text("Miss", t, "", 76f, Palette.Warning.WithAlpha(0f), new Vector2(0.5f, 0.5f), new Vector2(900f, 110f), new Vector2(0f, 330f), bold: true);
+        miss.OutlineWidth = 6f;
+        miss.OutlineColor = Palette.Ink.WithAlpha(0.85f);
+        miss.RaycastTarget = false;
+        panel.missText = miss;
+
         var widget = UIFactory.Rect("SwipeTutorial", t, new Vector2(0.5f, 0f), new Vector2(10f, 10f), new Vector2(40f, 300f));
         var swipe = widget.GameObject.AddComponent<TutorialSwipeWidget>();
         swipe.swipeAngle = 90f;

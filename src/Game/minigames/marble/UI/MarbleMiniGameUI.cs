@@ -18,14 +18,22 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
     public TutorialSwipeWidget? tutorialSwipeWidget;
     /// <summary>Shown with the tutorial: what to do.</summary>
     public GameObject? prompt;
+    /// <summary>Says how the last marble missed, for a moment.</summary>
+    public Text? missText;
 
     private MarbleMiniGame? _marbleMiniGame;
     private int _marbleId;
     private readonly List<Image> _images = new();
     private readonly Action _onMarbleThrow, _onLevelFailed, _onFirstThrow;
+    private readonly Action<MarbleMiss> _onMarbleMissed;
+    private readonly Func<float> _missAlpha;
+    private readonly Action<float> _setMissAlpha;
 
     public MarbleMiniGameUI()
     {
+        _onMarbleMissed = OnMarbleMissed;
+        _missAlpha = () => missText is null ? 0f : missText.Color.A;
+        _setMissAlpha = SetMissAlpha;
         _onMarbleThrow = OnMarbleThrow;
         _onLevelFailed = OnLevelFailed;
         _onFirstThrow = OnFirstThrow;
@@ -40,6 +48,7 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         _marbleId = 0;
         Tween.Kill(this);
         if (ShotImage is not null) ShotImage.Color = ShotImage.Color.WithAlpha(0f);
+        SetMissAlpha(0f);
         CollectImages();
         UpdateImages();
         ShowTutorial(false);
@@ -54,6 +63,7 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         _marbleMiniGame.OnMarbleThrow += _onMarbleThrow;
         _marbleMiniGame.OnLevelFailed += _onLevelFailed;
         _marbleMiniGame.OnFirstThrow += _onFirstThrow;
+        _marbleMiniGame.OnMarbleMissed += _onMarbleMissed;
         ShowTutorial(true);
         CollectImages();
         UpdateImages();
@@ -95,6 +105,27 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
 
     private void OnFirstThrow() => ShowTutorial(false);
 
+    /// <summary>The miss text and its outline fade together.</summary>
+    private void SetMissAlpha(float alpha)
+    {
+        if (missText is null) return;
+        missText.Color = missText.Color.WithAlpha(alpha);
+        missText.OutlineColor = missText.OutlineColor.WithAlpha(0.85f * alpha);
+    }
+
+    /// <summary>The miss pops in, stays a moment and fades.</summary>
+    private void OnMarbleMissed(MarbleMiss miss)
+    {
+        if (missText is null) return;
+        var text = missText;
+        Tween.Kill(text);
+        text.Value = MarbleMisses.Text(miss);
+        SetMissAlpha(1f);
+        text.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+        text.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(text);
+        Tween.To(_missAlpha, _setMissAlpha, 0f, 0.35f).SetDelay(1.1f).SetTarget(text);
+    }
+
     private void OnLevelFailed()
     {
         if (ShotImage is null) return;
@@ -119,11 +150,13 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         _marbleMiniGame.OnMarbleThrow -= _onMarbleThrow;
         _marbleMiniGame.OnLevelFailed -= _onLevelFailed;
         _marbleMiniGame.OnFirstThrow -= _onFirstThrow;
+        _marbleMiniGame.OnMarbleMissed -= _onMarbleMissed;
     }
 
     protected override void OnDestroy()
     {
         Unsubscribe();
         Tween.Kill(this);
+        if (missText is not null) Tween.Kill(missText);
     }
 }
