@@ -28,16 +28,16 @@ public static class GlassBridgePanelBuilder
         panel.timer.timerText = timerText;
 
         var accent = Palette.GlassBridge.Accent;
-        panel.leftButton = UIFactory.Button("LeftButton", t, "LEFT", new Vector2(0.5f, 0f), new Vector2(440f, 190f), accent, Palette.Ink, new Vector2(-250f, 250f), 60f, 72f);
-        panel.rightButton = UIFactory.Button("RightButton", t, "RIGHT", new Vector2(0.5f, 0f), new Vector2(440f, 190f), accent, Palette.Ink, new Vector2(250f, 250f), 60f, 72f);
+        panel.leftButton = UIFactory.Button("LeftButton", t, "LEFT", new Vector2(0.5f, 0f), new Vector2(440f, 170f), accent, Palette.Ink, new Vector2(-250f, 160f), 56f, 68f);
+        panel.rightButton = UIFactory.Button("RightButton", t, "RIGHT", new Vector2(0.5f, 0f), new Vector2(440f, 170f), accent, Palette.Ink, new Vector2(250f, 160f), 56f, 68f);
 
-        var prompt = UIFactory.Text("Prompt", t, "TAP A PANE", 76f, Color.White, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 450f), TextAnchor.MiddleCenter, true);
+        var prompt = UIFactory.Text("Prompt", t, "TAP A PANE", 76f, Color.White, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 330f), TextAnchor.MiddleCenter, true);
         prompt.OutlineWidth = 6f;
         prompt.OutlineColor = Palette.Ink;
         prompt.RaycastTarget = false;
         panel.prompt = prompt.GameObject;
 
-        var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 200f), TextAnchor.MiddleCenter, true);
+        var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 430f), TextAnchor.MiddleCenter, true);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.Ink;
         banner.RaycastTarget = false;
