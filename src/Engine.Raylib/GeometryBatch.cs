@@ -83,7 +83,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
 
     /// <summary>
     /// Where the lit shader finds position (0), normal (2), colour (3), emission and rim (5) and texture
-    /// coordinates (1): the window library's standard attribute locations.
+    /// coordinates (1), and the surface pattern (4, the tangent slot): the window library's standard attribute locations.
     /// </summary>
     internal static readonly GpuBuffers.Attribute[] Layout =
     [
@@ -92,6 +92,7 @@ internal sealed unsafe class GeometryBatch : IDisposable
         new(3, 4, GpuBuffers.UnsignedByte, true, 24),
         new(5, 2, GpuBuffers.Float, false, 28),
         new(1, 2, GpuBuffers.Float, false, 36),
+        new(4, 1, GpuBuffers.Float, false, 44),
     ];
 
     public void Dispose()

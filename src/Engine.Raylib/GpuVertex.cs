@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib;
 
-/// <summary>One vertex as the lit shader reads it: world position, normal, RGBA8 colour, emission and rim, texture coordinates.</summary>
+/// <summary>One vertex as the lit shader reads it: world position, normal, RGBA8 colour, emission and rim, texture coordinates, surface pattern.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
 internal struct GpuVertex
 {
-    public const int Stride = 44;
+    public const int Stride = 48;
 
     public Vector3 Position;
     public Vector3 Normal;
@@ -15,6 +15,8 @@ internal struct GpuVertex
     public float Emission;
     public float Rim;
     public Vector2 Uv;
+    /// <summary>The <see cref="SurfacePattern"/> drawn over the colour, as a number.</summary>
+    public float Pattern;
 
     public static uint Pack(Color c)
     {

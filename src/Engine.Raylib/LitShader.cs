@@ -18,6 +18,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -27,6 +28,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 fragColor;
         out vec2 fragTexCoord;
         out float fragDistance;
+        flat out float fragPattern;
         #ifdef POINTS_PER_PIXEL
         out vec3 fragPos;
         out vec3 fragNormal;
@@ -57,6 +59,7 @@ internal sealed unsafe class LitShader : IDisposable
             float alpha = clamp(vertexColor.a + fresnel * rim * 0.5, 0.0, 1.0);
             fragColor = vec4(color, alpha);
             fragTexCoord = vertexTexCoord;
+            fragPattern = vertexTangent.x;
             fragDistance = dist;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -67,6 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 fragColor;
         in vec2 fragTexCoord;
         in float fragDistance;
+        flat in float fragPattern;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
         #ifdef POINTS_PER_PIXEL
@@ -77,9 +81,38 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 pointColor[4];
         #endif
         out vec4 finalColor;
+        // The surface patterns: a factor for the colour (x) and one for the opacity (y).
+        vec2 pattern(float kind, vec2 uv)
+        {
+            if (kind < 0.5) return vec2(1.0);
+            if (kind < 1.5)
+            {
+                // Hexagonal cells: walls darker than the middles.
+                vec2 r = vec2(1.0, 1.7320508);
+                vec2 h = r * 0.5;
+                vec2 a = mod(uv, r) - h;
+                vec2 b = mod(uv - h, r) - h;
+                vec2 g = dot(a, a) < dot(b, b) ? a : b;
+                float edge = 0.5 - max(dot(abs(g), vec2(0.5, 0.8660254)), abs(g.x));
+                float wall = 1.0 - smoothstep(0.02, 0.09, edge);
+                return vec2(mix(1.04, 0.8, wall), 1.0);
+            }
+            if (kind < 2.5)
+            {
+                // Dashes along v, soft across u.
+                float dash = step(fract(uv.y), 0.55);
+                float side = smoothstep(0.0, 0.25, uv.x) * smoothstep(1.0, 0.75, uv.x);
+                return vec2(1.0, mix(0.18, 1.0, dash) * side);
+            }
+            // Scorched strip across v: dark middle, caramel edges, a little grain along u.
+            float across = abs(fract(uv.y) * 2.0 - 1.0);
+            float grain = 0.92 + 0.08 * sin(uv.x * 57.0) * sin(uv.x * 23.0 + 1.3);
+            return vec2(mix(0.75, 2.1, across * across) * grain, smoothstep(1.0, 0.8, across));
+        }
         void main()
         {
-            vec3 color = fragColor.rgb;
+            vec2 p = pattern(fragPattern, fragTexCoord);
+            vec3 color = fragColor.rgb * p.x;
             #ifdef POINTS_PER_PIXEL
             // Lamps light small pools on large surfaces, which the corners of a surface cannot carry.
             vec3 n = normalize(fragNormal);
@@ -102,7 +135,7 @@ internal sealed unsafe class LitShader : IDisposable
                 else f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(color, fragColor.a);
+            finalColor = vec4(color, fragColor.a * p.y);
         }
         """;
 

@@ -21,6 +21,8 @@ internal sealed unsafe partial class SceneRenderer
         v.Color = color;
         v.Emission = emission;
         v.Rim = 0f;
+        v.Uv = default;
+        v.Pattern = 0f;
         return c.VertexCount++;
     }
 

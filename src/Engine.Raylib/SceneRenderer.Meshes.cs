@@ -70,7 +70,7 @@ internal sealed unsafe partial class SceneRenderer
             if (mesh is not null) (p.Center, p.Radius) = mesh.BoundingSphere;
             var material = r.SharedMaterial ?? DefaultMaterial;
             p.Color = material.Color * r.Tint;
-            p.Flags = new MaterialFlags(material.Transparent, material.DoubleSided, material.Emission, material.Rim);
+            p.Flags = new MaterialFlags(material.Transparent, material.DoubleSided, material.Emission, material.Rim, material.Pattern, material.PatternScale);
         }
     }
 
@@ -200,6 +200,9 @@ internal sealed unsafe partial class SceneRenderer
         var rim = flags.Rim;
         var hasNormals = normals.Length == vc;
         var hasUvs = uvs is not null && uvs.Length == vc;
+        // Without texture coordinates a pattern has nothing to follow: the plain colour.
+        var pattern = hasUvs ? (float)flags.Pattern : 0f;
+        var uvScale = flags.Pattern == SurfacePattern.None ? 1f : flags.PatternScale;
 
         for (var side = 0; side < sides; side++)
         {
@@ -215,7 +218,8 @@ internal sealed unsafe partial class SceneRenderer
                     dst->Color = colors is null || i >= colors.Length ? packed : GpuVertex.Pack(colors[i] * color);
                     dst->Emission = emission;
                     dst->Rim = rim;
-                    dst->Uv = hasUvs ? uvs![i] : default;
+                    dst->Uv = hasUvs ? uvs![i] * uvScale : default;
+                    dst->Pattern = pattern;
                 }
             }
             var ic = chunk.IndexCount;

@@ -13,7 +13,9 @@ namespace Engine;
 public sealed class Coroutine
 {
     internal readonly Behaviour Owner;
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    // The running routine; the routines it is nested in wait below it, kept only once one nests.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     internal WaitKind Wait;
     internal double WaitUntilTime;
     internal int ReadyFrame;
@@ -24,8 +26,20 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        _top = routine;
     }
+
+    internal IEnumerator Top => _top!;
+
+    internal bool HasRoutine => _top is not null;
+
+    internal void Push(IEnumerator nested)
+    {
+        if (_top is not null) (_below ??= new Stack<IEnumerator>(2)).Push(_top);
+        _top = nested;
+    }
+
+    internal void Pop() => _top = _below is { Count: > 0 } below ? below.Pop() : null;
 
     /// <summary>True once the routine has finished or was stopped.</summary>
     public bool IsDone { get; internal set; }

@@ -95,7 +95,7 @@ internal sealed class CoroutineScheduler(World world)
         var clock = world.Clock;
         while (!c.IsDone)
         {
-            var top = c.Stack.Peek();
+            var top = c.Top;
             bool moved;
             try
             {
@@ -110,8 +110,8 @@ internal sealed class CoroutineScheduler(World world)
             if (c.IsDone) return;
             if (!moved)
             {
-                c.Stack.Pop();
-                if (c.Stack.Count == 0) c.IsDone = true;
+                c.Pop();
+                if (!c.HasRoutine) c.IsDone = true;
                 continue;
             }
             c.ReadyFrame = clock.FrameCount + 1;
@@ -143,7 +143,7 @@ internal sealed class CoroutineScheduler(World world)
                     c.Wait = Coroutine.WaitKind.EndOfFrame;
                     return;
                 case IEnumerator nested:
-                    c.Stack.Push(nested);
+                    c.Push(nested);
                     continue;
                 case Coroutine other:
                     if (other.IsDone) continue;

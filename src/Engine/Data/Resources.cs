@@ -62,6 +62,28 @@ public static class Resources
         return value;
     }
 
+    /// <summary>
+    /// A settings asset for one user: a fresh copy each call (changing it changes nobody else's), or the type's
+    /// defaults when the asset is missing or malformed, which is logged with the asset's name.
+    /// </summary>
+    public static T LoadSettings<T>(string name) where T : class, new()
+    {
+        var json = LoadText(name);
+        if (json is not null)
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<T>(json, JsonOptions) is { } copy) return copy;
+            }
+            catch (JsonException e)
+            {
+                Debug.LogError($"Asset \"{name}\" could not be read as {typeof(T).Name}: {e.Message}");
+            }
+        }
+        Debug.LogWarning($"{typeof(T).Name}: \"{name}\" is missing or unreadable; using the built-in defaults.");
+        return new T();
+    }
+
     private static string? ReadText(string name)
     {
         foreach (var candidate in new[] { name, name + ".json", name + ".txt" })

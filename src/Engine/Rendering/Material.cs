@@ -8,6 +8,8 @@ public sealed class Material
     private float _emission;
     private float _rim;
     private bool _doubleSided;
+    private SurfacePattern _pattern;
+    private float _patternScale = 1f;
 
     public Material(Color color, string name = "Material")
     {
@@ -34,6 +36,12 @@ public sealed class Material
     /// <summary>Both sides of each triangle are drawn (planes and panes seen from behind).</summary>
     public bool DoubleSided { get => _doubleSided; set => Set(ref _doubleSided, value); }
 
+    /// <summary>A pattern over the colour, from the mesh's texture coordinates; meshes without them show the plain colour.</summary>
+    public SurfacePattern Pattern { get => _pattern; set => Set(ref _pattern, value); }
+
+    /// <summary>Repeats of the pattern per unit of texture coordinate.</summary>
+    public float PatternScale { get => _patternScale; set => Set(ref _patternScale, value); }
+
     /// <summary>Freezes the material, for materials many renderers share.</summary>
     public void MakeReadOnly() => IsReadOnly = true;
 
@@ -44,6 +52,8 @@ public sealed class Material
         Emission = Emission,
         Rim = Rim,
         DoubleSided = DoubleSided,
+        Pattern = Pattern,
+        PatternScale = PatternScale,
     };
 
     private void Set<T>(ref T field, T value)

@@ -80,7 +80,7 @@ public static class ArtDemo
         }
         for (var i = 0; i < extraFigures; i++)
         {
-            var fig = FigureBuilder.Contestant(FigureStyle.Contestant(100 + i, 1000 + i), root.Transform, $"Extra {i}");
+            var fig = FigureBuilder.Contestant(FigureStyle.Contestant(1 + i % 50, 1000 + i), root.Transform, $"Extra {i}");
             var cols = 12;
             fig.Transform.Position = new Vector3((i % cols - (cols - 1) / 2f) * 1.1f, 0, 8.5f + i / cols * 1.4f);
             fig.Transform.LocalRotation = Quaternions.Euler(0, 180f, 0);

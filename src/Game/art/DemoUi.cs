@@ -31,7 +31,7 @@ public sealed class DemoUi : Behaviour
             var portrait = new GameObject("Portrait", cell.Transform).AddComponent<Image>();
             portrait.RectTransform.Stretch();
             portrait.Sprite = Portraits.Get(i % 2 == 0 ? PortraitKind.Male : PortraitKind.Female, i);
-            Label(panel.Transform, "Number", FigureBuilder.FormatNumber(1 + i * 37), 44f, Palette.Ink, new Vector2((i - 2) * 182f, -90), new Vector2(170, 56), bold: true);
+            Label(panel.Transform, "Number", FigureBuilder.FormatNumber(1 + i * 37 % 50), 44f, Palette.Ink, new Vector2((i - 2) * 182f, -90), new Vector2(170, 56), bold: true);
             if (i == 3)
             {
                 var cross = new GameObject("Cross", cell.Transform).AddComponent<Image>();

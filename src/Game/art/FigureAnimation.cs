@@ -71,15 +71,23 @@ public sealed class FigureAnimation
         if (Poser is not null) Poser.Pose = _moveSpeed > StandBelow ? FigurePose.Run : RestPose;
     }
 
+    /// <summary>Shows an expression on the face, unless a final pose already set one.</summary>
+    public void Express(FigureExpression expression)
+    {
+        if (!_final) Poser?.Rig?.SetExpression(expression);
+    }
+
     public void SetTrigger(string name)
     {
         LastTrigger = name;
         switch (name)
         {
             case Die:
+                Express(FigureExpression.Hurt);
                 Play(FigurePose.Die, DeathVariant, final: true);
                 break;
             case Win:
+                Express(FigureExpression.Happy);
                 Play(FigurePose.Win, WinVariant, final: true);
                 break;
             case Shot:

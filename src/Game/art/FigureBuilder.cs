@@ -20,7 +20,8 @@ public static class FigureBuilder
     {
         var root = new GameObject(name, parent);
         var rig = root.AddComponent<FigureRig>();
-        Skeleton(root, rig, style.Female ? 0.94f : 1f);
+        Skeleton(root, rig, (style.Female ? 0.94f : 1f) * style.Height);
+        var build = style.Build;
         var suit = ArtMaterials.Get(style.Suit);
         var suitDark = ArtMaterials.Get(style.SuitDark);
         var trim = ArtMaterials.Get(style.Trim);
@@ -28,22 +29,58 @@ public static class FigureBuilder
         var hair = ArtMaterials.Get(style.Hair);
         var shoe = ArtMaterials.Get(style.Shoe);
 
-        Part(rig, rig.Spine, "Torso", FigureMeshes.Torso, suit, new Vector3(0, 0.30f, 0), style.Female ? new Vector3(0.92f, 1f, 0.95f) : Vector3.One);
-        Part(rig, rig.Spine, "Collar", FigureMeshes.Pelvis, trim, new Vector3(0, 0.54f, 0), new Vector3(0.62f, 0.35f, 0.85f));
-        Part(rig, rig.Body, "Pelvis", FigureMeshes.Pelvis, suitDark, new Vector3(0, 0.02f, 0), Vector3.One);
+        var torso = (style.Female ? new Vector3(0.92f, 1f, 0.95f) : Vector3.One) * new Vector3(build, 1f, build);
+        Part(rig, rig.Spine, "Torso", FigureMeshes.Torso, suit, new Vector3(0, 0.30f, 0), torso);
+        Part(rig, rig.Spine, "Collar", FigureMeshes.Pelvis, trim, new Vector3(0, 0.54f, 0), new Vector3(0.62f, 0.35f, 0.85f * build));
+        Part(rig, rig.Body, "Pelvis", FigureMeshes.Pelvis, suitDark, new Vector3(0, 0.02f, 0), new Vector3(build, 1f, build));
         Part(rig, rig.Head, "Head", FigureMeshes.Head, skin, new Vector3(0, 0.17f, 0), Vector3.One);
-        var eye = ArtMaterials.Get(Palette.Ink);
-        foreach (var x in new[] { -0.062f, 0.062f })
-            Part(rig, rig.Head, "Eye", FigureMeshes.Eye, eye, new Vector3(x, 0.19f, 0.148f), new Vector3(1f, 1.25f, 0.6f)).GetComponent<MeshRenderer>()!.CastShadows = false;
-        if (style.HairStyle != HairStyle.Bald)
-            Part(rig, rig.Head, "Hair", FigureMeshes.HairCap, hair, new Vector3(0, 0.215f, -0.02f), new Vector3(1f, 0.78f, 1f));
-        if (style.HairStyle == HairStyle.Bun)
-            Part(rig, rig.Head, "Bun", FigureMeshes.Bun, hair, new Vector3(0, 0.36f, -0.09f), Vector3.One);
+        Face(rig);
+        Hair(rig, style.HairStyle, hair);
         Arms(rig, suit, skin);
         Legs(rig, suitDark, shoe);
-        if (style.Number is { } n) Numbers(rig, n);
+        if (style.Number is { } n) Numbers(rig, n, build * (style.Female ? 0.95f : 1f));
         Finish(root, rig);
+        rig.SetExpression(FigureExpression.Neutral);
         return root;
+    }
+
+    /// <summary>Eyes, brows and a mouth the expressions shape.</summary>
+    private static void Face(FigureRig rig)
+    {
+        var ink = ArtMaterials.Get(Palette.Ink);
+        foreach (var x in new[] { -0.062f, 0.062f })
+        {
+            var eye = Part(rig, rig.Head, "Eye", FigureMeshes.Eye, ink, new Vector3(x, 0.19f, 0.148f), new Vector3(1f, 1.25f, 0.6f));
+            eye.GetComponent<MeshRenderer>()!.CastShadows = false;
+            rig.Eyes.Add(eye.Transform);
+            var brow = Part(rig, rig.Head, "Brow", FigureMeshes.Brow, ink, new Vector3(x * 1.05f, 0.24f, 0.14f), Vector3.One);
+            brow.GetComponent<MeshRenderer>()!.CastShadows = false;
+            rig.Brows.Add(brow.Transform);
+        }
+        var mouth = Part(rig, rig.Head, "Mouth", FigureMeshes.Mouth, ArtMaterials.Get(Palette.Mouth), new Vector3(0f, 0.105f, 0.157f), Vector3.One);
+        mouth.GetComponent<MeshRenderer>()!.CastShadows = false;
+        rig.Mouth = mouth.Transform;
+    }
+
+    private static void Hair(FigureRig rig, HairStyle style, Material hair)
+    {
+        if (style == HairStyle.Bald) return;
+        Part(rig, rig.Head, "Hair", FigureMeshes.HairCap, hair, new Vector3(0, 0.215f, -0.02f), new Vector3(1f, 0.78f, 1f));
+        switch (style)
+        {
+            case HairStyle.Bun:
+                Part(rig, rig.Head, "Bun", FigureMeshes.Bun, hair, new Vector3(0, 0.36f, -0.09f), Vector3.One);
+                break;
+            case HairStyle.Ponytail:
+                Part(rig, rig.Head, "Ponytail", FigureMeshes.Ponytail, hair, new Vector3(0, 0.16f, -0.19f), Vector3.One)
+                    .Transform.LocalRotation = Quaternions.Euler(-28f, 0f, 0f);
+                break;
+            case HairStyle.Spiky:
+                for (var i = 0; i < 3; i++)
+                    Part(rig, rig.Head, "Spike", FigureMeshes.Spike, hair, new Vector3(-0.07f + 0.07f * i, 0.36f, -0.02f + 0.02f * (i % 2)), Vector3.One)
+                        .Transform.LocalRotation = Quaternions.Euler(-10f, 0f, 18f - 18f * i);
+                break;
+        }
     }
 
     /// <summary>A guard: pink suit and hood, black mask with a white symbol (0 circle, 1 triangle, 2 square), a rifle.</summary>
@@ -118,7 +155,11 @@ public static class FigureBuilder
         {
             Part(rig, shoulder, "UpperArm", FigureMeshes.UpperArm, sleeve, new Vector3(0, -0.13f, 0), Vector3.One);
             Part(rig, elbow, "Forearm", FigureMeshes.Forearm, sleeve, new Vector3(0, -0.12f, 0), Vector3.One);
-            Part(rig, elbow, "Hand", FigureMeshes.Hand, hand, new Vector3(0, -0.29f, 0.005f), Vector3.One);
+            var side = shoulder == rig.ShoulderL ? -1f : 1f;
+            Part(rig, elbow, "Hand", FigureMeshes.Hand, hand, new Vector3(0, -0.29f, 0.005f), new Vector3(0.85f, 1.15f, 1f));
+            // The thumb points forward and in, so the hand reads as a hand and not a ball.
+            Part(rig, elbow, "Thumb", FigureMeshes.Thumb, hand, new Vector3(-side * 0.03f, -0.27f, 0.045f), Vector3.One)
+                .Transform.LocalRotation = Quaternions.Euler(35f, 0f, side * 25f);
         }
     }
 
@@ -132,10 +173,14 @@ public static class FigureBuilder
         }
     }
 
-    private static void Numbers(FigureRig rig, int number)
+    /// <summary>Chest depth of an average torso at the number's height, and the clearance that keeps a label turned up toward a high camera out of the cloth.</summary>
+    private const float ChestHalfDepth = 0.12f, NumberClearance = 0.048f;
+
+    private static void Numbers(FigureRig rig, int number, float depth)
     {
         var text = FormatNumber(number);
-        foreach (var z in new[] { 0.14f, -0.14f })
+        var front = ChestHalfDepth * depth + NumberClearance;
+        foreach (var z in new[] { front, -front })
         {
             var go = new GameObject(z > 0 ? "ChestNumber" : "BackNumber", rig.Spine);
             go.Transform.LocalPosition = new Vector3(0, 0.34f, z);

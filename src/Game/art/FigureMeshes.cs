@@ -20,7 +20,14 @@ public static class FigureMeshes
     public static Mesh Forearm => Limb("Forearm", 0.058f, 0.30f);
     public static Mesh Thigh => Limb("Thigh", 0.088f, 0.48f);
     public static Mesh Shin => Limb("Shin", 0.076f, 0.44f);
-    public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.066f, 6, 4, "Hand"), () => Vanishing(MeshBuilder.Sphere(0.066f, 4, 3, "Hand far")));
+    /// <summary>A mitten: the palm, with <see cref="Thumb"/> beside it.</summary>
+    public static Mesh Hand => Get("Hand", () => MeshBuilder.Sphere(0.062f, 7, 5, "Hand"), () => Vanishing(MeshBuilder.Sphere(0.062f, 4, 3, "Hand far")));
+    public static Mesh Thumb => Get("Thumb", () => MeshBuilder.Capsule(0.022f, 0.075f, 5, 1, "Thumb"), () => Vanishing(MeshBuilder.Capsule(0.022f, 0.075f, 3, 1, "Thumb far"), 3f), 5f);
+    /// <summary>The mouth: a flattened dark sphere the expressions stretch and squash.</summary>
+    public static Mesh Mouth => Get("Mouth", () => MeshBuilder.Sphere(0.03f, 8, 4, "Mouth"), () => Vanishing(MeshBuilder.Sphere(0.03f, 4, 2, "Mouth far"), 1.5f), 4f);
+    public static Mesh Brow => Get("Brow", () => MeshBuilder.Capsule(0.009f, 0.05f, 4, 1, "Brow"), () => Vanishing(MeshBuilder.Capsule(0.009f, 0.05f, 3, 1, "Brow far"), 2f), 4f);
+    public static Mesh Spike => Get("Spike", () => MeshBuilder.Cone(0.05f, 0.12f, 5, "Spike"), () => Vanishing(MeshBuilder.Cone(0.05f, 0.12f, 3, "Spike far")));
+    public static Mesh Ponytail => Get("Ponytail", () => MeshBuilder.Capsule(0.05f, 0.22f, 6, 2, "Ponytail"), () => Vanishing(MeshBuilder.Capsule(0.05f, 0.22f, 4, 1, "Ponytail far")));
     public static Mesh Shoe => Get("Shoe", () => MeshBuilder.BevelledBox(new Vector3(0.13f, 0.09f, 0.25f), 0.04f, 1, "Shoe"), () => Vanishing(MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.25f), "Shoe far")));
     /// <summary>An eye: a few facets once it spans a handful of pixels, nothing at all once it is too small to see.</summary>
     public static Mesh Eye => Get("Eye", () => MeshBuilder.Sphere(0.026f, 6, 4, "Eye"), () => Vanishing(MeshBuilder.Sphere(0.026f, 4, 2, "Eye far"), 1.2f), 4f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Art;
@@ -24,6 +25,45 @@ public sealed class FigureRig : Component
     public float HipHeight { get; internal set; }
 
     public List<MeshRenderer> Renderers { get; } = new();
+
+    /// <summary>The face's parts the expressions move; none on a masked guard.</summary>
+    public Transform? Mouth { get; internal set; }
+    public List<Transform> Eyes { get; } = new();
+    public List<Transform> Brows { get; } = new();
+
+    public FigureExpression Expression { get; private set; }
+
+    /// <summary>Shapes the mouth, eyes and brows for an expression.</summary>
+    public void SetExpression(FigureExpression expression)
+    {
+        Expression = expression;
+        if (Mouth is not null)
+        {
+            (Mouth.LocalScale, Mouth.LocalPosition) = expression switch
+            {
+                FigureExpression.Happy => (new Vector3(1.9f, 0.55f, 0.5f), new Vector3(0f, 0.1f, 0.155f)),
+                FigureExpression.Scared => (new Vector3(0.9f, 1.15f, 0.5f), new Vector3(0f, 0.095f, 0.155f)),
+                FigureExpression.Hurt => (new Vector3(1.5f, 0.3f, 0.5f), new Vector3(0f, 0.1f, 0.157f)),
+                _ => (new Vector3(1.3f, 0.35f, 0.5f), new Vector3(0f, 0.105f, 0.157f)),
+            };
+        }
+        var eyeY = expression switch { FigureExpression.Hurt => 0.18f, FigureExpression.Scared => 1.45f, _ => 1.25f };
+        foreach (var e in Eyes) e.LocalScale = new Vector3(1f, eyeY, 0.6f);
+        var (browY, browTilt) = expression switch
+        {
+            FigureExpression.Happy => (0.245f, 8f),
+            FigureExpression.Scared => (0.262f, -14f),
+            FigureExpression.Hurt => (0.232f, 18f),
+            _ => (0.24f, 0f),
+        };
+        for (var i = 0; i < Brows.Count; i++)
+        {
+            var b = Brows[i];
+            var side = b.LocalPosition.X < 0f ? -1f : 1f;
+            b.LocalPosition = new Vector3(b.LocalPosition.X, browY, b.LocalPosition.Z);
+            b.LocalRotation = Quaternions.Euler(0f, 0f, 90f + side * browTilt);
+        }
+    }
     public List<TextLabel> NumberLabels { get; } = new();
 
     /// <summary>Multiplies every part's colour (white for none).</summary>

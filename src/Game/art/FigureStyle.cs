@@ -7,6 +7,9 @@ public enum HairStyle
     Short,
     Bun,
     Bald,
+    Ponytail,
+    /// <summary>Tall and spiky on top.</summary>
+    Spiky,
 }
 
 /// <summary>How one figure looks.</summary>
@@ -22,6 +25,10 @@ public sealed record FigureStyle
     /// <summary>Number on the chest and back; none when null.</summary>
     public int? Number { get; init; }
     public bool Female { get; init; }
+    /// <summary>Width and depth of the body, 1 for the average build.</summary>
+    public float Build { get; init; } = 1f;
+    /// <summary>Height of the whole figure, 1 for the average.</summary>
+    public float Height { get; init; } = 1f;
 
     /// <summary>A contestant whose looks vary with <paramref name="seed"/> (the same seed, the same look).</summary>
     public static FigureStyle Contestant(int number, int seed)
@@ -34,7 +41,11 @@ public sealed record FigureStyle
             Female = female,
             Skin = Palette.Skin[r.Next(Palette.Skin.Length)],
             Hair = Palette.Hair[r.Next(Palette.Hair.Length)],
-            HairStyle = female ? (r.Next(3) == 0 ? HairStyle.Short : HairStyle.Bun) : (r.Next(6) == 0 ? HairStyle.Bald : HairStyle.Short),
+            HairStyle = female
+                ? (r.Next(3) switch { 0 => HairStyle.Short, 1 => HairStyle.Ponytail, _ => HairStyle.Bun })
+                : (r.Next(6) switch { 0 => HairStyle.Bald, 1 or 2 => HairStyle.Spiky, _ => HairStyle.Short }),
+            Build = 0.88f + 0.3f * (float)r.NextDouble(),
+            Height = 0.93f + 0.13f * (float)r.NextDouble(),
         };
     }
 

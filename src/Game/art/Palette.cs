@@ -13,6 +13,7 @@ public static class Palette
     public static readonly Color Shoe = Color.FromHex("#F4F1EA");
     public static readonly Color NumberPlate = Color.FromHex("#F7F7F2");
     public static readonly Color NumberInk = Color.FromHex("#1C2326");
+    public static readonly Color Mouth = Color.FromHex("#6B2A2A");
     public static readonly Color GuardSuit = Color.FromHex("#E2336B");
     public static readonly Color GuardSuitDark = Color.FromHex("#B8224F");
     public static readonly Color GuardMask = Color.FromHex("#15161A");

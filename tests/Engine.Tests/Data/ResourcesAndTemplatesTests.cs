@@ -43,6 +43,30 @@ public class ResourcesAndTemplatesTests : EngineFixture
         Resources.ClearOverrides();
     }
 
+    [Theory]
+    [InlineData("{ \"count\": 4 }", 4, false)]
+    [InlineData(null, 0, true)]
+    [InlineData("{ \"count\": \"many\" }", 0, true)]
+    public void Settings_for_a_user_are_a_copy_each_time_or_the_defaults_with_a_line_in_the_log(string? json, int count, bool logged)
+    {
+        const string name = "CopiedSettings";
+        if (json is not null) Resources.SetText(name, json);
+        try
+        {
+            using var log = Debug.Capture();
+            var first = Resources.LoadSettings<Settings>(name);
+            first.Count = 99;
+            var second = Resources.LoadSettings<Settings>(name);
+            Assert.Equal(count, second.Count);
+            Assert.NotSame(first, second);
+            Assert.Equal(logged, log.Contains(name));
+        }
+        finally
+        {
+            Resources.ClearOverrides();
+        }
+    }
+
     [Fact]
     public void Templates_build_under_a_parent_with_awake_after_authoring_and_unknown_names_log()
     {

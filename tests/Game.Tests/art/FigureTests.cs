@@ -100,5 +100,46 @@ public class FigureTests : GameFixture
         Assert.Equal(SpriteKind.Texture, Icons.Cross.Kind);
     }
 
+    [Fact]
+    public void Contestants_vary_in_build_height_and_hair_and_numbers_stand_clear_of_every_chest()
+    {
+        World.MakeCurrent();
+        var styles = Enumerable.Range(1, 60).Select(seed => FigureStyle.Contestant(seed % 50 + 1, seed)).ToList();
+        Assert.True(styles.Select(s => s.HairStyle).Distinct().Count() >= 4, "hair styles");
+        Assert.InRange(styles.Max(s => s.Build) - styles.Min(s => s.Build), 0.15f, 0.4f);
+        Assert.InRange(styles.Max(s => s.Height) - styles.Min(s => s.Height), 0.06f, 0.2f);
+        foreach (var style in styles.OrderByDescending(s => s.Build).Take(3).Append(FigureStyle.Player(1)))
+        {
+            var rig = FigureBuilder.Contestant(style).GetComponent<FigureRig>()!;
+            var torso = rig.Renderers.First(r => r.GameObject.Name == "Torso");
+            var surface = torso.Mesh!.Vertices.Max(v => v.Z) * torso.Transform.LocalScale.Z;
+            // A label turned up toward a camera 35 degrees above keeps its lower edge in front of the cloth.
+            var dip = 0.13f / 2f * MathF.Sin(35f * MathF.PI / 180f);
+            Assert.All(rig.NumberLabels, l => Assert.True(MathF.Abs(l.Transform.LocalPosition.Z) - dip > surface, $"{l.Transform.LocalPosition.Z} vs {surface}"));
+        }
+    }
+
+    [Fact]
+    public void Expressions_shape_the_face_and_a_death_or_a_win_keeps_its_own()
+    {
+        World.MakeCurrent();
+        var dress = ContestantDress.Build(FigureStyle.Contestant(5, 5), null, 5);
+        var rig = dress.Rig;
+        var shapes = new Dictionary<FigureExpression, (Vector3 Mouth, float Eye)>();
+        foreach (var e in Enum.GetValues<FigureExpression>())
+        {
+            rig.SetExpression(e);
+            shapes[e] = (rig.Mouth!.LocalScale, rig.Eyes[0].LocalScale.Y);
+        }
+        Assert.Equal(4, shapes.Values.Distinct().Count());
+        Assert.True(shapes[FigureExpression.Scared].Mouth.Y > shapes[FigureExpression.Neutral].Mouth.Y, "a scared mouth opens");
+        Assert.True(shapes[FigureExpression.Hurt].Eye < 0.5f, "hurt eyes close");
+
+        dress.Animation.SetTrigger(FigureAnimation.Die);
+        dress.Animation.Express(FigureExpression.Happy);
+        Assert.Equal(FigureExpression.Hurt, rig.Expression);
+        Assert.Empty(FigureBuilder.Guard(0).GetComponent<FigureRig>()!.Eyes);
+    }
+
     private static byte Alpha(Sprite s, int x, int y) => s.Pixels![(y * s.Width + x) * 4 + 3];
 }

@@ -6,7 +6,7 @@ namespace MiniGame.CutTheCookieMinigame;
 public sealed class CameraManager : Behaviour
 {
     public VirtualCamera? initialVirtualCamera, zoomoutVirtualCamera, zoominVirtualCamera, successVirtualCamera, failVirtualCamera;
-    public float zoomOutTime = 1.6f, zoomInTime = 1.4f, defaultBlendTime = 1f;
+    public float zoomOutTime = 1.6f, zoomInTime = 1.4f, defaultBlendTime = 0.6f;
 
     private int _deactivatedPriority = -1;
     private int _activatedPriority = 1;

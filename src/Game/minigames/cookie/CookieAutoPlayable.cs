@@ -14,6 +14,9 @@ public sealed class CookieAutoPlayable : Behaviour, IAutoPlayable
     /// <summary>The pressure band it keeps to when playing to win, as fractions of the cutting zone.</summary>
     public const float HoldBelow = 0.35f, ReleaseAbove = 0.65f;
 
+    /// <summary>Real seconds the selection is looked at before a shape is tapped.</summary>
+    public const float LookSeconds = 1f;
+
     private static readonly Vector2[] Spots = { new(0.5f, 0.62f), new(0.3f, 0.62f), new(0.7f, 0.62f), new(0.5f, 0.75f) };
 
     private CutTheCookieMinigame? _stage;
@@ -21,6 +24,7 @@ public sealed class CookieAutoPlayable : Behaviour, IAutoPlayable
     private CookieUI? _choice;
     private bool _holding, _tapped;
     private Vector2 _at;
+    private float _looked;
 
     public bool WantsTouch(bool playToWin, out Vector2 screenPosition)
     {
@@ -60,6 +64,8 @@ public sealed class CookieAutoPlayable : Behaviour, IAutoPlayable
         _screen ??= World.Current.FindFirst<CutTheCookieUI>();
         var buttons = _screen?.ShapeButtons;
         if (buttons is null || buttons.Count == 0) return false;
+        _looked += Time.UnscaledDeltaTime;
+        if (_looked < LookSeconds) return false;
         if (_choice is null || !_choice) _choice = buttons[Rand.Range(0, buttons.Count)];
         if (_choice.button is null || !_choice.button.IsInteractable()) return false;
         at = _at = _choice.button.RectTransform.ScreenCenter;

@@ -57,6 +57,8 @@ public sealed partial class CookieLevel : Behaviour
     public event Action<float>? OnLevelWantsToUpdateTime;
     /// <summary>A piece was chipped off (the piece, or null when none was left to fly).</summary>
     public event Action<BrokenPiece?>? OnChipped;
+    /// <summary>Too many chips: the cookie broke apart.</summary>
+    public event Action? OnShattered;
 
     public bool IsActive => _isActive;
     public bool IsGameOver => _isGameOver;
@@ -247,6 +249,7 @@ public sealed partial class CookieLevel : Behaviour
         OnLevelEnd(false);
         innerShape?.Break();
         outherShape?.Break();
+        OnShattered?.Invoke();
     }
 
     /// <summary>The outer piece still in place nearest the needle; the first in list order on a tie.</summary>

@@ -9,6 +9,8 @@ public sealed class CookieLevelManager : Behaviour
     public List<LevelSettings> cookieLevelsSettings = new();
     public Transform? cookieLevelParentReference;
     public GameObject? playerModel;
+    /// <summary>A closed tin standing where the level's tin goes, until a level exists.</summary>
+    public GameObject? placeholder;
 
     private CookieLevel? _currentCookieLevel;
 
@@ -44,6 +46,7 @@ public sealed class CookieLevelManager : Behaviour
             level.SetSettings(settings.minimumSpeed, settings.maximumSpeed, settings.timerForCracks, settings.crackCountToFail, settings.time);
             level.playerModel = playerModel;
             _currentCookieLevel = level;
+            placeholder?.SetActive(false);
             OnCookieLevelIsCreated?.Invoke(level);
             action?.Invoke();
             return true;

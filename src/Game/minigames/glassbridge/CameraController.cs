@@ -10,6 +10,9 @@ namespace MiniGames.GlassHoppingMiniGame;
 public sealed class CameraController : Behaviour
 {
     public CameraDictionary cameras = new();
+    public CameraBrain? brain;
+    /// <summary>Seconds of the blend to the finish view, which looks back the way the player came: 0 cuts.</summary>
+    public float finishBlend;
     /// <summary>The jumper the gameplay view follows.</summary>
     public Character? watched;
 
@@ -22,6 +25,7 @@ public sealed class CameraController : Behaviour
 
     public void ChangeCameraType(CameraType type)
     {
+        if (type == CameraType.Finish) brain?.BlendNextChange(finishBlend);
         foreach (var camera in cameras.Values) camera.GameObject.SetActive(false);
         if (cameras.TryGetValue(type, out var live)) live.GameObject.SetActive(true);
         Current = type;

@@ -16,7 +16,7 @@ public sealed class FinishController : Behaviour
     private RedLightLevelController? _level;
     private readonly Action<MuzzleRequest> _getMuzzle;
 
-    public FinishController() => _getMuzzle = request => GetMuzzle(request.At, request.Seconds);
+    public FinishController() => _getMuzzle = request => GetMuzzle(request.At, request.Seconds, request.Target);
 
     public GameObject? LastMuzzle => _lastmuzzle;
 
@@ -26,7 +26,7 @@ public sealed class FinishController : Behaviour
         _level?.MuzzleRequested.Subscribe(this, _getMuzzle);
     }
 
-    public void GetMuzzle(Vector3 position, float time)
+    public void GetMuzzle(Vector3 position, float time, Transform? target = null)
     {
         if (pinkMen.Count == 0) return;
         var guard = pinkMen[Rand.Range(0, pinkMen.Count)];
@@ -34,7 +34,7 @@ public sealed class FinishController : Behaviour
         var go = muzzleTemplate is not null && Templates.Exists(muzzleTemplate) ? Templates.Rent(muzzleTemplate, Transform, from) : null;
         go ??= new GameObject("Muzzle", Transform);
         var flight = go.GetComponent<MuzzleFlight>() ?? go.AddComponent<MuzzleFlight>();
-        flight.Fly(from, position, time);
+        flight.Fly(from, position, time, target);
         _lastmuzzle = go;
         LastShooter = guard;
     }

@@ -7,6 +7,7 @@ namespace MiniGames.RedLight.Scripts;
 public sealed class MuzzleFlight : Behaviour
 {
     private Vector3 _from, _to;
+    private Transform? _target;
     private float _duration, _elapsed;
     private bool _flying;
 
@@ -16,10 +17,12 @@ public sealed class MuzzleFlight : Behaviour
     public Vector3 Target => _to;
     public bool IsFlying => _flying;
 
-    public void Fly(Vector3 from, Vector3 to, float duration)
+    /// <summary>Flies from <paramref name="from"/> to <paramref name="to"/>, or to where <paramref name="target"/> is as it moves.</summary>
+    public void Fly(Vector3 from, Vector3 to, float duration, Transform? target = null)
     {
         _from = from;
         _to = to;
+        _target = target;
         _duration = duration;
         _elapsed = 0f;
         _flying = true;
@@ -28,17 +31,23 @@ public sealed class MuzzleFlight : Behaviour
         if (dir.LengthSquared() > 1e-6f) Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(dir));
     }
 
-    public void Stop() => _flying = false;
+    public void Stop()
+    {
+        _flying = false;
+        _target = null;
+    }
 
     protected override void Update()
     {
         if (!_flying) return;
         _elapsed += Time.DeltaTime;
         var t = _duration <= 0f ? 1f : Mathf.Clamp01(_elapsed / _duration);
+        if (_target is { IsDestroyed: false } target) _to = target.Position;
         Transform.Position = Vector3.Lerp(_from, _to, t);
         if (_elapsed >= _duration + linger)
         {
             _flying = false;
+            _target = null;
             Templates.Release(GameObject);
         }
     }

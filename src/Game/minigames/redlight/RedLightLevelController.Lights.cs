@@ -33,6 +33,7 @@ public sealed partial class RedLightLevelController
         if (currentLight == LightColor.Green)
         {
             ResetColors();
+            Express(Game.Art.FigureExpression.Neutral);
             CallNextLightChange();
         }
         else
@@ -73,6 +74,7 @@ public sealed partial class RedLightLevelController
     {
         IsWarning = true;
         SetInfo(LightColor.Red);
+        Express(Game.Art.FigureExpression.Scared);
         redWarning?.Invoke(seconds);
     }
 
@@ -110,6 +112,15 @@ public sealed partial class RedLightLevelController
         if (botSpawner is null) return;
         var bots = botSpawner.bots;
         for (var i = 0; i < bots.Count; i++) bots[i].SetColor(defaultMaterial);
+    }
+
+    /// <summary>Every runner on the field pulls the same face (the doll turns: scared; green again: calm).</summary>
+    private void Express(Game.Art.FigureExpression expression)
+    {
+        player?.animator.Express(expression);
+        if (botSpawner is null) return;
+        var bots = botSpawner.bots;
+        for (var i = 0; i < bots.Count; i++) bots[i].animator.Express(expression);
     }
 
     public static LightColor Opposite(LightColor light) => light == LightColor.Red ? LightColor.Green : LightColor.Red;

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.MiniGames;
 
 namespace MiniGames.RedLight.Scripts;
 
@@ -44,19 +45,17 @@ public sealed partial class RedLightLevelController
         WriteTime();
     }
 
-    internal static string FormatTime(int minutes, int seconds) =>
-        minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" +
-        seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    internal static string FormatTime(int minutes, int seconds) => StageTexts.Clock(minutes, seconds);
 
     private void SetInfo(LightColor light)
     {
-        InfoString = (light == LightColor.Red ? "Red" : "Green") + " LIGHT";
+        InfoString = light == LightColor.Red ? "Red LIGHT" : "Green LIGHT";
         WriteInfo();
     }
 
     private void WritePlayerLeft()
     {
-        PlayerLeftString = playerLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " LEFT";
+        PlayerLeftString = StageTexts.Count(playerLeft, " LEFT");
         WritePlayerLeftText();
     }
 }

@@ -111,6 +111,7 @@ public sealed class RedLightPlayer : RedLightRunner
                 SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
                 if (i == 0) GroundBlood(hit);
             }
+            HitFlash();
             yield return WaitForSeconds.Of(0.05f);
         }
         yield return WaitForSeconds.Of((12 - shots) * 0.15f);

@@ -180,7 +180,7 @@ public abstract class RedLightRunner : Behaviour
         Particles.Burst(Transform.Position, ParticleBurst.Dust);
     }
 
-    /// <summary>One shot, then the body lies; the object is removed afterwards.</summary>
+    /// <summary>One shot, then the body lies where it fell for the rest of the stage.</summary>
     protected virtual IEnumerator KillShots()
     {
         Transform? hit = hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
@@ -191,15 +191,36 @@ public abstract class RedLightRunner : Behaviour
             SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
             GroundBlood(hit);
         }
+        HitFlash();
         yield return WaitForSeconds.Of(0.05f);
         yield return WaitForSeconds.Of(12 * 0.15f);
         RaiseKilled();
-        yield return WaitForSecondsRealtime.Of(2.5f);
-        GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>Seconds the body shows bright where a shot lands.</summary>
+    public const float HitFlashSeconds = 0.09f;
+    private static readonly Color HitFlashTint = new(1.9f, 1.7f, 1.7f, 1f);
+    private double _flashUntil = double.NegativeInfinity;
+
+    /// <summary>The body flashes bright for a moment where a shot lands.</summary>
+    protected void HitFlash()
+    {
+        for (var i = 0; i < renderers.Count; i++) renderers[i].Tint = HitFlashTint;
+        _flashUntil = World.Current.Clock.GameTime + HitFlashSeconds;
+    }
+
+    /// <summary>The hit flash shows now.</summary>
+    public bool IsFlashing => _flashUntil != double.NegativeInfinity;
+
+    protected override void LateUpdate()
+    {
+        if (_flashUntil == double.NegativeInfinity || World.Current.Clock.GameTime < _flashUntil) return;
+        _flashUntil = double.NegativeInfinity;
+        for (var i = 0; i < renderers.Count; i++) renderers[i].Tint = Color.White;
     }
 
     /// <summary>Asks the guards for a shot at a hit point, or at the body's centre when there is none.</summary>
-    protected void FireAt(Transform? hit) => levelController?.MuzzleRequested.Raise(new MuzzleRequest(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime));
+    protected void FireAt(Transform? hit) => levelController?.MuzzleRequested.Raise(new MuzzleRequest(hit?.Position ?? Transform.Position + Vector3.UnitY, ShotTime, hit ?? Transform));
 
     protected void RaiseKilled() => killed?.Invoke();
 

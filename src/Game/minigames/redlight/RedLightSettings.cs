@@ -43,6 +43,6 @@ public sealed class RedLightSettings
     /// <summary>Duration of the doll's head turn, seconds.</summary>
     public float dollSwitchDuration = 0.6f;
 
-    /// <summary>The authored asset, or the defaults of a new asset when it cannot be read.</summary>
-    public static RedLightSettings LoadOrDefault() => Engine.Resources.Load<RedLightSettings>(AssetName) ?? new RedLightSettings();
+    /// <summary>A copy of the authored asset for one stage, or the defaults (logged) when it cannot be read.</summary>
+    public static RedLightSettings LoadOrDefault() => Engine.Resources.LoadSettings<RedLightSettings>(AssetName);
 }

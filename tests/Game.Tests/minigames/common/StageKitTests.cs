@@ -102,4 +102,12 @@ public class StageKitTests : GameFixture
         Assert.True(brain.IsBlending);
         Assert.Equal(3f, brain.DefaultBlendTime);
     }
+
+    [Fact]
+    public void Number_texts_read_as_shown_and_are_made_once()
+    {
+        Assert.Equal(("00:45", "01:05", "12 LEFT"), (StageTexts.Clock(0, 45), StageTexts.Clock(1, 5), StageTexts.Count(12, " LEFT")));
+        Assert.Same(StageTexts.Clock(0, 45), StageTexts.Clock(0, 45));
+        Assert.Same(StageTexts.Count(7, " LEFT"), StageTexts.Count(7, " LEFT"));
+    }
 }

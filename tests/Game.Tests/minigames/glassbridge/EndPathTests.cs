@@ -59,7 +59,7 @@ public class EndPathTests : GlassSceneFixture
     }
 
     [Fact]
-    public void The_finish_camera_comes_a_second_after_the_crossing()
+    public void The_finish_camera_cuts_in_a_second_after_the_crossing()
     {
         Boot(3);
         StartAndRunFlash();
@@ -69,5 +69,8 @@ public class EndPathTests : GlassSceneFixture
         Assert.Equal(CameraType.Gameplay, Stage.cameraController.Current);
         StepSeconds(0.2f);
         Assert.Equal(CameraType.Finish, Stage.cameraController.Current);
+        // It looks back the way the player came: a cut, not a turn through the platform.
+        Assert.False(Stage.cameraController.brain!.IsBlending);
+        Assert.Same(Stage.cameraController.cameras[CameraType.Finish], Stage.cameraController.brain.ActiveVirtualCamera);
     }
 }

@@ -39,6 +39,15 @@ public class MatchFlowTests : GlassSceneFixture
         GameObject.DestroyImmediate(decoy);
         Step();
 
+        // A touch that began off the pane and slid onto it is no tap on it.
+        Touches.Press(ScreenOf(pane.Transform.Position + new Vector3(0f, 0f, -6f)));
+        Step(2);
+        Touches.MoveTo(ScreenOf(pane.Transform.Position));
+        Step(2);
+        Touches.Release();
+        Step(2);
+        Assert.Equal(JumperState.Idle, Player.CurrentState);
+
         TapAt(pane.Transform.Position + new Vector3(0.4f, 0f, 0.4f));
         Assert.Equal(JumperState.Jumping, Player.CurrentState);
         Assert.Same(pane, Player.CurrentGlass);

@@ -9,45 +9,15 @@ using Xunit.Abstractions;
 namespace Game.Tests.minigames.redlight;
 
 /// <summary>The red light as the first stage of the real game scene, played by touches from its automatic-player hook.</summary>
-public class GameSceneStageTests(ITestOutputHelper output) : GameFixture
+public class GameSceneStageTests(ITestOutputHelper output) : ScreenlessGameFixture
 {
-    private readonly string _levelOrder = RemoteConfigs.LevelOrder;
-    private readonly int _humans = RemoteConfigs.HumanCount;
-
-    public override void Dispose()
-    {
-        RemoteConfigs.LevelOrder = _levelOrder;
-        RemoteConfigs.HumanCount = _humans;
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(true, 50)]
     [InlineData(false, 50)]
     [InlineData(true, 100)]
     public void First_stage_is_the_red_light_and_ends_as_the_automatic_player_means(bool playToWin, int humans)
     {
-        GeneralSaveData.LinearSeasonIndex = GeneralSaveData.CurrentStageIndex = GeneralSaveData.CurrentSeasonTryCount = 0;
-        GeneralSaveData.CurrentHumanCount = GeneralSaveData.PlayerIndex = 0;
-        RemoteConfigs.LevelOrder = "0/1";
-        RemoteConfigs.HumanCount = humans;
-        var touches = new ScriptedTouches();
-        Input.SetSource(touches);
-        GameState? final = null;
-        GameManager? manager = null;
-        GameScene.Build(World, scene =>
-        {
-            manager = scene.GameManager;
-            manager.OnGameStateChanged += (_, state, action) =>
-            {
-                // No screens here: run each state's action at once, and press start on the menu.
-                action?.Invoke();
-                if (state == GameState.Menu) manager.StartGameplay();
-                if (state is GameState.FinishSuccess or GameState.FinishFail) final ??= state;
-            };
-        }, withScreens: false);
-        Step();
-        manager!.InitializeAfterLoading();
+        var manager = Boot("0/1", humans);
 
         var stage = Assert.IsType<RedLightLevelController>(manager.seasonManager.miniGameController.ActiveMiniGame);
         Assert.Equal(humans - 1, stage.botSpawner!.bots.Count);
@@ -57,15 +27,10 @@ public class GameSceneStageTests(ITestOutputHelper output) : GameFixture
         Assert.Equal(roster.Humans.Select(h => h.id).Order(), worn.Order()); // each living contestant once
         var autoplay = Assert.IsAssignableFrom<IAutoPlayable>(stage.GetComponent<IAutoPlayable>());
         var clock = Stopwatch.StartNew();
-        var frames = RunUntil(() =>
-        {
-            if (final is null && autoplay.WantsTouch(playToWin, out var at)) touches.Press(at);
-            else touches.Release();
-            return final is not null;
-        }, 90f);
+        var frames = PlayUntilOutcome(autoplay, playToWin, 90f);
         output.WriteLine($"{humans} contestants: {frames} frames ({frames / 60f:0.0} s of play) in {clock.Elapsed.TotalMilliseconds:0} ms");
 
-        Assert.Equal(playToWin ? GameState.FinishSuccess : GameState.FinishFail, final);
+        Assert.Equal(playToWin ? GameState.FinishSuccess : GameState.FinishFail, Final);
         Assert.Equal(1f, Time.TimeScale);
         // The shot are the eliminated: the counter, the roster and the finish panel's figures agree.
         var dead = stage.DeadHumans.Select(h => h.id).ToHashSet();

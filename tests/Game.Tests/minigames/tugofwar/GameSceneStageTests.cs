@@ -1,4 +1,3 @@
-using Engine;
 using Game.Autoplay;
 using Game.Core;
 using Game.Tests.TestSupport;
@@ -7,19 +6,8 @@ using MiniGame.TugOfWar;
 namespace Game.Tests.minigames.tugofwar;
 
 /// <summary>The tug of war as the stage of the real game scene, played by taps from its automatic-player hook.</summary>
-public class GameSceneStageTests : GameFixture
+public class GameSceneStageTests : ScreenlessGameFixture
 {
-    private readonly string _levelOrder = RemoteConfigs.LevelOrder;
-    private readonly int _humans = RemoteConfigs.HumanCount;
-
-    public override void Dispose()
-    {
-        RemoteConfigs.LevelOrder = _levelOrder;
-        RemoteConfigs.HumanCount = _humans;
-        Input.SetSource(null);
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(true, 50)]
     [InlineData(false, 50)]
@@ -27,27 +15,7 @@ public class GameSceneStageTests : GameFixture
     [InlineData(false, 100)]
     public void Stage_ends_as_the_automatic_player_means_and_half_the_roster_goes(bool playToWin, int humans)
     {
-        GeneralSaveData.LinearSeasonIndex = GeneralSaveData.CurrentStageIndex = GeneralSaveData.CurrentSeasonTryCount = 0;
-        GeneralSaveData.CurrentHumanCount = GeneralSaveData.PlayerIndex = 0;
-        RemoteConfigs.LevelOrder = "0/3";
-        RemoteConfigs.HumanCount = humans;
-        var touches = new ScriptedTouches();
-        Input.SetSource(touches);
-        GameState? final = null;
-        GameManager? manager = null;
-        GameScene.Build(World, scene =>
-        {
-            manager = scene.GameManager;
-            manager.OnGameStateChanged += (_, state, action) =>
-            {
-                action?.Invoke();
-                if (state == GameState.Menu) manager.StartGameplay();
-                if (state is GameState.FinishSuccess or GameState.FinishFail) final ??= state;
-            };
-        }, withScreens: false);
-        Step();
-        manager!.InitializeAfterLoading();
-
+        var manager = Boot("0/3", humans);
         var stage = Assert.IsType<TugOfWarMiniGame>(manager.seasonManager.miniGameController.ActiveMiniGame);
         var roster = manager.humanController;
         var player = roster.PlayerId;
@@ -58,15 +26,10 @@ public class GameSceneStageTests : GameFixture
         Assert.Equal(numbers.Count, numbers.Distinct().Count());
         Assert.All(numbers, n => Assert.NotNull(roster.GetHuman(n)));
         Assert.Equal(player, int.Parse(pullers.Single(p => p.isPlayer).poser!.Rig!.NumberLabels[0].Text));
-        var autoplay = stage.GetComponent<IAutoPlayable>()!;
-        RunUntil(() =>
-        {
-            if (final is null && autoplay.WantsTouch(playToWin, out var at)) touches.Press(at);
-            else touches.Release();
-            return final is not null;
-        }, 120f);
 
-        Assert.Equal(playToWin ? GameState.FinishSuccess : GameState.FinishFail, final);
+        PlayUntilOutcome(stage.GetComponent<IAutoPlayable>()!, playToWin, 120f);
+
+        Assert.Equal(playToWin ? GameState.FinishSuccess : GameState.FinishFail, Final);
         Assert.Equal(playToWin, stage.PlayerTeamWon);
         Assert.Equal(humans - (humans + 1) / 2, roster.HumanCount);
         Assert.Equal(!playToWin, roster.GetHuman(player) is null);

@@ -22,8 +22,8 @@ public static class CookieIcons
         p.Ring(c, r - 5f, 3f, CookieMaterials.Side.WithAlpha(0.5f));
         var corners = CookieShapes.Corners(type);
         var ink = CookieMaterials.Burnt;
-        // The outline's z runs up the picture.
-        Vector2 At(Vector2 q) => c + new Vector2(q.X, -q.Y) * r;
+        // Drawn as the camera over the tin sees it: z runs down the picture.
+        Vector2 At(Vector2 q) => c + new Vector2(q.X, q.Y) * r;
         if (CookieShapes.IsRound(type)) p.Ring(c, corners[0].Length() * r, 9f, ink);
         else
             for (var i = 0; i < corners.Length; i++) p.Line(At(corners[i]), At(corners[(i + 1) % corners.Length]), 9f, ink);

@@ -117,18 +117,13 @@ public static class CookieLevelBuilder
     private static void BuildHand(Transform root, CookieLevel level)
     {
         var hand = NeedleHandBuilder.Build(root);
-        // Waits at the near right edge of the tin, out of the way of the outline being drawn.
-        hand.Transform.LocalPosition = new Vector3(0.16f, 0.06f, -0.2f);
+        // Waits off the lower right of the picture, out of the way of the outline being drawn.
+        hand.Transform.LocalPosition = new Vector3(0.2f, 0.08f, 0.26f);
         hand.SetActive(false);
         level.needleRoot = hand;
         level.needle = hand.GetComponent<Needle>();
     }
 
-    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        MeshRenderer.Add(go, mesh, material);
-        return go;
-    }
+    private static GameObject Solid(string name, Transform parent, Mesh mesh, Material material, Vector3 at) =>
+        ScenePart.Place(name, parent, mesh, material, at).GameObject;
 }

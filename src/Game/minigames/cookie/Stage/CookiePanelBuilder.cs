@@ -107,18 +107,18 @@ public static class CookiePanelBuilder
     public static GameObject BuildRow(Transform? parent)
     {
         var go = new GameObject("ShapeRow", parent);
-        RectTransform.Of(go).Place(new Vector2(0.5f, 1f), new Vector2(900f, CardSize.Y), new Vector2(0f, -CardSize.Y / 2f));
+        RectTransform.Of(go).Place(new Vector2(0.5f, 1f), new Vector2(900f, CardSize.Y), Vector2.Zero);
         var row = go.AddComponent<CookieContent>();
         foreach (var side in new[] { -1f, 1f })
         {
             var button = UIFactory.Button("Shape", go.Transform, "", Center, CardSize, UIStyle.PaperSoft, UIStyle.Ink, new Vector2(side * 225f, 0f), UIStyle.ButtonRadius);
             var ui = button.GameObject.AddComponent<CookieUI>();
             ui.button = button;
-            var image = UIFactory.Image("Picture", button.Transform, new Vector2(0.5f, 1f), new Vector2(250f, 250f), Color.White, new Vector2(0f, -150f));
+            var image = UIFactory.Image("Picture", button.Transform, new Vector2(0.5f, 1f), new Vector2(240f, 240f), Color.White, new Vector2(0f, -26f));
             image.RaycastTarget = false;
             image.PreserveAspect = true;
             ui.cookieImage = image;
-            ui.cookieLevelName = Label("Name", button.Transform, new Vector2(0.5f, 0f), new Vector2(380f, 80f), new Vector2(0f, 60f), "", 56f, UIStyle.Ink);
+            ui.cookieLevelName = Label("Name", button.Transform, new Vector2(0.5f, 0f), new Vector2(380f, 80f), new Vector2(0f, 62f), "", 56f, UIStyle.Ink);
             row.cookieUIs.Add(ui);
         }
         return go;

@@ -30,10 +30,11 @@ public static class CookieSeatBuilder
         return root;
     }
 
-    /// <summary>The player's seat; its desk is left bare for the level's tin.</summary>
-    public static CutTheCookieBot BuildPlayer(Transform parent, int number)
+    /// <summary>The player's seat; its closed tin makes way for the level's when a shape is chosen.</summary>
+    public static CutTheCookieBot BuildPlayer(Transform parent, int number, out GameObject tin)
     {
-        var root = Furnish("PlayerSeat", parent, withTin: false);
+        var root = Furnish("PlayerSeat", parent, withTin: true);
+        tin = root.Transform.Find("Tin")!.GameObject;
         var model = new GameObject("PlayerModel", root.Transform);
         var bot = model.AddComponent<CutTheCookieBot>();
         Seat(model, bot, FigureStyle.Player(number), 0);
@@ -44,11 +45,8 @@ public static class CookieSeatBuilder
     {
         var root = new GameObject(name, parent);
         var desk = new GameObject("Desk", root.Transform);
-        MeshRenderer.Add(desk, Desk, CookieMaterials.Honeycomb);
-        if (!withTin) return root;
-        var tin = new GameObject("Tin", root.Transform);
-        tin.Transform.LocalPosition = TinSpot;
-        MeshRenderer.Add(tin, ClosedTin, CookieMaterials.Honeycomb).CastShadows = false;
+        MeshRenderer.Add(desk, Desk, CookieMaterials.Plain);
+        if (withTin) ScenePart.Place("Tin", root.Transform, ClosedTin, CookieMaterials.Plain, TinSpot, shadows: false);
         return root;
     }
 

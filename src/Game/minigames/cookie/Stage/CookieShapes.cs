@@ -3,8 +3,8 @@ using System.Numerics;
 namespace MiniGame.CutTheCookieMinigame.Stage;
 
 /// <summary>
-/// The outlines pressed into the cookies, in the cookie's own units (its disc has radius 1, +y up, +z away from the
-/// contestant). Every outline is star-shaped about the centre, so a ray from the centre crosses it once.
+/// The outlines pressed into the cookies, in the cookie's own units (its disc has radius 1, +y up, -z towards the
+/// contestant: the points of the triangle and the star face the contestant). Every outline is star-shaped about the centre, so a ray from the centre crosses it once.
 /// </summary>
 public static class CookieShapes
 {
@@ -14,7 +14,7 @@ public static class CookieShapes
     public static Vector2[] Corners(CookieType type) => type switch
     {
         CookieType.Triangle => Polygon(3, 0.64f, 0.64f, -90f),
-        CookieType.Star => Polygon(10, 0.68f, 0.3f, 90f),
+        CookieType.Star => Polygon(10, 0.68f, 0.3f, -90f),
         CookieType.Box => Polygon(4, 0.62f, 0.62f, -135f),
         _ => Polygon(28, 0.56f, 0.56f, -90f),
     };
@@ -35,8 +35,6 @@ public static class CookieShapes
             var r = i % 2 == 0 ? outer : inner;
             points[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
-        // A triangle points away from the contestant: its first corner is at the bottom, so flip it.
-        if (count == 3) for (var i = 0; i < count; i++) points[i] = -points[i];
         return points;
     }
 

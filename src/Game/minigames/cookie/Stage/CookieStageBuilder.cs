@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Art;
 using Game.Core;
+using Game.MiniGames;
 
 namespace MiniGame.CutTheCookieMinigame.Stage;
 
@@ -13,6 +14,7 @@ public static partial class CookieStageBuilder
 {
     public const int Columns = 11, Rows = 10;
     public const float SeatSpacingX = 1.35f, SeatSpacingZ = 1.6f;
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -0.7f, 0.6f));
 
     public static GameObject Build(Transform? parent)
     {
@@ -21,11 +23,13 @@ public static partial class CookieStageBuilder
         stage.miniGameType = MiniGameType.Regular;
         root.AddComponent<CookieAutoPlayable>();
         var palette = Palette.Cookie;
-        palette.Apply();
-        stage.renderSettings = RenderSettingsChanger.FromCurrentSettings();
+        stage.renderSettings = StageRenderSettings.From(palette);
+        // The sun comes from behind the hall's cameras, so the freed shape shows its face lit when it turns to them.
+        if (stage.renderSettings.customSunSource.sunSourceLight is { } sun)
+            stage.renderSettings.customSunSource.sunSourceLight = sun with { direction = SunDirection };
         BuildHall(root.Transform, palette);
 
-        var player = CookieSeatBuilder.BuildPlayer(root.Transform, Math.Max(1, GeneralSaveData.PlayerIndex));
+        var player = CookieSeatBuilder.BuildPlayer(root.Transform, Math.Max(1, GeneralSaveData.PlayerIndex), out var closedTin);
         var seats = new GameObject("BotPositions", root.Transform);
         var bots = stage.botPositions = seats.AddComponent<BotPositions>();
         bots.cutTheCookieBotTemplate = CookieTemplates.Seat;
@@ -47,8 +51,14 @@ public static partial class CookieStageBuilder
         tinSpot.Transform.LocalPosition = CookieSeatBuilder.TinSpot;
         manager.cookieLevelParentReference = tinSpot.Transform;
         manager.playerModel = player.GameObject;
+        manager.placeholder = closedTin;
         stage.cookieGameplayController = root.AddComponent<CookieGameplayController>();
         BuildCameras(root.Transform, stage, tinSpot.Transform.Position);
+        var feedback = root.AddComponent<CookieFeedback>();
+        feedback.stage = stage;
+        feedback.source = root.AddComponent<AudioSource>();
+        feedback.tickClip = CookieFeedback.Tick;
+        feedback.brain = stage.cameraManager!.Brain ?? stage.miniGameCamera!.GetComponent<CameraBrain>();
         return root;
     }
 
@@ -56,7 +66,8 @@ public static partial class CookieStageBuilder
     {
         var floor = new GameObject("Floor", root);
         floor.Transform.LocalPosition = new Vector3(0f, 0f, -6f);
-        MeshRenderer.Add(floor, MeshBuilder.Plane(70f, 70f, 1, "HallFloor"), ArtMaterials.Get(palette.Ground)).CastShadows = false;
+        // Fine cells: fog is worked out from the distance at the corners of each cell.
+        MeshRenderer.Add(floor, MeshBuilder.Plane(70f, 70f, 35, "HallFloor"), ArtMaterials.Get(palette.Ground)).CastShadows = false;
         var collider = floor.AddComponent<BoxCollider>();
         collider.Size = new Vector3(70f, 0.2f, 70f);
         collider.Center = new Vector3(0f, -0.1f, 0f);
@@ -65,7 +76,7 @@ public static partial class CookieStageBuilder
         {
             var band = new GameObject("Aisle", root);
             band.Transform.LocalPosition = new Vector3(0f, 0.002f, -row * SeatSpacingZ + 0.25f);
-            MeshRenderer.Add(band, MeshBuilder.Plane(Columns * SeatSpacingX + 1.2f, 1.05f, 1, "RowBand"), ArtMaterials.Get(palette.GroundDark)).CastShadows = false;
+            MeshRenderer.Add(band, MeshBuilder.Plane(Columns * SeatSpacingX + 1.2f, 1.05f, 8, "RowBand"), ArtMaterials.Get(palette.GroundDark)).CastShadows = false;
         }
         // The desk under the player's tin catches loose pieces.
         var desk = new GameObject("PlayerDeskTop", root);

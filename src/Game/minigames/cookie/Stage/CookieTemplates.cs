@@ -11,9 +11,9 @@ public static class CookieTemplates
     public const string Seat = "MiniGames/Cookie/Seat";
     public const string LevelPrefix = "MiniGames/Cookie/Level/";
     public const string Panel = "MiniGameUIs/" + CatalogueName;
-    public const string ShapeRow = "MiniGameUIs/Cookie/ShapeRow";
-    public const string Zone = "MiniGameUIs/Cookie/Zone";
-    public const string Marker = "MiniGameUIs/Cookie/Marker";
+    public const string ShapeRow = "MiniGames/Cookie/UI/ShapeRow";
+    public const string Zone = "MiniGames/Cookie/UI/Zone";
+    public const string Marker = "MiniGames/Cookie/UI/Marker";
 
     public static string Level(CookieType type) => LevelPrefix + type;
 

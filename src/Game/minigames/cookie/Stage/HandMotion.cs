@@ -13,6 +13,8 @@ public sealed class HandMotion : Behaviour
     public static AnimatorController Controller => _controller ??= MakeController();
 
     public Transform? pose;
+    /// <summary>The hand keeps this heading whichever way the needle turns, so it always comes from the contestant's right.</summary>
+    public float heading = 160f;
     public Needle? needle;
     private Animator? _animator;
     private float _phase;
@@ -35,6 +37,8 @@ public sealed class HandMotion : Behaviour
         _phase += Time.DeltaTime * speed * PricksPerSecond;
         if (MathF.Floor(_phase) > MathF.Floor(before)) needle?.PlayTheParticle();
         var lift = speed > 0f ? 0.5f - 0.5f * MathF.Cos(_phase * MathF.Tau) : 0f;
-        pose.LocalPosition = new Vector3(0f, PrickHeight * lift, 0f);
+        pose.LocalPosition = Vector3.Zero;
+        pose.Rotation = Quaternions.Euler(0f, heading, 0f);
+        pose.Position = Transform.Position + new Vector3(0f, PrickHeight * lift, 0f);
     }
 }

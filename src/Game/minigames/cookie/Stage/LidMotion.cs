@@ -5,7 +5,7 @@ namespace MiniGame.CutTheCookieMinigame.Stage;
 /// <summary>Swings the lid open about its hinge while its animator plays "Open", and reports when it is open.</summary>
 public sealed class LidMotion : Behaviour
 {
-    public const float OpenDegrees = 118f, OpenSeconds = 0.7f;
+    public const float OpenDegrees = 165f, OpenSeconds = 0.8f;
 
     private static AnimatorController? _controller;
 

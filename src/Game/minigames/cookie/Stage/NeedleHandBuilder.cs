@@ -10,7 +10,7 @@ namespace MiniGame.CutTheCookieMinigame.Stage;
 /// </summary>
 public static class NeedleHandBuilder
 {
-    public const float NeedleLength = 0.085f;
+    public const float NeedleLength = 0.085f, HandScale = 0.72f;
     private static readonly Vector3 Lean = Vector3.Normalize(new Vector3(0.32f, 0.78f, -0.54f));
 
     public static GameObject Build(Transform parent)
@@ -21,6 +21,7 @@ public static class NeedleHandBuilder
         animator.Controller = HandMotion.Controller;
         needle.handAnimator = animator;
         var pose = new GameObject("Pose", root.Transform);
+        pose.Transform.LocalScale = new Vector3(HandScale);
         var motion = root.AddComponent<HandMotion>();
         motion.pose = pose.Transform;
         motion.needle = needle;
@@ -71,12 +72,6 @@ public static class NeedleHandBuilder
         FadeOut = true,
     };
 
-    private static void Part(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Quaternion rotation, Vector3 scale)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = rotation;
-        go.Transform.LocalScale = scale;
-        MeshRenderer.Add(go, mesh, material).CastShadows = true;
-    }
+    private static void Part(string name, Transform parent, Mesh mesh, Material material, Vector3 at, Quaternion rotation, Vector3 scale) =>
+        ScenePart.Place(name, parent, mesh, material, at, rotation, scale);
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.UI;
+using Kestrune.UI.Widgets;
 using MiniGames.GlassHoppingMiniGame.UI;
 
 namespace MiniGames.GlassHoppingMiniGame.Stage;
@@ -9,6 +11,25 @@ namespace MiniGames.GlassHoppingMiniGame.Stage;
 public static class GlassBridgePanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>TAP A PANE under a tapping hand, which points between the two panes of the pair to choose.</summary>
+    private static GameObject BuildPrompt(Transform parent)
+    {
+        var holder = UIFactory.Rect("Prompt", parent, new Vector2(0.5f, 0f), new Vector2(900f, 420f), new Vector2(0f, 470f), Center);
+        var text = UIFactory.Text("Words", holder.Transform, "TAP A PANE", 76f, Color.White, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 60f), TextAnchor.MiddleCenter, true);
+        text.OutlineWidth = 6f;
+        text.OutlineColor = Palette.Ink;
+        text.RaycastTarget = false;
+        var tap = UIFactory.Rect("TapTutorial", holder.Transform, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -120f), Center);
+        var widget = tap.GameObject.AddComponent<TutorialTapWidget>();
+        var ring = UIFactory.Image("Tap", tap.Transform, Center, new Vector2(150f, 150f), Color.White.WithAlpha(0f), Vector2.Zero, 0f, UISprites.Ring);
+        ring.RaycastTarget = false;
+        widget.tapImage = ring;
+        var hand = UIFactory.Image("Hand", tap.Transform, Center, new Vector2(170f, 170f), Color.White, Vector2.Zero, 0f, UISprites.Hand);
+        hand.RaycastTarget = false;
+        widget.handImage = hand;
+        return holder.GameObject;
+    }
 
     /// <summary>The glass bridge's screen: the countdown large at the top, LEFT and RIGHT at thumb height, a prompt.</summary>
     public static GameObject BuildPanel(Transform? parent)
@@ -28,16 +49,12 @@ public static class GlassBridgePanelBuilder
         panel.timer.timerText = timerText;
 
         var accent = Palette.GlassBridge.Accent;
-        panel.leftButton = UIFactory.Button("LeftButton", t, "LEFT", new Vector2(0.5f, 0f), new Vector2(440f, 190f), accent, Palette.Ink, new Vector2(-250f, 250f), 60f, 72f);
-        panel.rightButton = UIFactory.Button("RightButton", t, "RIGHT", new Vector2(0.5f, 0f), new Vector2(440f, 190f), accent, Palette.Ink, new Vector2(250f, 250f), 60f, 72f);
+        panel.leftButton = UIFactory.Button("LeftButton", t, "LEFT", new Vector2(0.5f, 0f), new Vector2(440f, 170f), accent, Palette.Ink, new Vector2(-250f, 160f), 56f, 68f);
+        panel.rightButton = UIFactory.Button("RightButton", t, "RIGHT", new Vector2(0.5f, 0f), new Vector2(440f, 170f), accent, Palette.Ink, new Vector2(250f, 160f), 56f, 68f);
 
-        var prompt = UIFactory.Text("Prompt", t, "TAP A PANE", 76f, Color.White, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 450f), TextAnchor.MiddleCenter, true);
-        prompt.OutlineWidth = 6f;
-        prompt.OutlineColor = Palette.Ink;
-        prompt.RaycastTarget = false;
-        panel.prompt = prompt.GameObject;
+        panel.prompt = BuildPrompt(t);
 
-        var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 200f), TextAnchor.MiddleCenter, true);
+        var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 430f), TextAnchor.MiddleCenter, true);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.Ink;
         banner.RaycastTarget = false;

@@ -24,14 +24,14 @@ public static partial class GlassBridgeStageBuilder
         var play = Cam(CameraType.Gameplay, new Vector3(0f, 5f, -5.5f), new Vector3(0f, 0f, 4f), 55f);
         play.Follow = play.LookAt = game.player!.Transform;
         play.FollowOffset = new Vector3(0f, 6.2f, -6.4f);
-        play.LookAtOffset = new Vector3(0f, 0f, 5f);
+        play.LookAtOffset = new Vector3(0f, 0f, 7f);
         play.FollowDamping = 0.25f;
         cameras.watched = game.player;
-        var end = Cam(CameraType.Finish, new Vector3(1.2f, 3.6f, finishZ + 5.5f), new Vector3(0f, 1f, finishZ - 1f), 50f);
+        var end = Cam(CameraType.Finish, new Vector3(2.6f, 2.6f, finishZ + 4.5f), new Vector3(0f, 1f, finishZ - 1f), 50f);
         end.LookAt = game.player.Transform;
         end.LookAtOffset = new Vector3(0f, 1f, 0f);
 
-        var brain = StageCameras.MainCamera(root, Night, 55f, 220f, BlendSeconds);
+        var brain = cameras.brain = StageCameras.MainCamera(root, Night, 55f, 220f, BlendSeconds);
         var camera = brain.OutputCamera!;
         camera.BackgroundColor = Abyss;
         return camera;

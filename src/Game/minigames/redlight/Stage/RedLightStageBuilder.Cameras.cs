@@ -23,6 +23,10 @@ public static partial class RedLightStageBuilder
         game.FollowOffset = new Vector3(0f, 5.2f, -7.5f);
         game.LookAtOffset = new Vector3(0f, 0f, 14f);
         game.FollowDamping = 0.15f;
+        // The view stays over the middle of the track while the player steers to its edges.
+        var clamp = game.GameObject.AddComponent<CameraPositionClamp>();
+        clamp.ClampX = true;
+        clamp.ClampedX = new Vector2(-2.5f, 2.5f);
         // The doll's eye: ahead of the player, looking back over the crowd.
         cameras.dollCamera = Cam("DollCamera", new Vector3(0f, 4.5f, 16f), new Vector3(0f, 0.5f, -2f), 50f, 9);
         var death = cameras.playerDeathCamera = Cam("PlayerDeathCamera", new Vector3(2f, 2f, 3f), Vector3.Zero, 45f, 9);

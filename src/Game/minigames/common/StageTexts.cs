@@ -1,0 +1,23 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Game.MiniGames;
+
+/// <summary>
+/// The texts stages show for numbers (a countdown "00:45", a counter "12 LEFT"), each made once and reused, so that
+/// writing a changed number allocates nothing after its first time.
+/// </summary>
+public static class StageTexts
+{
+    private static readonly ConcurrentDictionary<int, string> Clocks = new();
+    private static readonly ConcurrentDictionary<(int Value, string Suffix), string> Counts = new();
+
+    /// <summary>"mm:ss", both parts at least two digits.</summary>
+    public static string Clock(int minutes, int seconds) =>
+        Clocks.GetOrAdd(minutes * 60 + seconds, static total =>
+            (total / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (total % 60).ToString("00", CultureInfo.InvariantCulture));
+
+    /// <summary>The number followed by <paramref name="suffix"/> ("12" + " LEFT").</summary>
+    public static string Count(int value, string suffix) =>
+        Counts.GetOrAdd((value, suffix), static key => key.Value.ToString(CultureInfo.InvariantCulture) + key.Suffix);
+}

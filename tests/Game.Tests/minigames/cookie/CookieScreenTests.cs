@@ -1,0 +1,74 @@
+using Engine;
+using Game.Autoplay;
+using Game.Core;
+using Game.Tests.TestSupport;
+using MiniGame.CutTheCookieMinigame;
+
+namespace Game.Tests.minigames.cookie;
+
+/// <summary>The cookie stage in the whole game, with its screen, played by the automatic player.</summary>
+public class CookieScreenTests : ShippedGameFixture
+{
+    private readonly int _humans = RemoteConfigs.HumanCount;
+
+    public CookieScreenTests()
+    {
+        RemoteConfigs.LevelOrder = "0/5";
+        RunStats.Reset();
+    }
+
+    private (CutTheCookieMinigame Stage, CutTheCookieUI Screen) Boot(AutoPlayMode mode)
+    {
+        GameScene.Build(World, s => AutoPlayer.Attach(s, mode));
+        RunUntil(() => GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame is CutTheCookieMinigame { IsPrepared: true }, 30f);
+        var stage = (CutTheCookieMinigame)GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame!;
+        return (stage, World.FindFirst<CutTheCookieUI>()!);
+    }
+
+    [Theory]
+    [InlineData(AutoPlayMode.Win, 50, 38, true)]
+    [InlineData(AutoPlayMode.Lose, 50, 38, false)]
+    [InlineData(AutoPlayMode.Win, 3, 3, true)]
+    [InlineData(AutoPlayMode.Lose, 3, 2, false)]
+    public void A_quarter_of_the_contestants_go_the_player_among_them_on_a_failure(AutoPlayMode mode, int humans, int left, bool playerLives)
+    {
+        RemoteConfigs.HumanCount = humans;
+        var (stage, screen) = Boot(mode);
+        Assert.Equal(humans + " LEFT", screen.playerLeftTxt!.Value);
+        Assert.Equal(4, screen.ShapeButtons.Count);
+        RunUntil(() => RunStats.StagesDelivered >= 1, 120f);
+
+        var roster = GameManager.Instance!.humanController;
+        Assert.Equal(left, roster.HumanCount);
+        Assert.Equal(playerLives, roster.Humans.Any(h => h.id == roster.PlayerId));
+        Assert.Equal(playerLives ? 150 : 0, GeneralSaveData.GamePoints);
+        Assert.False(stage.CurrentLevel!.IsActive);
+    }
+
+    [Fact]
+    public void Three_shapes_make_two_rows_with_the_fourth_button_hidden()
+    {
+        var (stage, screen) = Boot(AutoPlayMode.None);
+        stage.cookieLevelManager!.cookieLevelsSettings.RemoveAt(3);
+        screen.PrepareMiniGame(stage, new GameData());
+        Step();
+        Assert.Equal(3, screen.ShapeButtons.Count);
+        var rows = screen.cookieSelectionUIContainer!.GetComponentsInChildren<CookieContent>(true);
+        Assert.Equal(2, rows.Length);
+        Assert.False(rows[1].cookieUIs[1].GameObject.ActiveSelf);
+        Assert.Equal(["Triangle", "Star", "Box"], screen.ShapeButtons.Select(b => b.cookieLevelName!.Value));
+    }
+
+    [Theory]
+    [InlineData(65.4f, "01:05")]
+    [InlineData(9.9f, "00:09")]
+    [InlineData(70f, "01:10")]
+    [InlineData(-0.01f, "00:00")]
+    public void Time_reads_minutes_and_two_digit_seconds(float seconds, string shown) => Assert.Equal(shown, CutTheCookieUI.FormatTime(seconds));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        RemoteConfigs.HumanCount = _humans;
+    }
+}

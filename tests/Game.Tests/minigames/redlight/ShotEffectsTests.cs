@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine;
+using MiniGames.RedLight.Scripts;
+
+namespace Game.Tests.minigames.redlight;
+
+public class ShotEffectsTests : RedLightFixture
+{
+    [Fact]
+    public void The_flash_ends_on_the_moving_body_which_flashes_and_stays_where_it_fell()
+    {
+        var rig = StartAndRunToGreen(3);
+        var bot = rig.Spawner.bots[0];
+        var suit = new GameObject("Suit", bot.Transform);
+        var suitRenderer = MeshRenderer.Add(suit, Primitives.Box, new Material(Color.White));
+        bot.renderers.Add(suitRenderer);
+        var hit = bot.hitPoints[0];
+
+        bot.Kill();
+        var flight = rig.Finish.LastMuzzle!.GetComponent<MuzzleFlight>()!;
+        // The body keeps sliding while the flash is on its way.
+        for (var i = 0; i < 10; i++)
+        {
+            bot.Transform.Position += new Vector3(0f, 0f, 0.05f);
+            Step(1, 0.01f);
+        }
+        RunUntil(() => bot.IsFlashing, 1f, 0.01f);
+        Assert.True(Vector3.Distance(flight.Transform.Position, hit.Position) < 1e-3f, "the flash stops short of the body");
+        Assert.NotEqual(Color.White, suitRenderer.Tint);
+        StepSeconds(0.2f, 0.01f);
+        Assert.Equal(Color.White, suitRenderer.Tint);
+
+        var at = bot.Transform.Position;
+        StepSeconds(6f, 0.05f);
+        Assert.False(bot.IsDestroyed);
+        Assert.Equal(at, bot.Transform.Position);
+    }
+}
