@@ -18,6 +18,7 @@ internal sealed class ConsoleOverlay : IDisposable
     private int _firstRow;
     private int _visibleRows;
     private readonly List<(int Row, float Y)> _rowPlaces = new();
+    private readonly List<KeyboardKey> _pressed = new();
 
     public ConsoleOverlay(FontCache fonts) => _text = new TextDrawer(fonts);
 
@@ -26,7 +27,10 @@ internal sealed class ConsoleOverlay : IDisposable
     /// <summary>Reads this frame's keys and clicks; true when the console took Escape (so nothing else answers it).</summary>
     public bool Update()
     {
-        if (RL.IsKeyPressed(KeyboardKey.Grave) || RL.IsKeyPressed(KeyboardKey.F1))
+        // The key queue also holds taps pressed and let go within one slow frame, which the held state misses.
+        _pressed.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
+        if (Pressed(KeyboardKey.Grave) || Pressed(KeyboardKey.F1))
         {
             DebugConsole.Toggle();
             DrainTyped();
@@ -34,17 +38,17 @@ internal sealed class ConsoleOverlay : IDisposable
         }
         if (!Visible) return false;
         var tookEscape = false;
-        if (RL.IsKeyPressed(KeyboardKey.Escape))
+        if (Pressed(KeyboardKey.Escape))
         {
             if (!_page.CancelEdit()) DebugConsole.IsVisible = false;
             tookEscape = true;
         }
-        if (Pressed(KeyboardKey.Up)) _page.Move(-1);
-        if (Pressed(KeyboardKey.Down)) _page.Move(1);
-        if (Pressed(KeyboardKey.Left)) _page.Nudge(-1);
-        if (Pressed(KeyboardKey.Right)) _page.Nudge(1);
-        if (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)) _page.Activate();
-        if (Pressed(KeyboardKey.Backspace)) _page.Backspace();
+        if (Repeated(KeyboardKey.Up)) _page.Move(-1);
+        if (Repeated(KeyboardKey.Down)) _page.Move(1);
+        if (Repeated(KeyboardKey.Left)) _page.Nudge(-1);
+        if (Repeated(KeyboardKey.Right)) _page.Nudge(1);
+        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)) _page.Activate();
+        if (Repeated(KeyboardKey.Backspace)) _page.Backspace();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (c != '`') _page.Type((char)c);
         var wheel = RL.GetMouseWheelMove();
@@ -53,7 +57,9 @@ internal sealed class ConsoleOverlay : IDisposable
         return tookEscape;
     }
 
-    private static bool Pressed(KeyboardKey key) => RL.IsKeyPressed(key) || RL.IsKeyPressedRepeat(key);
+    private bool Pressed(KeyboardKey key) => _pressed.Contains(key) || RL.IsKeyPressed(key);
+
+    private bool Repeated(KeyboardKey key) => Pressed(key) || RL.IsKeyPressedRepeat(key);
 
     private static void DrainTyped()
     {

@@ -16,7 +16,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public Sound Sound;
         public bool Loop;
         public bool Active;
+        public float Volume = 1f;
     }
+
+    /// <summary>Seconds over which the sounds still playing fade out when the device closes.</summary>
+    public const float CloseFadeSeconds = 0.03f;
 
     private RaylibAudio()
     {
@@ -85,7 +89,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         var voice = _voices[index];
         voice.Loop = loop;
         voice.Active = true;
-        RL.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+        voice.Volume = Math.Clamp(volume, 0f, 1f);
+        RL.SetSoundVolume(voice.Sound, voice.Volume);
         RL.SetSoundPitch(voice.Sound, Math.Clamp(pitch, 0.05f, 8f));
         RL.PlaySound(voice.Sound);
         return index;
@@ -103,7 +108,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (voice >= 0 && voice < _voices.Count) RL.SetSoundVolume(_voices[voice].Sound, Math.Clamp(volume, 0f, 1f));
+        if (voice < 0 || voice >= _voices.Count) return;
+        _voices[voice].Volume = Math.Clamp(volume, 0f, 1f);
+        RL.SetSoundVolume(_voices[voice].Sound, _voices[voice].Volume);
     }
 
     public void SetPitch(int voice, float pitch)
@@ -142,8 +149,26 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Fades whatever still sounds to silence in a few milliseconds, so closing does not click.</summary>
+    private void FadeOut()
+    {
+        var playing = false;
+        foreach (var v in _voices) playing |= v.Active && RL.IsSoundPlaying(v.Sound);
+        if (!playing) return;
+        const int steps = 10;
+        for (var step = steps - 1; step >= 0; step--)
+        {
+            var k = step / (float)steps;
+            foreach (var v in _voices)
+                if (RL.IsSoundPlaying(v.Sound)) RL.SetSoundVolume(v.Sound, v.Volume * k * k);
+            Thread.Sleep((int)MathF.Ceiling(CloseFadeSeconds * 1000f / steps));
+        }
+        foreach (var v in _voices) RL.StopSound(v.Sound);
+    }
+
     public void Dispose()
     {
+        FadeOut();
         foreach (var v in _voices) RL.UnloadSoundAlias(v.Sound);
         _voices.Clear();
         foreach (var s in _baseSounds) RL.UnloadSound(s);

@@ -7,6 +7,12 @@ public sealed class AudioSource : Behaviour
     private double _startedAt = double.NegativeInfinity;
     private float _playingLength;
 
+    // The latest one-shots, so that StopAll can cut those still sounding.
+    private const int TrackedShots = 8;
+    private readonly int[] _shotVoices = new int[TrackedShots];
+    private readonly double[] _shotEnds = new double[TrackedShots];
+    private int _nextShot;
+
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
@@ -51,7 +57,25 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || Mute) return;
-        Audio.Play(clip, Volume * volumeScale, MathF.Max(0.05f, Pitch), false);
+        var pitch = MathF.Max(0.05f, Pitch);
+        var voice = Audio.Play(clip, Volume * volumeScale, pitch, false);
+        if (voice < 0) return;
+        _shotVoices[_nextShot] = voice;
+        _shotEnds[_nextShot] = GameObject.World.Clock.RealTime + clip.Length / pitch;
+        _nextShot = (_nextShot + 1) % TrackedShots;
+    }
+
+    /// <summary>Stops the main clip and this source's one-shots that are still sounding.</summary>
+    public void StopAll()
+    {
+        Stop();
+        var now = GameObject.World.Clock.RealTime;
+        for (var i = 0; i < TrackedShots; i++)
+        {
+            // A voice is handed out again only once its sound has ended, so one still within its length is ours.
+            if (_shotEnds[i] > now) Audio.Backend?.Stop(_shotVoices[i]);
+            _shotEnds[i] = 0;
+        }
     }
 
     protected internal override void OnDisable()

@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Kestrune.UI.Widgets;
 
 /// <summary>A countdown shown as a radial fill that empties and a number, both pulsing towards the warning colour at the end.</summary>
-public sealed class CountdownClockWidget : Behaviour
+public sealed class CountdownClockWidget : CountdownWidget
 {
     /// <summary>The clock writes seconds only.</summary>
     public enum TimerFormat
@@ -23,15 +23,9 @@ public sealed class CountdownClockWidget : Behaviour
 
     private Color _originalFillColor;
     private Color _originalTextColor;
-    private float _countdownFinishTime;
-    private int _preFormatedTotalSeconds = -1;
 
-    public bool IsCountdownActive { get; private set; }
-    public float DurationInSeconds { get; private set; }
-    public float TimeLeft { get; private set; }
-    public float TimeLeftClamped { get; private set; }
-
-    public event Action? OnCountdownFinished;
+    protected override Text Label => timerText;
+    protected override int Format => (int)timerFormat;
 
     protected override void Awake()
     {
@@ -41,37 +35,9 @@ public sealed class CountdownClockWidget : Behaviour
         WriteSeconds(0f);
     }
 
-    public void StartCountdown(float durationInSeconds)
+    protected override void Show(float t)
     {
-        TimeLeft = TimeLeftClamped = DurationInSeconds = durationInSeconds;
-        IsCountdownActive = true;
-        _preFormatedTotalSeconds = -1;
-        _countdownFinishTime = Time.GameTime + durationInSeconds;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!IsCountdownActive) return;
-        TimeLeft = _countdownFinishTime - Time.GameTime;
-        TimeLeftClamped = MathF.Max(TimeLeft, 0f);
         fillImage.FillAmount = DurationInSeconds > 0f ? Mathf.Clamp01(TimeLeft / DurationInSeconds) : 0f;
-        WriteSeconds(TimeLeftClamped);
-        ApplyWarning(TimeLeftClamped);
-        if (TimeLeft > 0f) return;
-        IsCountdownActive = false;
-        OnCountdownFinished?.Invoke();
-    }
-
-    private void WriteSeconds(float timeLeft)
-    {
-        var s = CountdownText.WholeSeconds(timeLeft);
-        if (s == _preFormatedTotalSeconds) return;
-        timerText.Value = CountdownText.Format((int)timerFormat, s);
-        _preFormatedTotalSeconds = s;
-    }
-
-    private void ApplyWarning(float t)
-    {
         if (!useWarning) return;
         if (t > warningDuration)
         {

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Kestrune.UI.Widgets;
 
 /// <summary>A number that counts down on game time, pulsing in colour and size through its last seconds.</summary>
-public sealed class CountdownTextWidget : Behaviour
+public sealed class CountdownTextWidget : CountdownWidget
 {
     public TimerFormat timerFormat = TimerFormat.SecondMinDigit;
     public bool useWarning;
@@ -16,15 +16,9 @@ public sealed class CountdownTextWidget : Behaviour
     private Text _text = null!;
     private Color _originalColor;
     private Vector3 _originalScale;
-    private float _countdownFinishTime;
-    private int _preFormatedTotalSeconds = -1;
 
-    public bool IsCountdownActive { get; private set; }
-    public float DurationInSeconds { get; private set; }
-    public float TimeLeft { get; private set; }
-    public float TimeLeftClamped { get; private set; }
-
-    public event Action? OnCountdownFinished;
+    protected override Text Label => _text;
+    protected override int Format => (int)timerFormat;
 
     protected override void Awake()
     {
@@ -34,35 +28,7 @@ public sealed class CountdownTextWidget : Behaviour
         WriteSeconds(0f);
     }
 
-    public void StartCountdown(float durationInSeconds)
-    {
-        TimeLeft = TimeLeftClamped = DurationInSeconds = durationInSeconds;
-        IsCountdownActive = true;
-        _preFormatedTotalSeconds = -1;
-        _countdownFinishTime = Time.GameTime + durationInSeconds;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (!IsCountdownActive) return;
-        TimeLeft = _countdownFinishTime - Time.GameTime;
-        TimeLeftClamped = MathF.Max(TimeLeft, 0f);
-        WriteSeconds(TimeLeftClamped);
-        ApplyWarning(TimeLeftClamped);
-        if (TimeLeft > 0f) return;
-        IsCountdownActive = false;
-        OnCountdownFinished?.Invoke();
-    }
-
-    private void WriteSeconds(float timeLeft)
-    {
-        var s = CountdownText.WholeSeconds(timeLeft);
-        if (s == _preFormatedTotalSeconds) return;
-        _text.Value = CountdownText.Format((int)timerFormat, s);
-        _preFormatedTotalSeconds = s;
-    }
-
-    private void ApplyWarning(float t)
+    protected override void Show(float t)
     {
         if (!useWarning) return;
         if (t > warningDuration)

@@ -47,9 +47,5 @@ public sealed class TugOfWarSettings
     public float cutRopeSeconds = 6f;
 
     /// <summary>A fresh copy of the authored asset (a stage may change its own), or the defaults when it cannot be read.</summary>
-    public static TugOfWarSettings LoadOrDefault()
-    {
-        if (Engine.Resources.Load<TugOfWarSettings>(AssetName) is null) return new TugOfWarSettings();
-        return System.Text.Json.JsonSerializer.Deserialize<TugOfWarSettings>(Engine.Resources.LoadText(AssetName)!, Engine.Resources.JsonOptions)!;
-    }
+    public static TugOfWarSettings LoadOrDefault() => Engine.Resources.LoadSettings<TugOfWarSettings>(AssetName);
 }

@@ -21,6 +21,8 @@ public sealed class CookieFeedback : StageSounds
 
     public static AudioClip Tick => _tick.Value;
 
+    private static readonly ParticleBurst ChipCrumbs = NeedleHandBuilder.Crumbs with { Count = 14, SpeedMax = 0.35f, Radius = 0.01f, SizeStart = 0.007f };
+
     public CutTheCookieMinigame? stage;
     public CameraBrain? brain;
     public float chipShake = 0.004f, shatterShake = 0.012f;
@@ -30,10 +32,12 @@ public sealed class CookieFeedback : StageSounds
 
     public CookieFeedback()
     {
-        _chipped = _ =>
+        _chipped = piece =>
         {
             Play(_crack.Value, 0.9f);
             brain?.Shake(chipShake, 0.15f);
+            // A puff of crumbs where the piece broke away.
+            if (piece is not null) RenderScene.Of(GameObject.World).Particles.Emit(ChipCrumbs, piece.Transform.Position);
         };
         _camera = state =>
         {

@@ -11,7 +11,7 @@ public static class CookieMaterials
     public static readonly Color PressedTop = Color.FromHex("#C98F4E");
     public static readonly Color Side = Color.FromHex("#A46B35");
     public static readonly Color Burnt = Color.FromHex("#5A2E12");
-    public static readonly Color Guide = Color.FromHex("#8A5220");
+    public static readonly Color Guide = Color.FromHex("#6A3812");
 
     /// <summary>Vertex colours carry the tops and sides; the material is white.</summary>
     public static readonly Material Honeycomb = new(Color.White, "Honeycomb") { Pattern = SurfacePattern.Honeycomb, PatternScale = 11f };

@@ -20,10 +20,12 @@ public sealed class StageFeedback : StageSounds
     private readonly Action<MuzzleRequest> _shot;
     private readonly Action<float> _warn;
     private readonly Action _cheer;
+    private readonly Action<BaseMiniGame> _silence;
 
     public StageFeedback()
     {
         _cheer = OnSafe;
+        _silence = _ => Silence();
         _warn = OnWarning;
         _light = OnLight;
         _shot = OnShot;
@@ -39,6 +41,8 @@ public sealed class StageFeedback : StageSounds
         level.lightActivated += _light;
         level.redWarning += _warn;
         level.playerSafe += _cheer;
+        level.OnMiniGameFinished += _silence;
+        level.OnMiniGameFailed += _silence;
         level.MuzzleRequested.Subscribe(this, _shot);
     }
 
@@ -65,5 +69,10 @@ public sealed class StageFeedback : StageSounds
         level.lightActivated -= _light;
         level.redWarning -= _warn;
         level.playerSafe -= _cheer;
+        level.OnMiniGameFinished -= _silence;
+        level.OnMiniGameFailed -= _silence;
     }
+
+    /// <summary>The result is shown: the stage's sounds stop, whatever is still ringing.</summary>
+    public void Silence() => source?.StopAll();
 }
