@@ -1,20 +1,28 @@
 using BenchmarkDotNet.Running;
+using Bench.Suite;
 
 namespace Bench;
 
 /// <summary>
 /// `dotnet run -c Release --project bench/Bench -- frame` times whole engine frames of the reference scene;
-/// any other arguments go to BenchmarkDotNet (e.g. `--filter *`).
+/// `-- suite` runs the game's benchmark suite (bench/suite.sh); any other arguments go to BenchmarkDotNet
+/// (e.g. `--filter *`).
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frame")
+        switch (args.FirstOrDefault())
         {
-            EngineFrameBench.Run();
-            return;
+            case "frame":
+                EngineFrameBench.Run();
+                return 0;
+            case "suite":
+                return BenchSuite.Run(args[1..]);
+            case "case":
+                return CaseRun.Run(SuiteCase.FromArgs(args));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -11,7 +11,7 @@ public static class RemoteValueCaps
 {
     public const int MinTargetFrameRate = 30, MaxTargetFrameRate = 240;
     public const int MinPerformanceFPS = 10, MaxPerformanceFPS = 120;
-    public const int MinHumanCount = 1, MaxHumanCount = 100;
+    public const int MinHumanCount = 1, MaxHumanCount = 300;
     public const int MaxBalloonCooldown = 3600;
     public const int MaxBalloonCurrency = 100_000;
     public const int MaxRateUsAfterLevel = 10_000;

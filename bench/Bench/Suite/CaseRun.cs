@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using App;
+using Engine;
+using Game.Autoplay;
+using Game.Core;
+
+namespace Bench.Suite;
+
+/// <summary>
+/// The child side of the suite: runs one case in this process as the game would run it, and prints the host's
+/// <c>--bench</c> figures for the steady frames, with what the suite adds, as one JSON line.
+/// </summary>
+public static class CaseRun
+{
+    public static int Run(SuiteCase run)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("laststanding-bench-").FullName;
+        try
+        {
+            return Run(run, dataDir);
+        }
+        finally
+        {
+            Engine.Debug.CloseLogFile();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { /* a temporary folder left behind */ }
+        }
+    }
+
+    private static int Run(SuiteCase run, string dataDir)
+    {
+        var remoteFile = Path.Combine(dataDir, "bench-remote.json");
+        if (run.Kind == CaseKind.Stage)
+            File.WriteAllText(remoteFile, string.Create(CultureInfo.InvariantCulture, $"{{\"HumanCount\": {run.Humans}}}"));
+        var options = new LaunchOptions
+        {
+            DataDir = dataDir,
+            Seed = 1,
+            Bench = true,
+            Headless = run.Kind == CaseKind.HeadlessSeason,
+            Demo = run.Kind == CaseKind.Demo,
+            Autoplay = run.Kind == CaseKind.Demo ? AutoPlayMode.None : AutoPlayMode.Win,
+            LevelOrder = run.Kind == CaseKind.Stage ? string.Create(CultureInfo.InvariantCulture, $"0/{run.StageId}") : null,
+            RemoteConfigFile = run.Kind == CaseKind.Stage ? remoteFile : null,
+            Seasons = run.Kind == CaseKind.HeadlessSeason ? 1 : null,
+        };
+        if (RemoteOverrides.Use(options) is { } remoteError) return Fail(remoteError);
+        Engine.Debug.OpenLogFile(Path.Combine(dataDir, DataDirectory.LogFile));
+        Engine.Debug.ConsoleLevel = LogType.Error;
+        Application.PersistentDataPath = dataDir;
+        PlayerPrefs.Open(Path.Combine(dataDir, DataDirectory.PrefsFile));
+        Rand.Seed(1);
+        Screen.SetSize(options.Width, options.Height);
+
+        IGameHost host;
+        if (options.Headless) host = new HeadlessHost();
+        else if (WindowRun.Open(options, out var windowError) is { } window) host = window;
+        else return Fail(windowError);
+        var world = new World();
+        var session = new GameSession(world, options);
+        Func<bool> sceneRunning = run.Kind switch
+        {
+            CaseKind.Stage => () => GameManager.Instance?.CurrentGameState == GameState.Gameplay,
+            CaseKind.Demo => () => true,
+            _ => () => !session.ShouldStop(),
+        };
+        var steady = new SteadyWindow(host, world, sceneRunning);
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            if (options.Demo) WindowRun.BuildDemo(world);
+            else session.Start();
+            // The season is timed as a whole; the other cases over their steady frames.
+            host.Run(world, run.Kind == CaseKind.HeadlessSeason ? () => { steady.ShouldStop(); return session.ShouldStop(); } : steady.ShouldStop);
+        }
+        finally
+        {
+            (host as IDisposable)?.Dispose();
+        }
+
+        var figures = JsonNode.Parse(host.Stats.ToJson())!.AsObject();
+        figures["case"] = run.Label;
+        figures["firstFrameSeconds"] = Math.Round(steady.FirstFrameSeconds ?? -1, 4);
+        figures["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
+        figures["gameSeconds"] = Math.Round(session.GameSeconds, 3);
+        figures["runWallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
+        figures["steady"] = steady.Started;
+        figures["endedEarly"] = steady.EndedEarly;
+        figures["steadyFrames"] = steady.Frames;
+        figures["steadySeconds"] = Math.Round(steady.Seconds, 3);
+        figures["steadyMainThreadBytesPerFrame"] = PerFrame(steady.MainThreadBytes, steady.Frames);
+        figures["steadyAllThreadsBytesPerFrame"] = PerFrame(steady.AllThreadsBytes, steady.Frames);
+        figures["steadyGen0Collections"] = steady.Gen0Collections;
+        Console.WriteLine(figures.ToJsonString());
+        return 0;
+    }
+
+    private static double PerFrame(long bytes, long frames) => frames > 0 ? Math.Round(bytes / (double)frames, 1) : 0;
+
+    private static int Fail(string reason)
+    {
+        Console.Error.WriteLine($"bench case: {reason}");
+        return 1;
+    }
+}
