@@ -71,4 +71,17 @@ public class RecordingWindowTests
         Assert.True(recorded.Success, log);
         Assert.InRange(int.Parse(recorded.Groups[1].Value), 60, 61);
     }
+
+    [Fact]
+    public void Recording_an_mp4_without_ffmpeg_is_refused_in_one_line_before_the_window_opens()
+    {
+        var clip = Path.Combine(GameProcess.NewDataDir(), "clip.mp4");
+        var r = GameProcess.Run(["--record", clip, "--max-seconds", "1"],
+            env: new Dictionary<string, string> { ["PATH"] = "/nonexistent", ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        Assert.Equal(2, r.ExitCode);
+        var lines = r.StdErr.Trim().Split('\n');
+        Assert.Single(lines);
+        Assert.StartsWith("laststanding: --record FILE.mp4 needs ffmpeg", lines[0]);
+        Assert.False(File.Exists(clip));
+    }
 }
