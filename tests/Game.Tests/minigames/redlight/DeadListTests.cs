@@ -151,5 +151,8 @@ public class DeadListTests : GameFixture
             Assert.True(r.YMax <= bar.Y, $"{r} reaches the light bars");
             Assert.True(r.Y >= Screen.Height * 0.45f, $"{r} reaches down to the runners");
         }
+        // Newest on top, each with its runner's number.
+        Assert.Equal(Enumerable.Range(10, list.items.Count).Reverse(), list.ActiveImages.OrderByDescending(e => e.rectTransform!.ScreenRect.Y).Select(e => e.Number));
+        Assert.All(list.ActiveImages, e => Assert.Equal(Game.Art.FigureBuilder.FormatNumber(e.Number), e.number!.Value));
     }
 }

@@ -9,8 +9,8 @@ namespace MiniGames.RedLight.Scripts.Stage;
 public static class RedLightPanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private const int DeadListSize = 8;
-    private const float DeadEntrySize = 56f;
+    private const int DeadListSize = 6;
+    private const float DeadEntrySize = 84f;
 
     /// <summary>The red light's screen under the gameplay panel: light name, countdown, players left, lights, bars, side list.</summary>
     public static GameObject BuildPanel(Transform? parent)
@@ -107,9 +107,11 @@ public static class RedLightPanelBuilder
             UIFactory.AddImage(item, Color.FromHex("#E5242B"), 14f).RaycastTarget = false;
             var face = Box("Face", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize - 8f, DeadEntrySize - 8f), Vector2.Zero, Color.White, 10f);
             entry.item = face;
-            var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize, DeadEntrySize), Vector2.Zero, "X", 42f, Color.FromHex("#E5242B"), true);
+            var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize, DeadEntrySize), new Vector2(0f, 8f), "X", 52f, Color.FromHex("#E5242B"), true);
             mark.OutlineWidth = 2f;
             mark.OutlineColor = Color.White;
+            var strip = Box("NumberStrip", item.Transform, new Vector2(0.5f, 0f), new Vector2(DeadEntrySize - 8f, 30f), new Vector2(0f, 19f), Palette.Ink.WithAlpha(0.8f), 8f);
+            entry.number = Label("Number", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize, 30f), Vector2.Zero, "000", 28f, Color.White, true);
             list.items.Add(entry);
             item.SetActive(false);
         }

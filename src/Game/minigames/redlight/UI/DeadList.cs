@@ -5,8 +5,9 @@ using Engine.UI;
 namespace MiniGames.RedLight.Scripts.UI;
 
 /// <summary>
-/// The side list of the killed: a small picture for each bot shot, at most one new entry per <see cref="cooldown"/>
-/// (faster kills wait in a queue). Entries come from a pool reused in a ring, the oldest first.
+/// The side list of the killed: the portrait and number of each runner shot, at most one new entry per
+/// <see cref="cooldown"/> (faster kills wait in a queue). Newest on top; entries come from a pool reused in a ring,
+/// so the oldest scroll off the bottom.
 /// </summary>
 public sealed class DeadList : Behaviour
 {
@@ -20,16 +21,11 @@ public sealed class DeadList : Behaviour
     private readonly List<DeadListItem> _activeImages = new();
     private int _index = -1;
     private float _timeLeft;
-    private readonly Queue<Action> jobList = new();
+    private readonly Queue<int> jobList = new();
     private readonly Action<RedLightRunner> _addJob;
     private RedLightLevelController? _level;
-    private readonly Action _createSprite;
 
-    public DeadList()
-    {
-        _addJob = _ => AddJob();
-        _createSprite = CreateSprite;
-    }
+    public DeadList() => _addJob = runner => AddJob(runner.ID);
 
     public IReadOnlyList<DeadListItem> ActiveImages => _activeImages;
     public int PendingJobs => jobList.Count;
@@ -42,7 +38,7 @@ public sealed class DeadList : Behaviour
         _level.runnerShot += _addJob;
     }
 
-    public void AddJob() => jobList.Enqueue(_createSprite);
+    public void AddJob(int number) => jobList.Enqueue(number);
 
     /// <summary>Empties the list and drops the kills still waiting, for a new stage.</summary>
     public void Clear()
@@ -57,7 +53,7 @@ public sealed class DeadList : Behaviour
     public void GetJob()
     {
         if (jobList.Count == 0) return;
-        jobList.Dequeue()();
+        CreateSprite(jobList.Dequeue());
         _timeLeft = cooldown;
     }
 
@@ -67,12 +63,16 @@ public sealed class DeadList : Behaviour
         if (_timeLeft <= 0f && jobList.Count > 0) GetJob();
     }
 
-    public void CreateSprite()
+    public void CreateSprite(int number)
     {
         var entry = GetItem();
         if (entry is null) return;
         entry.GameObject.SetActive(true);
-        if (entry.item is not null && sprites.Count > 0) entry.item.Sprite = sprites[Rand.Range(0, sprites.Count)];
+        // The contestant's own portrait from the roster, else one of the stock faces.
+        var portrait = Game.Core.GameManager.Instance?.humanController.GetHuman(number)?.sprite;
+        if (portrait is null && sprites.Count > 0) portrait = sprites[Rand.Range(0, sprites.Count)];
+        if (entry.item is not null && portrait is not null) entry.item.Sprite = portrait;
+        entry.ShowNumber(number);
         var at = spawnPoint?.AnchoredPosition ?? Vector2.Zero;
         entry.Appear(at);
         _activeImages.Add(entry);

@@ -8,7 +8,15 @@ namespace MiniGames.RedLight.Scripts.UI;
 public sealed class DeadListItem : Behaviour
 {
     public Image? item;
+    public Text? number;
     public RectTransform? rectTransform;
+    public int Number { get; private set; }
+
+    public void ShowNumber(int id)
+    {
+        Number = id;
+        if (number is not null) number.Value = Game.Art.FigureBuilder.FormatNumber(id);
+    }
 
     private Vector2 _target;
     private float _appear;
