@@ -39,6 +39,12 @@ public class CookieScreenTests : ShippedGameFixture
         RunUntil(() => RunStats.StagesDelivered >= 1, 120f);
 
         var roster = GameManager.Instance!.humanController;
+        // Every seated bot wore its own living contestant's number, never the player's.
+        var numbers = stage.botPositions!.CreatedBots.Select(b => b.Number).ToList();
+        Assert.Equal(humans - 1, numbers.Count);
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        Assert.DoesNotContain(roster.PlayerId, numbers);
+        Assert.All(numbers, n => Assert.Contains(n, roster.Humans.Concat(roster.DeadHumans).Select(h => h.id)));
         Assert.Equal(left, roster.HumanCount);
         Assert.Equal(playerLives, roster.Humans.Any(h => h.id == roster.PlayerId));
         Assert.Equal(playerLives ? 150 : 0, GeneralSaveData.GamePoints);
@@ -57,6 +63,21 @@ public class CookieScreenTests : ShippedGameFixture
         Assert.Equal(2, rows.Length);
         Assert.False(rows[1].cookieUIs[1].GameObject.ActiveSelf);
         Assert.Equal(["Triangle", "Star", "Box"], screen.ShapeButtons.Select(b => b.cookieLevelName!.Value));
+    }
+
+    [Fact]
+    public void A_shape_the_stage_cannot_build_leaves_the_selection_up_to_choose_again()
+    {
+        var (stage, screen) = Boot(AutoPlayMode.None);
+        stage.cookieLevelManager!.cookieLevelsSettings.RemoveAll(s => s.cookieType == CookieType.Star);
+        using var log = Engine.Debug.Capture();
+        screen.OnCookieTypeIsSelected(CookieType.Star);
+        Assert.True(screen.cookieSelectionUIParent!.ActiveSelf);
+        Assert.Contains("Level with type of Star could not be found", log.Errors);
+
+        screen.OnCookieTypeIsSelected(CookieType.Box);
+        Assert.False(screen.cookieSelectionUIParent.ActiveSelf);
+        Assert.Equal(CutTheCookieMinigame.GameState.Zoomout, stage.CurrentState);
     }
 
     [Theory]
