@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Installs what the window, its smoke test and screenshots need: a virtual X server, OpenGL in software,
-# the X libraries the window library loads, a TTF font, xdotool to press keys in window tests and ffmpeg for recorded clips. Idempotent and
+# the X libraries the window library loads, a TTF font, xdotool to press keys in window tests, ffmpeg for recorded clips
+# and a sound server with its recorder, so that a window test can hear the game through a virtual sound device. Idempotent and
 # quick when all is there; installs only what is missing, as root or through sudo when that needs no password.
 # Prints one line per action.
 set -u
 
 packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libegl1 fonts-dejavu-core ffmpeg
-          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 xdotool)
+          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 xdotool pulseaudio pulseaudio-utils)
 optional=(imagemagick)
 
 missing=()

@@ -30,8 +30,9 @@ public static class BenchSuite
                 case "--counts": counts = [.. value.Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture))]; i++; break;
                 case "--only": only = value; i++; break;
                 case "--raw": rawFile = value; i++; break;
+                case "--allocations": Environment.SetEnvironmentVariable(CaseRun.AllocationsVariable, "1"); break;
                 default:
-                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME, --raw FILE)");
+                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME, --raw FILE, --allocations)");
                     return 2;
             }
         }
@@ -58,6 +59,9 @@ public static class BenchSuite
         }
         raw?.Dispose();
         Console.WriteLine(SuiteTable.Render(plan.Distinct().ToList(), results));
+        foreach (var (label, rows) in results)
+            if (rows[0]["allocationSamples"] is JsonObject samples && samples.Count > 0)
+                Console.WriteLine($"{label} allocates: {string.Join(", ", samples.Select(p => $"{p.Key} {p.Value}"))}");
         return failures == 0 ? 0 : 1;
     }
 

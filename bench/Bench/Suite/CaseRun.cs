@@ -14,6 +14,9 @@ namespace Bench.Suite;
 /// </summary>
 public static class CaseRun
 {
+    /// <summary>"1" adds the types the steady frames allocate, from the runtime's allocation samples.</summary>
+    public const string AllocationsVariable = "LASTSTANDING_BENCH_ALLOCATIONS";
+
     public static int Run(SuiteCase run)
     {
         var dataDir = Directory.CreateTempSubdirectory("laststanding-bench-").FullName;
@@ -65,7 +68,8 @@ public static class CaseRun
             CaseKind.Demo => () => true,
             _ => () => !session.ShouldStop(),
         };
-        var steady = new SteadyWindow(host, world, sceneRunning);
+        using var sampler = Environment.GetEnvironmentVariable(AllocationsVariable) == "1" ? new AllocationSampler() : null;
+        var steady = new SteadyWindow(host, world, sceneRunning) { OnStarted = () => sampler?.On = true };
         var wall = Stopwatch.StartNew();
         try
         {
@@ -90,8 +94,15 @@ public static class CaseRun
         figures["steadyFrames"] = steady.Frames;
         figures["steadySeconds"] = Math.Round(steady.Seconds, 3);
         figures["steadyMainThreadBytesPerFrame"] = PerFrame(steady.MainThreadBytes, steady.Frames);
+        figures["steadyAllocatingFrames"] = steady.AllocatingFrames;
         figures["steadyAllThreadsBytesPerFrame"] = PerFrame(steady.AllThreadsBytes, steady.Frames);
         figures["steadyGen0Collections"] = steady.Gen0Collections;
+        if (sampler is not null)
+        {
+            var top = new JsonObject();
+            foreach (var (type, bytes) in sampler.Top(12)) top[type] = bytes;
+            figures["allocationSamples"] = top;
+        }
         Console.WriteLine(figures.ToJsonString());
         return 0;
     }

@@ -23,7 +23,7 @@ public sealed class SteadyWindow(IGameHost host, World world, Func<bool> sceneRu
 
     private double? _runningSince;
     private long _startTicks;
-    private long _frames0, _mainAlloc0, _allAlloc0;
+    private long _frames0, _mainAlloc0, _allAlloc0, _allocating0;
     private int _gen0;
 
     /// <summary>Seconds from the start of the process to the end of its first frame.</summary>
@@ -31,11 +31,17 @@ public sealed class SteadyWindow(IGameHost host, World world, Func<bool> sceneRu
 
     public bool Started { get; private set; }
 
+    /// <summary>Called when the steady frames begin.</summary>
+    public Action? OnStarted { get; init; }
+
     /// <summary>The scene stopped (the stage ended) before the measurement was over.</summary>
     public bool EndedEarly { get; private set; }
 
     public long Frames { get; private set; }
     public long MainThreadBytes { get; private set; }
+
+    /// <summary>Measured frames that allocated on the game thread.</summary>
+    public long AllocatingFrames { get; private set; }
     public long AllThreadsBytes { get; private set; }
     public int Gen0Collections { get; private set; }
     public double Seconds { get; private set; }
@@ -48,6 +54,7 @@ public sealed class SteadyWindow(IGameHost host, World world, Func<bool> sceneRu
         if (!Started) return TryStart(stats);
         Frames = stats.Frames - _frames0;
         MainThreadBytes = stats.AllocatedBytesAfterWarmup - _mainAlloc0;
+        AllocatingFrames = stats.AllocatingFrames - _allocating0;
         AllThreadsBytes = GC.GetTotalAllocatedBytes(true) - _allAlloc0;
         Gen0Collections = GC.CollectionCount(0) - _gen0;
         Seconds = Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
@@ -74,8 +81,10 @@ public sealed class SteadyWindow(IGameHost host, World world, Func<bool> sceneRu
         _startTicks = Stopwatch.GetTimestamp();
         _frames0 = stats.Frames;
         _mainAlloc0 = stats.AllocatedBytesAfterWarmup;
+        _allocating0 = stats.AllocatingFrames;
         _allAlloc0 = GC.GetTotalAllocatedBytes(true);
         _gen0 = GC.CollectionCount(0);
+        OnStarted?.Invoke();
         return false;
     }
 }

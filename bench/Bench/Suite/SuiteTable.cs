@@ -16,8 +16,8 @@ public static class SuiteTable
     {
         var sb = new StringBuilder();
         var misses = new List<string>();
-        sb.AppendLine("| case | fps | frame ms | p95 ms | update ms | render ms | alloc B/frame | workers B/frame | peak MB | x yardstick |");
-        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        sb.AppendLine("| case | fps | frame ms | p95 ms | update ms | render ms | alloc B/frame | allocating frames | workers B/frame | peak MB | x yardstick |");
+        sb.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var run in cases)
         {
             if (run.Kind == CaseKind.HeadlessSeason || !results.TryGetValue(run.Label, out var rows)) continue;
@@ -28,7 +28,7 @@ public static class SuiteTable
             var note = rows.Any(r => r["endedEarly"]?.GetValue<bool>() == true) ? " (stage ended first)" : "";
             sb.AppendLine(string.Create(C,
                 $"| {run.Label}{note} | {Median(rows, "fps"):0} | {frame:0.00} | {Median(rows, "frameMsP95"):0.00} | {Median(rows, "updateMsAvg"):0.00} | " +
-                $"{Median(rows, "renderMsAvg"):0.00} | {main:0} | {Math.Max(0, all - main):0} | {Median(rows, "peakWorkingSetMB"):0} | {(double.IsNaN(ratio) ? "" : ratio.ToString("0.00", C))} |"));
+                $"{Median(rows, "renderMsAvg"):0.00} | {main:0} | {Median(rows, "steadyAllocatingFrames"):0}/{Median(rows, "steadyFrames"):0} | {Math.Max(0, all - main):0} | {Median(rows, "peakWorkingSetMB"):0} | {(double.IsNaN(ratio) ? "" : ratio.ToString("0.00", C))} |"));
             if (!run.Yardstick) misses.AddRange(Misses(run, rows, ratio));
         }
 
