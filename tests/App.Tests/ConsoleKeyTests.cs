@@ -23,25 +23,26 @@ public class ConsoleKeyTests
     {
         if (!File.Exists("/usr/bin/xdotool")) return;
         var dir = GameProcess.NewDataDir();
-        // Open the console, take a picture, close it with Escape, take another, then quit through the quit question.
+        // Once a first picture shows the game answers keys: open the console, take a picture, close it with Escape, take
+        // another, then quit through the quit question.
         var script = $$"""
             "$@" & game=$!
             for i in $(seq 300); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
-            sleep 4
+            for i in $(seq 120); do [ -e "{{dir}}/laststanding-001.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
             xdotool windowfocus "$wid" key grave; sleep 0.6
-            for i in $(seq 60); do [ -e "{{dir}}/laststanding-001.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
-            xdotool windowfocus "$wid" key Escape; sleep 0.6
             for i in $(seq 60); do [ -e "{{dir}}/laststanding-002.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
+            xdotool windowfocus "$wid" key Escape; sleep 0.6
+            for i in $(seq 60); do [ -e "{{dir}}/laststanding-003.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
             for i in $(seq 20); do kill -0 $game 2>/dev/null || break; xdotool windowfocus "$wid" key Escape; sleep 0.3; xdotool key Return; sleep 0.5; done
             wait $game
             """;
         string[] wrapper = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash"];
-        var r = GameProcess.Run(["--max-seconds", "40", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: wrapper);
+        var r = GameProcess.Run(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: wrapper);
         var names = string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName));
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
-        Assert.True(File.Exists(Path.Combine(dir, "laststanding-002.png")), names);
-        var open = DarkShare(Png.Read(Path.Combine(dir, "laststanding-001.png")));
-        var closed = DarkShare(Png.Read(Path.Combine(dir, "laststanding-002.png")));
+        Assert.True(File.Exists(Path.Combine(dir, "laststanding-003.png")), names);
+        var open = DarkShare(Png.Read(Path.Combine(dir, "laststanding-002.png")));
+        var closed = DarkShare(Png.Read(Path.Combine(dir, "laststanding-003.png")));
         Assert.True(open > 0.6, $"console picture dark share {open:0.00}");
         Assert.True(closed < 0.2, $"after Escape dark share {closed:0.00}");
     }

@@ -35,7 +35,7 @@ public class ScreenshotKeyTests
             wait $game
             """;
         string[] wrapper = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", pressF12Twice, "bash"];
-        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: wrapper, workingDirectory: cwd);
+        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: wrapper, workingDirectory: cwd);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         Assert.Equal(["laststanding-007.png", "laststanding-008.png", "laststanding-009.png"],

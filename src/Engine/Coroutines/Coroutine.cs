@@ -12,7 +12,7 @@ namespace Engine;
 /// </summary>
 public sealed class Coroutine
 {
-    internal readonly Behaviour Owner;
+    internal Behaviour Owner;
     // The running routine; the routines it is nested in wait below it, kept only once one nests.
     private IEnumerator? _top;
     private Stack<IEnumerator>? _below;
@@ -27,6 +27,23 @@ public sealed class Coroutine
     {
         Owner = owner;
         _top = routine;
+    }
+
+    /// <summary>Started without a handle: the scheduler takes it back for the next such start once it is done.</summary>
+    internal bool Pooled;
+
+    /// <summary>Sets this finished coroutine up to run <paramref name="routine"/> for <paramref name="owner"/> from the start.</summary>
+    internal void Restart(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _top = routine;
+        _below?.Clear();
+        Wait = WaitKind.NextFrame;
+        WaitUntilTime = 0;
+        ReadyFrame = 0;
+        Condition = null;
+        Awaited = null;
+        IsDone = false;
     }
 
     internal IEnumerator Top => _top!;

@@ -9,19 +9,42 @@ internal sealed class CoroutineScheduler(World world)
 
     public int Count => _running.Count;
 
+    private readonly Stack<Coroutine> _pool = new();
+
+    /// <summary>Runs a routine nobody holds a handle to, on a coroutine taken back once it is done.</summary>
+    public void Run(Behaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (_pool.Count == 0)
+        {
+            Start(owner, routine).Pooled = true;
+            return;
+        }
+        var c = _pool.Pop();
+        c.Restart(owner, routine);
+        Begin(c);
+    }
+
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var c = new Coroutine(owner, routine);
+        Begin(c);
+        return c;
+    }
+
+    private void Begin(Coroutine c)
+    {
+        var owner = c.Owner;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Debug.LogWarning($"Coroutine not started: \"{owner.Name}\" is inactive");
             c.IsDone = true;
-            return c;
+            if (c.Pooled) _pool.Push(c);
+            return;
         }
         _running.Add(c);
         Step(c);
-        return c;
     }
 
     public void Stop(Coroutine c) => c.IsDone = true;
@@ -53,7 +76,19 @@ internal sealed class CoroutineScheduler(World world)
             if (c.IsDone || c.Owner.IsDestroyed) { c.IsDone = true; continue; }
             if (IsReady(c, phase)) Step(c);
         }
-        _running.RemoveAll(static c => c.IsDone);
+        // Finished routines leave the list; those started without a handle go back to the pool.
+        var w = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (!c.IsDone)
+            {
+                _running[w++] = c;
+                continue;
+            }
+            if (c.Pooled) _pool.Push(c);
+        }
+        _running.RemoveRange(w, _running.Count - w);
     }
 
     private bool IsReady(Coroutine c, Phase phase)

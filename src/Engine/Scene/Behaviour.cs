@@ -66,6 +66,12 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs at once up to its first yield. See <see cref="Coroutine"/> for the waits.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine nobody needs a handle to (stopped with <see cref="StopAllCoroutines"/> or with its object):
+    /// it runs on a coroutine the world takes back when it is done, so with a reusable enumerator it allocates nothing.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => GameObject.World.Coroutines.Run(this, routine);
+
     /// <summary>Stops the routine at once: it does not resume again. Null is ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {

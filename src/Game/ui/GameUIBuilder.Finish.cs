@@ -23,7 +23,7 @@ public static partial class GameUIBuilder
         UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f).RaycastTarget = false;
 
         BuildFinishTop(panel, FinishSuccessPanel.StageTitle, UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
-        panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Bottom, new Vector2(0, 110), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
+        panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Top, UnderCard(110, 200), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
 
         var confetti = UIFactory.Stretched("Confetti", t);
         var effect = confetti.GameObject.AddComponent<UIParticleEffect>();
@@ -42,13 +42,19 @@ public static partial class GameUIBuilder
         BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
         // Why the stage was lost, between the title and the emoji.
         panel.reasonText = Label("Reason", t, "", 56f, UIStyle.InkSoft, Top, new Vector2(1000, 80), new Vector2(0, -228));
-        panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Bottom, new Vector2(0, 194), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 170));
+        panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Top, UnderCard(194, 170), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 170));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;
         Icon("AdIcon", badge.Transform, UISprites.AdBadge, Centre, new Vector2(84, 84), Vector2.Zero);
-        panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Bottom, new Vector2(0, 44), UIStyle.Fail, new Vector2(480, 104));
+        panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Top, UnderCard(44, 104), UIStyle.Fail, new Vector2(480, 104));
         return panel;
     }
+
+    /// <summary>
+    /// Where a button whose bottom edge sits <paramref name="fromBottom"/> above the reference screen's bottom goes
+    /// when it hangs from the top instead: right under the card in every window shape, with no hole in tall ones.
+    /// </summary>
+    private static Vector2 UnderCard(float fromBottom, float height) => new(0, -(CanvasScaler.DefaultReference.Y - fromBottom - height));
 
     /// <summary>The title, the card with the summary and the elimination list, and the emoji on the card's top edge.</summary>
     private static void BuildFinishTop(FinishPanel panel, string titleText, Color ink, Color shadow, Sprite emoji)

@@ -29,6 +29,49 @@ public class CoroutineTests : EngineFixture
         yield return null;
     }
 
+    /// <summary>A routine enumerator made once and started again and again.</summary>
+    private sealed class Repeat(List<string> log) : IEnumerator
+    {
+        private int _step;
+        public object? Current { get; private set; }
+        public IEnumerator Begin() { _step = 0; return this; }
+        public bool MoveNext()
+        {
+            if (_step++ > 0) { log.Add("done"); return false; }
+            Current = WaitForSeconds.Of(0.05f);
+            return true;
+        }
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_nest_and_stop_like_others_and_a_second_run_allocates_nothing()
+    {
+        var repeat = new Repeat(_log);
+        _host.RunCoroutine(Steps());
+        Step(10);
+        Assert.Contains("after-nested@8", _log);
+        _host.RunCoroutine(repeat.Begin());
+        Step(5);
+        Assert.Equal("done", _log[^1]);
+
+        _log.Capacity = 64;
+        Step(5);
+        // Once the scheduler's list has room, another run takes the finished coroutine back: nothing is allocated.
+        _host.RunCoroutine(repeat.Begin());
+        Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunCoroutine(repeat.Begin());
+        Step(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, _log.Count(l => l == "done"));
+
+        _host.RunCoroutine(repeat.Begin());
+        _host.StopAllCoroutines();
+        Step(5);
+        Assert.Equal(3, _log.Count(l => l == "done"));
+    }
+
     [Fact]
     public void Runs_at_once_then_resumes_frame_by_frame()
     {

@@ -134,4 +134,24 @@ public class FinishPanelTests : UISceneFixture
         }
         Assert.Equal([FinishSuccessPanel.StageTitle, FinishSuccessPanel.StageTitle, "SEASON 1 WON!"], titles);
     }
+
+    [Theory]
+    [InlineData(400, 960)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void In_every_window_shape_the_buttons_sit_right_under_the_card_and_on_screen(int width, int height)
+    {
+        Engine.Screen.SetSize(width, height);
+        BootToMenu();
+        PlayStage(win: false);
+        var fail = Ui.finishFailPanel;
+        var card = fail.Transform.Find("Card")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var retry = fail.retryStageButton.RectTransform.ScreenRect;
+        var startOver = fail.startOverButton.RectTransform.ScreenRect;
+        var unit = MathF.Min(width / 1080f, height / 1920f);
+        Assert.InRange(card.Y - retry.YMax, 0f, 80f * unit); // no hole between the card and its buttons
+        Assert.True(startOver.Y >= 0f && startOver.YMax <= retry.Y, $"{startOver} under {retry}");
+        var id = fail.eliminationList.Items.First(i => i.GameObject.ActiveSelf).idText;
+        Assert.True(id.FontSize * unit >= 14f, $"numbers of {id.FontSize * unit:0.0} px");
+    }
 }

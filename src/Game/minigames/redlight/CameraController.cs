@@ -25,7 +25,6 @@ public sealed class CameraController : Behaviour
 
     private Vector3 _gameCameraFollowOffset, _gameCameraAimOffset;
     private Vector3 _dollCameraRotation;
-    private Vector3 _dollCameraPositionDistance;
     private Transform? _player, _finishLine;
     private float _startDistance;
     private bool _subscribed;
@@ -59,7 +58,6 @@ public sealed class CameraController : Behaviour
         _player = levelController?.player?.Transform;
         _finishLine = levelController?.finishController?.finishLine;
         if (_player is not null && _finishLine is not null) _startDistance = MathF.Abs(_finishLine.Position.Z - _player.Position.Z);
-        if (_player is not null && dollCamera is not null) _dollCameraPositionDistance = dollCamera.Transform.Position - _player.Position;
     }
 
     /// <summary>The live camera's priority goes to the new one; a blend time of −1 means the default.</summary>
@@ -82,11 +80,97 @@ public sealed class CameraController : Behaviour
 
     public void ActivateGameCamera(BaseMiniGame miniGame) => ActivateCamera(CameraType.GameCamera, defaultBlendTime);
 
-    /// <summary>Cuts to the doll's view, placed where it stood relative to the player at the start.</summary>
+    /// <summary>
+    /// Cuts to the doll's view: ahead of the leading runner, high enough to see over the crowd and aimed at the
+    /// runners' middle, so the shot is of the field and not of empty floor.
+    /// </summary>
     public void ActivateDollCamera()
     {
-        if (dollCamera is not null && _player is not null) dollCamera.Transform.Position = _player.Position + _dollCameraPositionDistance;
+        if (dollCamera is not null && _player is not null)
+        {
+            FieldSpan(out var front, out var middle);
+            dollCamera.Transform.Position = new Vector3(0f, DollViewHeight, front + DollViewAhead);
+            var aim = new Vector3(0f, 0.8f, middle) - dollCamera.Transform.Position;
+            dollCamera.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(aim));
+            _dollCameraRotation = dollCamera.Transform.EulerAngles;
+        }
         ActivateCamera(CameraType.DollCamera, 0f);
+    }
+
+    /// <summary>How far ahead of the leading runner, and how high, the doll's view stands.</summary>
+    public const float DollViewAhead = 7f, DollViewHeight = 4.2f;
+
+    /// <summary>The z of the leading runner still in play and the middle of all of them (the player counts twice).</summary>
+    private void FieldSpan(out float front, out float middle)
+    {
+        var p = _player!.Position.Z;
+        front = p;
+        var sum = 2f * p;
+        var n = 2;
+        if (levelController?.botSpawner is { } spawner)
+        {
+            var bots = spawner.bots;
+            for (var i = 0; i < bots.Count; i++)
+            {
+                var z = bots[i].Transform.Position.Z;
+                front = MathF.Max(front, z);
+                sum += z;
+                n++;
+            }
+        }
+        middle = sum / n;
+    }
+
+    /// <summary>Where the death camera may stand around the player; the one with the clearest view is used.</summary>
+    public static readonly Vector3[] DeathAngles =
+    [
+        new(2.2f, 1.7f, 3.4f), new(-2.2f, 1.7f, 3.4f), new(3.4f, 2.2f, 0.6f), new(-3.4f, 2.2f, 0.6f), new(0.8f, 3.8f, 2.6f),
+    ];
+
+    /// <summary>
+    /// Cuts to the death camera from the angle whose line of sight to the player passes farthest from every other
+    /// runner, so no bot stands between the camera and the player.
+    /// </summary>
+    public void ActivateDeathCamera()
+    {
+        if (playerDeathCamera is not null && _player is not null)
+        {
+            var best = DeathAngles[0];
+            var bestClearance = float.MinValue;
+            for (var i = 0; i < DeathAngles.Length; i++)
+            {
+                var clearance = Clearance(_player.Position + DeathAngles[i], _player.Position + Vector3.UnitY);
+                if (clearance > bestClearance + 0.05f)
+                {
+                    bestClearance = clearance;
+                    best = DeathAngles[i];
+                }
+            }
+            playerDeathCamera.FollowOffset = best;
+        }
+        ActivateCamera(CameraType.PlayerDeath, 0f);
+    }
+
+    /// <summary>The smallest distance from a runner's body (its axis, feet to head) to the line from the camera to the target.</summary>
+    public float Clearance(Vector3 eye, Vector3 target)
+    {
+        var clearance = float.MaxValue;
+        if (levelController?.botSpawner is not { } spawner) return clearance;
+        var bots = spawner.bots;
+        for (var i = 0; i < bots.Count; i++)
+        {
+            var b = bots[i].Transform.Position;
+            // Sample the body at hip and head height against the sight line.
+            clearance = MathF.Min(clearance, MathF.Min(SegmentDistance(b + Vector3.UnitY, eye, target), SegmentDistance(b + Vector3.UnitY * 1.6f, eye, target)));
+        }
+        return clearance;
+    }
+
+    private static float SegmentDistance(Vector3 point, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = Mathf.Clamp01(Vector3.Dot(point - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()));
+        return Vector3.Distance(point, a + ab * t);
     }
 
     public void SetCameraTargets(Transform target)

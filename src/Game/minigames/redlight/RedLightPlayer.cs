@@ -81,7 +81,7 @@ public sealed class RedLightPlayer : RedLightRunner
     public override bool Kill()
     {
         if (!base.Kill()) return false;
-        if (Settings.deathCameraActive) levelController?.cameraController?.ActivateCamera(CameraController.CameraType.PlayerDeath, 0f);
+        if (Settings.deathCameraActive) levelController?.cameraController?.ActivateDeathCamera();
         return true;
     }
 

@@ -166,8 +166,8 @@ public abstract class RedLightRunner : Behaviour
         StopAllCoroutines();
         isKilled = true;
         levelController?.RunnerShot(this);
-        StartCoroutine(DieAfter(0.2f));
-        StartCoroutine(KillShots());
+        RunCoroutine(DieAfter(0.2f));
+        RunCoroutine(KillShots());
         return true;
     }
 

@@ -60,4 +60,41 @@ public class CameraTests : RedLightFixture
         Assert.False(rig.Cameras.brain.IsBlending);
         Assert.Same(rig.Player.Transform, rig.Cameras.playerDeathCamera!.LookAt);
     }
+
+    [Fact]
+    public void The_death_camera_takes_the_angle_no_bot_stands_in()
+    {
+        var rig = BuildStarted(4);
+        Step(1);
+        var player = rig.Player.Transform.Position;
+        // One bot right on the first angle's line of sight, the others far off.
+        var bots = rig.Spawner.bots;
+        bots[0].Transform.Position = player + DeathAngles[0] * 0.5f - Vector3.UnitY * 0.6f;
+        bots[1].Transform.Position = player + new Vector3(0f, 0f, -30f);
+        bots[2].Transform.Position = player + new Vector3(0f, 0f, -31f);
+        Assert.True(rig.Cameras.Clearance(player + DeathAngles[0], player + Vector3.UnitY) < 0.3f);
+
+        rig.Cameras.ActivateDeathCamera();
+        var offset = rig.Cameras.playerDeathCamera!.FollowOffset;
+        Assert.NotEqual(DeathAngles[0], offset);
+        Assert.True(rig.Cameras.Clearance(player + offset, player + Vector3.UnitY) > 0.8f);
+        Assert.Equal(CameraType.PlayerDeath, rig.Cameras.activeCameraType);
+    }
+
+    [Fact]
+    public void The_dolls_view_stands_ahead_of_the_leading_runner_and_aims_at_the_crowd()
+    {
+        var rig = StartAndRunToGreen(6);
+        Step(1);
+        var runners = rig.Spawner.bots.Select(b => b.Transform.Position).Append(rig.Player.Transform.Position).ToList();
+        rig.Cameras.ActivateDollCamera();
+        var eye = rig.Cameras.dollCamera!.Transform;
+        Assert.True(eye.Position.Z > runners.Max(r => r.Z) + 3f, "the view stands ahead of everyone");
+        // Every runner is within the middle of the view, the floor in front of them is not what fills it.
+        Assert.All(runners, r =>
+        {
+            var to = Vector3.Normalize(r + Vector3.UnitY - eye.Position);
+            Assert.True(Vector3.Dot(to, eye.Forward) > MathF.Cos(20f * MathF.PI / 180f), $"{r} is off the middle of the view");
+        });
+    }
 }
