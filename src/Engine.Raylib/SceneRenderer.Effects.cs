@@ -4,7 +4,10 @@ namespace Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private static readonly Vector2[] Hexagon = MakeCircle(6);
+    private static readonly Vector2[] Ring = MakeCircle(8);
+
+    /// <summary>Where a dot's body ends and its soft edge starts, as a fraction of its radius.</summary>
+    private const float DotCore = 0.5f;
 
     private static Vector2[] MakeCircle(int n)
     {
@@ -86,13 +89,30 @@ internal sealed unsafe partial class SceneRenderer
             {
                 case ParticleShape.Dot:
                     {
-                        var chunk = batch.Reserve(7, 18);
+                        // A soft disc: a full core that fades to nothing at the rim, so no polygon edge shows.
+                        var n = Ring.Length;
+                        var chunk = batch.Reserve(1 + 2 * n, 9 * n);
                         if (chunk is null) continue;
+                        var rim = c;
+                        rim.A = 0f;
+                        var rimColor = GpuVertex.Pack(rim);
+                        var core = c;
+                        core.A = p.Alpha * 0.8f;
+                        var coreColor = GpuVertex.Pack(core);
                         var center = Vertex(chunk, p.Position, toCamera, color, 1f);
-                        var half = size * 0.5f;
-                        for (var k = 0; k < 6; k++)
-                            Vertex(chunk, p.Position + (right * Hexagon[k].X + up * Hexagon[k].Y) * half, toCamera, color, 1f);
-                        for (var k = 0; k < 6; k++) Tri(chunk, center, center + 1 + k, center + 1 + (k + 1) % 6);
+                        // A little wider than the size, so the faded rim leaves the dot as large as before.
+                        var half = size * 0.6f;
+                        for (var k = 0; k < n; k++)
+                            Vertex(chunk, p.Position + (right * Ring[k].X + up * Ring[k].Y) * (half * DotCore), toCamera, coreColor, 1f);
+                        for (var k = 0; k < n; k++)
+                            Vertex(chunk, p.Position + (right * Ring[k].X + up * Ring[k].Y) * half, toCamera, rimColor, 1f);
+                        for (var k = 0; k < n; k++)
+                        {
+                            int i0 = center + 1 + k, i1 = center + 1 + (k + 1) % n, o0 = i0 + n, o1 = i1 + n;
+                            Tri(chunk, center, i0, i1);
+                            Tri(chunk, i0, o0, o1);
+                            Tri(chunk, i0, o1, i1);
+                        }
                         break;
                     }
                 case ParticleShape.Square:
