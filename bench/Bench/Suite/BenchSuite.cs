@@ -31,8 +31,9 @@ public static class BenchSuite
                 case "--only": only = value; i++; break;
                 case "--raw": rawFile = value; i++; break;
                 case "--allocations": Environment.SetEnvironmentVariable(CaseRun.AllocationsVariable, "1"); break;
+                case "--size" when CaseRun.Size(value) is not null: Environment.SetEnvironmentVariable(CaseRun.SizeVariable, value); i++; break;
                 default:
-                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME, --raw FILE, --allocations)");
+                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME, --raw FILE, --allocations, --size WxH)");
                     return 2;
             }
         }
@@ -58,6 +59,8 @@ public static class BenchSuite
             list.Add(figures);
         }
         raw?.Dispose();
+        Console.WriteLine($"window {Environment.GetEnvironmentVariable(CaseRun.SizeVariable) ?? "540x960"}, {Environment.ProcessorCount} cores, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
+        Console.WriteLine();
         Console.WriteLine(SuiteTable.Render(plan.Distinct().ToList(), results));
         foreach (var (label, rows) in results)
             if (rows[0]["allocationSamples"] is JsonObject samples && samples.Count > 0)

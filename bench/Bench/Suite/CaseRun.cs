@@ -17,6 +17,17 @@ public static class CaseRun
     /// <summary>"1" adds the types the steady frames allocate, from the runtime's allocation samples.</summary>
     public const string AllocationsVariable = "LASTSTANDING_BENCH_ALLOCATIONS";
 
+    /// <summary>The window size of the cases, "WxH" (540x960 when unset).</summary>
+    public const string SizeVariable = "LASTSTANDING_BENCH_SIZE";
+
+    /// <summary>The window size <see cref="SizeVariable"/> asks for, or null when it is unset or not "WxH".</summary>
+    public static (int Width, int Height)? Size(string? text)
+    {
+        var parts = (text ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0
+            ? (w, h) : null;
+    }
+
     public static int Run(SuiteCase run)
     {
         var dataDir = Directory.CreateTempSubdirectory("laststanding-bench-").FullName;
@@ -48,6 +59,7 @@ public static class CaseRun
             RemoteConfigFile = run.Kind == CaseKind.Stage ? remoteFile : null,
             Seasons = run.Kind == CaseKind.HeadlessSeason ? 1 : null,
         };
+        if (Size(Environment.GetEnvironmentVariable(SizeVariable)) is var (width, height)) options = options with { Width = width, Height = height };
         if (RemoteOverrides.Use(options) is { } remoteError) return Fail(remoteError);
         Engine.Debug.OpenLogFile(Path.Combine(dataDir, DataDirectory.LogFile));
         Engine.Debug.ConsoleLevel = LogType.Error;

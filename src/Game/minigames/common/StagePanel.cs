@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.MiniGames;
+
+/// <summary>
+/// Shorthands the stage screens build with: boxes and one-line labels centred on their anchored position, and the
+/// hold tutorial's hand.
+/// </summary>
+public static class StagePanel
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>A plain image that lets clicks through, anchored at <paramref name="anchor"/> and pivoted at its centre.</summary>
+    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
+    {
+        var image = UIFactory.AddImage(UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject, color, radius);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A label on one line, anchored at <paramref name="anchor"/> and pivoted at its centre.</summary>
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color, bool bold = true)
+    {
+        var text = UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.Wrap = false;
+        return text;
+    }
+
+    /// <summary>A hand that presses and holds over a pulsing ring, placed at <paramref name="position"/> from the bottom centre.</summary>
+    public static Kestrune.UI.Widgets.TutorialHoldWidget HoldHand(Transform parent, Vector2 position)
+    {
+        var hand = new GameObject("Hand", parent);
+        RectTransform.Of(hand).Place(new Vector2(0.5f, 0f), new Vector2(260f, 260f), position);
+        var ring = Box("Ring", hand.Transform, Center, new Vector2(200f, 200f), Vector2.Zero, Color.White.WithAlpha(0f), 0f);
+        ring.Sprite = Sprite.Procedural("TutorialRing", SpriteKind.Ring, thickness: 0.22f);
+        var finger = Box("Finger", hand.Transform, Center, new Vector2(150f, 188f), new Vector2(30f, -60f), Color.White, 0f);
+        finger.Sprite = Game.UI.UISprites.Hand;
+        var widget = hand.AddComponent<Kestrune.UI.Widgets.TutorialHoldWidget>();
+        widget.handImage = finger;
+        widget.tapImage = ring;
+        return widget;
+    }
+}
