@@ -39,6 +39,9 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => _children;
     internal List<Transform> ChildList => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so attaching that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -8,7 +8,7 @@ namespace MiniGames.RedLight.Scripts;
 /// The doll at the far end: turns its head with the light and, at each red light, searches the field and has the
 /// caught runners shot one after another, from the last spawned bot to the first.
 /// </summary>
-public sealed class DollController : Behaviour
+public sealed partial class DollController : Behaviour
 {
     /// <summary>Head yaw facing away from the field (green) and facing it (red), degrees.</summary>
     public const float GreenYaw = 178f, RedYaw = 1f;
@@ -19,7 +19,6 @@ public sealed class DollController : Behaviour
     public GameObject? redZone;
     public RedLightSettings settings = new();
     public bool isSearching;
-    public Coroutine? search;
 
     private RedLightLevelController? _redLightLevelController;
     private float _headYaw = RedYaw;
@@ -69,62 +68,15 @@ public sealed class DollController : Behaviour
 
     public void Search(List<RedLightBot> bots, RedLightPlayer player, Material? red, Material? green, Action onComplete)
     {
-        search = StartCoroutine(SearchRoutine(bots, player, red, onComplete));
+        // A search started over the last one replaces it (the routine is reused).
+        if (_search.IsRunning) StopAllCoroutines();
+        RunCoroutine(_search.Begin(bots, player, red, onComplete));
         EliminatePlayers(bots, player, red, green);
     }
 
-    private IEnumerator SearchRoutine(List<RedLightBot> bots, RedLightPlayer player, Material? red, Action onComplete)
-    {
-        isSearching = true;
-        var cameras = _redLightLevelController?.cameraController;
-        if (!player.isWin && settings.dollCameraActive)
-        {
-            tree?.SetActive(false);
-            doll?.SetActive(false);
-            cameras?.ActivateDollCamera();
-        }
-        yield return WaitForSeconds.Of(0.05f);
-        var playerKilled = false;
-        if (player.isEliminated)
-        {
-            cameras?.DollCameraLook(player.Transform, 0.15f);
-            player.SetColor(red);
-            yield return WaitForSeconds.Of(0.25f);
-            player.Kill();
-            playerKilled = true;
-        }
-        var w = 0.1f / (settings.killSpeed > 0f ? settings.killSpeed : 1f);
-        for (var i = bots.Count - 1; i >= 0; i--)
-        {
-            // The walk reads the live list: winners leave it during the waits.
-            if (i < bots.Count)
-            {
-                var bot = bots[i];
-                if (bot.isEliminated)
-                {
-                    KillBot(bots, red, bot, i);
-                    yield return WaitForSeconds.Of(w);
-                }
-            }
-            if (player.isEliminated && !playerKilled)
-            {
-                yield return WaitForSeconds.Of(0.3f);
-                KillPlayer(player, red, cameras);
-                playerKilled = true;
-            }
-        }
-        isSearching = false;
-        if (!playerKilled) onComplete();
-        if (!player.isEliminated && !player.isWin && settings.dollCameraActive)
-            cameras?.ActivateCamera(CameraController.CameraType.GameCamera, 0f);
-        cameras?.ResetDollCamera();
-        yield return WaitForEndOfFrame.Instance;
-        if (!player.isEliminated)
-        {
-            tree?.SetActive(true);
-            doll?.SetActive(true);
-        }
-    }
+    private readonly SearchRoutine _search;
+
+    public DollController() => _search = new SearchRoutine(this);
 
     public bool KillPlayer(RedLightPlayer player, Material? red) => KillPlayer(player, red, _redLightLevelController?.cameraController);
 
@@ -153,10 +105,8 @@ public sealed class DollController : Behaviour
     /// <summary>Stops a search under way; the runners it had still to shoot stay caught.</summary>
     public void StopSearch()
     {
-        if (search is not null) StopCoroutine(search);
-        search = null;
+        StopAllCoroutines();
         isSearching = false;
-        if (_volley is not null) StopCoroutine(_volley);
         _volley = null;
     }
 
@@ -190,7 +140,6 @@ public sealed class DollController : Behaviour
     protected override void OnDestroy()
     {
         _turning = false;
-        if (search is not null) StopCoroutine(search);
         isSearching = false;
     }
 }

@@ -25,18 +25,19 @@ public sealed class RedLightBot : RedLightRunner
     private readonly RealTimer _tween = new();
     private readonly RealTimer _stopAfterCatch = new();
     private readonly Action<RedLightLevelController.LightColor> _updateDecision;
-    private Coroutine? _runAway;
+    private readonly RunAwayRoutine _runAway;
     private bool _subscribedToLights;
 
     public RedLightBot()
     {
         _updateDecision = UpdateDesicion;
+        _runAway = new RunAwayRoutine(this);
     }
 
     /// <summary>The reaction bound of the latest light change, seconds.</summary>
     public float ReactionBound { get; private set; }
 
-    public bool IsRunningAway => _runAway is not null && !_runAway.IsDone;
+    public bool IsRunningAway => _runAway.IsRunning && !isKilled;
 
     protected override void Start()
     {
@@ -108,7 +109,7 @@ public sealed class RedLightBot : RedLightRunner
         {
             _isMove = false;
             if (Settings.botsRunAwayFirstTurn && !IsRunningAway && Rand.Value <= Settings.runAwayPercent)
-                _runAway = StartCoroutine(RunAway());
+                RunCoroutine(_runAway.Begin(World.Current.Clock.GameTime + Rand.Range(0.15f, 0.65f)));
         }
         else if (Rand.Range(0, turn) != 0 && !_stopAfterCatch.IsRunning)
         {
@@ -122,26 +123,69 @@ public sealed class RedLightBot : RedLightRunner
         Stand();
     }
 
-    private IEnumerator RunAway()
+    /// <summary>
+    /// A bot caught early may turn and flee back down the field after a moment: it turns round, then runs for
+    /// up to 500 frames, until it is shot. Reused, so a catch allocates nothing.
+    /// </summary>
+    private sealed class RunAwayRoutine(RedLightBot bot) : IEnumerator
     {
-        yield return new WaitForSeconds(Rand.Range(0.15f, 0.65f));
-        if (!isActive) yield break;
-        Run();
-        animator.MoveSpeed = 1f;
-        isActive = false;
-        var turned = 0f;
-        while (turned <= 178f && !isKilled)
+        private double _due;
+        private int _step, _frame;
+        private float _turned;
+
+        public bool IsRunning { get; private set; }
+
+        public object? Current => null;
+
+        public RunAwayRoutine Begin(double due)
         {
-            var step = 500f * Time.DeltaTime;
-            turned += step;
-            Transform.Rotate(new Vector3(0f, step, 0f), true);
-            yield return null;
+            _due = due;
+            _step = 0;
+            IsRunning = true;
+            return this;
         }
-        for (var frame = 0; frame < 500 && !isKilled; frame++)
+
+        public bool MoveNext()
         {
-            Transform.Position += -Vector3.UnitZ * (5f * Time.DeltaTime);
-            yield return null;
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    return true;
+                case 1:
+                    if (World.Current.Clock.GameTime < _due - 1e-9) return true;
+                    if (!bot.isActive) break;
+                    bot.Run();
+                    bot.animator.MoveSpeed = 1f;
+                    bot.isActive = false;
+                    _turned = 0f;
+                    _frame = 0;
+                    _step = 2;
+                    goto case 2;
+                case 2:
+                    if (_turned <= 178f && !bot.isKilled)
+                    {
+                        var step = 500f * Time.DeltaTime;
+                        _turned += step;
+                        bot.Transform.Rotate(new Vector3(0f, step, 0f), true);
+                        return true;
+                    }
+                    _step = 3;
+                    goto case 3;
+                case 3:
+                    if (_frame < 500 && !bot.isKilled)
+                    {
+                        _frame++;
+                        bot.Transform.Position += -Vector3.UnitZ * (5f * Time.DeltaTime);
+                        return true;
+                    }
+                    break;
+            }
+            IsRunning = false;
+            return false;
         }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public override void Win()

@@ -128,6 +128,9 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         }
         // One per contestant on the field, the player included.
         playerLeft = HumanCount;
+        // Every count and clock the stage can show, made now so kills and seconds write ready texts.
+        for (var left = 0; left < playerLeft; left++) Game.MiniGames.StageTexts.Count(left, " LEFT");
+        for (var second = 0; second <= (int)MathF.Ceiling(time); second++) FormatTime(second / 60, second % 60);
         WritePlayerLeft();
         gameState = GameState.NotStarted;
         Time.TimeScale = 1f;
@@ -140,7 +143,12 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     {
         if (!Exists(bloodGround) && !Exists(bloodSmash) && !Exists(bloodSmashNoBlood)) return;
         var world = GameObject.World;
-        if (Exists(bloodGround)) Templates.Prewarm(bloodGround!, HumanCount, world);
+        if (Exists(bloodGround))
+        {
+            Templates.Prewarm(bloodGround!, HumanCount, world);
+            // The pools stay on the field as children of the stage: room for one per contestant.
+            Transform.ReserveChildren(Transform.ChildCount + HumanCount);
+        }
         if (Exists(bloodSmash)) Templates.Prewarm(bloodSmash!, EffectsInFlight, world);
         if (Exists(bloodSmashNoBlood)) Templates.Prewarm(bloodSmashNoBlood!, EffectsInFlight, world);
         if (finishController?.muzzleTemplate is { } muzzle && Templates.Exists(muzzle)) Templates.Prewarm(muzzle, EffectsInFlight, world);

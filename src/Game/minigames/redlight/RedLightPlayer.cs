@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Art;
@@ -86,7 +85,7 @@ public sealed class RedLightPlayer : RedLightRunner
     }
 
     /// <summary>One to three shots on different points in slowed time, then the level is told.</summary>
-    protected override IEnumerator KillShots()
+    protected override int BeginKillShots()
     {
         var shots = Math.Min(Rand.Range(1, 4), Math.Max(1, hitPoints.Count));
         Time.TimeScale = 0.8f;
@@ -94,31 +93,33 @@ public sealed class RedLightPlayer : RedLightRunner
         Stand();
         _offset = _currentOffset;
         animator.MoveSpeed = 0f;
-        for (var i = 0; i < shots; i++)
-        {
-            Transform? hit = null;
-            if (hitPoints.Count > 0)
-            {
-                var k = Rand.Range(0, hitPoints.Count);
-                hit = hitPoints[k];
-                hitPoints.RemoveAt(k);
-            }
-            ShotsFired++;
-            FireAt(hit);
-            yield return WaitForSeconds.Of(ShotTime);
-            if (hit is not null)
-            {
-                SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
-                if (i == 0) GroundBlood(hit);
-            }
-            HitFlash();
-            yield return WaitForSeconds.Of(0.05f);
-        }
-        yield return WaitForSeconds.Of((12 - shots) * 0.15f);
-        yield return WaitForSeconds.Of(0.5f);
+        return shots;
+    }
+
+    /// <summary>Each shot lands on a point not hit yet.</summary>
+    protected override Transform? NextHitPoint()
+    {
+        ShotsFired++;
+        if (hitPoints.Count == 0) return null;
+        var k = Rand.Range(0, hitPoints.Count);
+        var hit = hitPoints[k];
+        hitPoints.RemoveAt(k);
+        return hit;
+    }
+
+    protected override void ShotLanded(Transform hit, int shot)
+    {
+        SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
+        if (shot == 0) GroundBlood(hit);
+    }
+
+    protected override float AfterShotsSeconds(int shots) => (12 - shots) * 0.15f;
+    protected override float SettleSeconds => 0.5f;
+
+    protected override void EndKillShots()
+    {
         Time.TimeScale = 1f;
         _slowedTime = false;
-        RaiseKilled();
     }
 
     /// <summary>Shots fired in the kill sequence (for tests).</summary>

@@ -41,7 +41,12 @@ public abstract class RedLightRunner : Behaviour
 
     private readonly Action _startRunner;
 
-    protected RedLightRunner() => _startRunner = StartRunner;
+    protected RedLightRunner()
+    {
+        _startRunner = StartRunner;
+        _fall = new KillRoutine(this, true);
+        _shoot = new KillRoutine(this, false);
+    }
 
     /// <summary>The material the body shows now (null: the authored one).</summary>
     public Material? CurrentMaterial { get; private set; }
@@ -59,6 +64,8 @@ public abstract class RedLightRunner : Behaviour
         SetSettings(level.levelSettings);
         finishLine = level.finishController?.finishLine;
         level.onGameStarted += _startRunner;
+        // Hit effects attach to the hit points; room made now keeps the kills free of allocations.
+        for (var i = 0; i < hitPoints.Count; i++) hitPoints[i].ReserveChildren(hitPoints[i].ChildCount + 2);
     }
 
     protected void SetSettings(RedLightSettings settings)
@@ -166,36 +173,124 @@ public abstract class RedLightRunner : Behaviour
         StopAllCoroutines();
         isKilled = true;
         levelController?.RunnerShot(this);
-        RunCoroutine(DieAfter(0.2f));
-        RunCoroutine(KillShots());
+        RunCoroutine(_fall.Begin());
+        RunCoroutine(_shoot.Begin());
         return true;
     }
 
-    private IEnumerator DieAfter(float seconds)
+    /// <summary>Shots in the kill sequence; called once as it starts.</summary>
+    protected virtual int BeginKillShots() => 1;
+
+    /// <summary>The point the next shot lands on (null: the body's centre).</summary>
+    protected virtual Transform? NextHitPoint() => hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
+
+    /// <summary>Blood where shot <paramref name="shot"/> (from 0) has landed.</summary>
+    protected virtual void ShotLanded(Transform hit, int shot)
     {
-        yield return WaitForSeconds.Of(seconds);
-        animator.SetTrigger(FigureAnimation.Die);
-        // Dust where the body lands.
-        yield return WaitForSeconds.Of(0.5f);
-        Particles.Burst(Transform.Position, ParticleBurst.Dust);
+        SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
+        GroundBlood(hit);
     }
 
-    /// <summary>One shot, then the body lies where it fell for the rest of the stage.</summary>
-    protected virtual IEnumerator KillShots()
+    /// <summary>The waits after the last shot before the level is told (0: none).</summary>
+    protected virtual float AfterShotsSeconds(int shots) => 12 * 0.15f;
+    protected virtual float SettleSeconds => 0f;
+
+    /// <summary>Runs as the kill sequence ends, before <see cref="killed"/> is raised.</summary>
+    protected virtual void EndKillShots() { }
+
+    private Transform? _hit;
+    private int _shots, _shot;
+
+    /// <summary>
+    /// The kill sequence as reusable routines (a runner is killed once; nothing is allocated per kill): the body
+    /// falls and raises dust while the shots land, then the body lies where it fell for the rest of the stage.
+    /// </summary>
+    private sealed class KillRoutine(RedLightRunner runner, bool fall) : IEnumerator
     {
-        Transform? hit = hitPoints.Count > 0 ? hitPoints[Rand.Range(0, hitPoints.Count)] : null;
-        FireAt(hit);
-        yield return WaitForSeconds.Of(ShotTime);
-        if (hit is not null)
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public KillRoutine Begin()
         {
-            SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
-            GroundBlood(hit);
+            _step = 0;
+            Current = null;
+            return this;
         }
-        HitFlash();
-        yield return WaitForSeconds.Of(0.05f);
-        yield return WaitForSeconds.Of(12 * 0.15f);
-        RaiseKilled();
+
+        public bool MoveNext() => fall ? Fall() : Shoot();
+
+        private bool Fall()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = WaitForSeconds.Of(0.2f);
+                    return true;
+                case 1:
+                    runner.animator.SetTrigger(FigureAnimation.Die);
+                    Current = WaitForSeconds.Of(0.5f);
+                    return true;
+                case 2:
+                    Particles.Burst(runner.Transform.Position, ParticleBurst.Dust);
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        private bool Shoot()
+        {
+            var r = runner;
+            while (true)
+            {
+                switch (_step)
+                {
+                    case 0:
+                        r._shots = r.BeginKillShots();
+                        r._shot = 0;
+                        _step = 1;
+                        continue;
+                    case 1:
+                        if (r._shot >= r._shots)
+                        {
+                            _step = 4;
+                            Current = WaitForSeconds.Of(r.AfterShotsSeconds(r._shots));
+                            return true;
+                        }
+                        r._hit = r.NextHitPoint();
+                        r.FireAt(r._hit);
+                        _step = 2;
+                        Current = WaitForSeconds.Of(ShotTime);
+                        return true;
+                    case 2:
+                        if (r._hit is not null) r.ShotLanded(r._hit, r._shot);
+                        r.HitFlash();
+                        r._shot++;
+                        _step = 1;
+                        Current = WaitForSeconds.Of(0.05f);
+                        return true;
+                    case 4:
+                        _step = 5;
+                        if (r.SettleSeconds <= 0f) continue;
+                        Current = WaitForSeconds.Of(r.SettleSeconds);
+                        return true;
+                    case 5:
+                        _step = 6;
+                        r.EndKillShots();
+                        r.RaiseKilled();
+                        continue;
+                    default:
+                        Current = null;
+                        return false;
+                }
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
+
+    private readonly KillRoutine _fall, _shoot;
 
     /// <summary>Seconds the body shows bright where a shot lands.</summary>
     public const float HitFlashSeconds = 0.09f;

@@ -45,7 +45,7 @@ public class StageAllocationTests : RedLightFixture
     }
 
     [Fact]
-    public void Runners_shot_once_the_pools_are_warm_reuse_their_shots_sparks_and_pools()
+    public void Runners_shot_once_the_pools_are_warm_allocate_nothing_and_reuse_their_shots_sparks_and_pools()
     {
         var level = BuildStage(50);
         var input = new ScriptedRunnerInput();
@@ -63,15 +63,17 @@ public class StageAllocationTests : RedLightFixture
             if (search < 2) RunUntil(() => level.dollController!.isSearching, 5f);
             if (search < 2) RunUntil(() => !level.dollController!.isSearching, 10f);
         }
-        RunUntil(() => level.dollController!.isSearching, 5f);
+        // Measured from the red light on: the search starts and shoots inside the window.
+        Assert.False(level.dollController!.isSearching);
         var killed = shot;
-        RunUntil(() => shot > killed, 5f);
-        killed = shot;
 
         var objects = World.ObjectsCreated;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Step(40);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(shot > killed + 1, $"runners were shot while measured ({shot - killed})");
         Assert.Equal(objects, World.ObjectsCreated);
+        Assert.Equal(0, allocated);
     }
 }
