@@ -16,14 +16,10 @@ public static class CookiePanelBuilder
 
     public static GameObject BuildPanel(Transform? parent)
     {
-        var go = new GameObject("CookiePanel", parent);
-        RectTransform.Of(go).Stretch();
-        var panel = go.AddComponent<CutTheCookieUI>();
-        panel.localizedKey = "Cookie";
-        panel.gameInfoText = "";
+        var panel = Screen<CutTheCookieUI>("CookiePanel", parent, "Cookie");
         panel.cookieContentTemplate = CookieTemplates.ShapeRow;
         panel.rowSpacing = CardSize.Y + 40f;
-        var t = go.Transform;
+        var t = panel.Transform;
         var shade = Palette.PanelShade.WithAlpha(0.55f);
 
         var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -250f), shade, 40f);
@@ -32,7 +28,7 @@ public static class CookiePanelBuilder
 
         BuildSelection(t, panel);
         BuildBar(t, panel);
-        return go;
+        return panel.GameObject;
     }
 
     private static void BuildSelection(Transform parent, CutTheCookieUI panel)
