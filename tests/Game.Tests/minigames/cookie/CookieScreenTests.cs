@@ -80,6 +80,21 @@ public class CookieScreenTests : ShippedGameFixture
         Assert.Equal(CutTheCookieMinigame.GameState.Zoomout, stage.CurrentState);
     }
 
+    [Fact]
+    public void The_hold_prompt_and_its_hand_show_with_the_bar_until_the_needle_first_moves()
+    {
+        var (stage, screen) = Boot(AutoPlayMode.Win);
+        RunUntil(() => screen.gradientBarUI!.ActiveSelf, 30f);
+        var hand = screen.holdPrompt!.GetComponentInChildren<Kestrune.UI.Widgets.TutorialHoldWidget>();
+        Assert.True(screen.holdPrompt.ActiveInHierarchy);
+        Assert.True(hand!.TutorialSequence.IsActive);
+
+        RunUntil(() => stage.CurrentLevel is { IsMoving: true }, 10f);
+        Step();
+        Assert.False(screen.holdPrompt.ActiveSelf);
+        Assert.False(hand.TutorialSequence.IsActive);
+    }
+
     [Theory]
     [InlineData(65.4f, "01:05")]
     [InlineData(9.9f, "00:09")]

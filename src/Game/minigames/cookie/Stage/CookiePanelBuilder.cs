@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.UI;
+using static Game.MiniGames.StagePanel;
 
 namespace MiniGame.CutTheCookieMinigame.Stage;
 
@@ -15,14 +16,10 @@ public static class CookiePanelBuilder
 
     public static GameObject BuildPanel(Transform? parent)
     {
-        var go = new GameObject("CookiePanel", parent);
-        RectTransform.Of(go).Stretch();
-        var panel = go.AddComponent<CutTheCookieUI>();
-        panel.localizedKey = "Cookie";
-        panel.gameInfoText = "";
+        var panel = Screen<CutTheCookieUI>("CookiePanel", parent, "Cookie");
         panel.cookieContentTemplate = CookieTemplates.ShapeRow;
         panel.rowSpacing = CardSize.Y + 40f;
-        var t = go.Transform;
+        var t = panel.Transform;
         var shade = Palette.PanelShade.WithAlpha(0.55f);
 
         var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -250f), shade, 40f);
@@ -31,7 +28,7 @@ public static class CookiePanelBuilder
 
         BuildSelection(t, panel);
         BuildBar(t, panel);
-        return go;
+        return panel.GameObject;
     }
 
     private static void BuildSelection(Transform parent, CutTheCookieUI panel)
@@ -52,10 +49,14 @@ public static class CookiePanelBuilder
         var area = UIFactory.Rect("PressureArea", parent, new Vector2(0.5f, 0f), new Vector2(1000f, 330f), new Vector2(0f, 250f), Center).GameObject;
         panel.gradientBarUI = area;
         Box("Back", area.Transform, Center, new Vector2(1000f, 330f), Vector2.Zero, Palette.PanelShade.WithAlpha(0.6f), 48f);
-        var prompt = Label("Prompt", area.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -62f), "HOLD TO CUT", 60f, Color.White);
+        // The prompt and the holding hand stay up until the needle first moves.
+        var hint = new GameObject("HoldHint", area.Transform);
+        RectTransform.Of(hint).Stretch();
+        var prompt = Label("Prompt", hint.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -62f), "HOLD TO CUT", 60f, Color.White);
         prompt.OutlineWidth = 4f;
         prompt.OutlineColor = Palette.PanelShade;
-        panel.holdPrompt = prompt.GameObject;
+        HoldHand(hint.Transform, new Vector2(0f, 360f));
+        panel.holdPrompt = hint;
 
         var frame = Box("BarFrame", area.Transform, Center, BarSize + new Vector2(16f, 16f), new Vector2(0f, -10f), Color.White, 40f);
         var bar = UIFactory.Rect("Bar", frame.Transform, Center, BarSize, Vector2.Zero, Center).GameObject;
@@ -122,23 +123,5 @@ public static class CookiePanelBuilder
             row.cookieUIs.Add(ui);
         }
         return go;
-    }
-
-    private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var image = UIFactory.AddImage(UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject, color, radius);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color)
-    {
-        var text = UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = true;
-        text.Wrap = false;
-        return text;
     }
 }

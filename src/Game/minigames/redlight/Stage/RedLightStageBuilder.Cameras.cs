@@ -21,7 +21,8 @@ public static partial class RedLightStageBuilder
         cameras.startCamera = Cam("StartCamera", new Vector3(0f, 13f, -20f), new Vector3(0f, 0f, FinishZ * 0.55f), 55f, 10);
         var game = cameras.gameCamera = Cam("GameCamera", new Vector3(0f, 7f, -8f), Vector3.UnitZ * 8f, 55f, 9);
         game.FollowOffset = new Vector3(0f, 5.2f, -7.5f);
-        game.LookAtOffset = new Vector3(0f, 0f, 14f);
+        // Aimed a little up the field, so the doll stands clear below the panel.
+        game.LookAtOffset = new Vector3(0f, 0.7f, 14f);
         game.FollowDamping = 0.15f;
         // The view stays over the middle of the track while the player steers to its edges.
         var clamp = game.GameObject.AddComponent<CameraPositionClamp>();
