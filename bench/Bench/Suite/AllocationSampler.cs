@@ -23,11 +23,16 @@ public sealed class AllocationSampler : EventListener
     {
         if (!On || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
         var type = e.Payload![e.PayloadNames.IndexOf("TypeName")] as string ?? "?";
-        // What this listener allocates itself to receive the events.
-        if (type.StartsWith("System.Diagnostics.Tracing.", StringComparison.Ordinal) || type == "MoreEventInfo") return;
+        if (IsListenerOwn(type)) return;
         var amount = Convert.ToInt64(e.Payload[e.PayloadNames.IndexOf("AllocationAmount64")], System.Globalization.CultureInfo.InvariantCulture);
         lock (_gate) _bytesByType[type] = _bytesByType.GetValueOrDefault(type) + amount;
     }
+
+    /// <summary>What this listener allocates itself to receive an event: its arguments and their boxed payload.</summary>
+    private static bool IsListenerOwn(string type) =>
+        type.StartsWith("System.Diagnostics.Tracing.", StringComparison.Ordinal)
+        || type is "MoreEventInfo" or "System.Object[]" or "System.Collections.ObjectModel.ReadOnlyCollection`1[System.Object]"
+            or "System.UInt32" or "System.UInt64" or "System.UInt16" or "System.IntPtr" or "System.Guid";
 
     /// <summary>The sampled types, most bytes first.</summary>
     public List<KeyValuePair<string, long>> Top(int count)

@@ -99,14 +99,19 @@ public class SplineTubeTests : EngineFixture
         Step();
         Assert.Same(tube.Mesh, renderer.Mesh);
         var vertices = tube.Mesh.Vertices;
-        Step(); // warm up
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i <= 30; i++)
+        // The first round of moves warms up every path the moves take; the second is measured.
+        long allocated = 0;
+        for (var round = 0; round < 2; round++)
         {
-            rope.SetWorldPoint(1, new Vector3(1f, -0.05f * i, 3f));
-            Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i <= 30; i++)
+            {
+                rope.SetWorldPoint(1, new Vector3(1f, -0.05f * i, 3f));
+                Step();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Same(vertices, tube.Mesh.Vertices);
         Assert.Equal(-1.5f - tube.Radius, tube.Mesh.Vertices.Min(v => v.Y), 1);
 

@@ -12,6 +12,16 @@ public static class StagePanel
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
+    /// <summary>A stage's screen: a panel of type <typeparamref name="T"/> filling <paramref name="parent"/>, known by <paramref name="localizedKey"/>.</summary>
+    public static T Screen<T>(string name, Transform? parent, string localizedKey) where T : Game.UI.BaseMiniGameUI, new()
+    {
+        var go = new GameObject(name, parent);
+        RectTransform.Of(go).Stretch();
+        var panel = go.AddComponent<T>();
+        panel.localizedKey = localizedKey;
+        return panel;
+    }
+
     /// <summary>A plain image that lets clicks through, anchored at <paramref name="anchor"/> and pivoted at its centre.</summary>
     public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
     {
@@ -44,6 +54,19 @@ public static class StagePanel
         var widget = hand.AddComponent<Kestrune.UI.Widgets.TutorialHoldWidget>();
         widget.handImage = finger;
         widget.tapImage = ring;
+        return widget;
+    }
+
+    /// <summary>A tapping hand over a ring, both centred in <paramref name="holder"/>.</summary>
+    public static Kestrune.UI.Widgets.TutorialTapWidget TapHand(RectTransform holder, float ringSize, float handSize)
+    {
+        var widget = holder.GameObject.AddComponent<Kestrune.UI.Widgets.TutorialTapWidget>();
+        var ring = Box("Tap", holder.Transform, Center, new Vector2(ringSize, ringSize), Vector2.Zero, Color.White.WithAlpha(0f), 0f);
+        ring.Sprite = Game.UI.UISprites.Ring;
+        widget.tapImage = ring;
+        var hand = Box("Hand", holder.Transform, Center, new Vector2(handSize, handSize), Vector2.Zero, Color.White, 0f);
+        hand.Sprite = Game.UI.UISprites.Hand;
+        widget.handImage = hand;
         return widget;
     }
 }

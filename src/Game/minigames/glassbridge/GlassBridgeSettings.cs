@@ -16,5 +16,5 @@ public sealed class GlassBridgeSettings
     /// <summary>Colour the safe panes light up in during the flash.</summary>
     public Engine.Color flashColor = Engine.Color.FromHex("#FFE45C");
 
-    public static GlassBridgeSettings LoadOrDefault() => Engine.Resources.Load<GlassBridgeSettings>(AssetName) ?? new GlassBridgeSettings();
+    public static GlassBridgeSettings LoadOrDefault() => Engine.Resources.LoadSettings<GlassBridgeSettings>(AssetName);
 }

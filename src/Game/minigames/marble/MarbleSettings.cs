@@ -19,5 +19,5 @@ public sealed class MarbleSettings
     public int stayTime = 20;
 
     /// <summary>The authored asset, or the defaults of a new asset when it cannot be read.</summary>
-    public static MarbleSettings LoadOrDefault() => Engine.Resources.Load<MarbleSettings>(AssetName) ?? new MarbleSettings();
+    public static MarbleSettings LoadOrDefault() => Engine.Resources.LoadSettings<MarbleSettings>(AssetName);
 }

@@ -1,11 +1,13 @@
 using Game.Autoplay;
-using Game.Core;
 using Game.Tests.TestSupport;
 using MiniGame.TugOfWar;
 
 namespace Game.Tests.minigames.tugofwar;
 
-/// <summary>The tug of war as the stage of the real game scene, played by taps from its automatic-player hook.</summary>
+/// <summary>
+/// The tug of war as the stage of the real game scene, played by taps from its automatic-player hook: who pulls
+/// under which number, and who goes with the losing team (that the hook wins and loses is checked for every stage).
+/// </summary>
 public class GameSceneStageTests : ScreenlessGameFixture
 {
     [Theory]
@@ -13,7 +15,7 @@ public class GameSceneStageTests : ScreenlessGameFixture
     [InlineData(false, 50)]
     [InlineData(true, 25)]
     [InlineData(false, 100)]
-    public void Stage_ends_as_the_automatic_player_means_and_half_the_roster_goes(bool playToWin, int humans)
+    public void Pullers_wear_living_numbers_and_the_losing_half_of_the_roster_goes(bool playToWin, int humans)
     {
         var manager = Boot("0/3", humans);
         var stage = Assert.IsType<TugOfWarMiniGame>(manager.seasonManager.miniGameController.ActiveMiniGame);
@@ -29,7 +31,6 @@ public class GameSceneStageTests : ScreenlessGameFixture
 
         PlayUntilOutcome(stage.GetComponent<IAutoPlayable>()!, playToWin, 120f);
 
-        Assert.Equal(playToWin ? GameState.FinishSuccess : GameState.FinishFail, Final);
         Assert.Equal(playToWin, stage.PlayerTeamWon);
         Assert.Equal(humans - (humans + 1) / 2, roster.HumanCount);
         Assert.Equal(!playToWin, roster.GetHuman(player) is null);

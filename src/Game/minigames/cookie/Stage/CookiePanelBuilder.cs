@@ -16,14 +16,10 @@ public static class CookiePanelBuilder
 
     public static GameObject BuildPanel(Transform? parent)
     {
-        var go = new GameObject("CookiePanel", parent);
-        RectTransform.Of(go).Stretch();
-        var panel = go.AddComponent<CutTheCookieUI>();
-        panel.localizedKey = "Cookie";
-        panel.gameInfoText = "";
+        var panel = Screen<CutTheCookieUI>("CookiePanel", parent, "Cookie");
         panel.cookieContentTemplate = CookieTemplates.ShapeRow;
         panel.rowSpacing = CardSize.Y + 40f;
-        var t = go.Transform;
+        var t = panel.Transform;
         var shade = Palette.PanelShade.WithAlpha(0.55f);
 
         var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -250f), shade, 40f);
@@ -32,14 +28,14 @@ public static class CookiePanelBuilder
 
         BuildSelection(t, panel);
         BuildBar(t, panel);
-        return go;
+        return panel.GameObject;
     }
 
     private static void BuildSelection(Transform parent, CutTheCookieUI panel)
     {
         var holder = UIFactory.Rect("Selection", parent, Center, new Vector2(960f, 1080f), new Vector2(0f, -40f), Center).GameObject;
         panel.cookieSelectionUIParent = holder;
-        var card = UIFactory.AddImage(holder, UIStyle.Paper.WithAlpha(0.94f), UIStyle.PanelRadius);
+        var card = UIFactory.AddImage(holder, UIStyle.Paper, UIStyle.PanelRadius);
         card.RaycastTarget = false;
         var title = Label("Title", holder.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), "PICK A SHAPE", 84f, UIStyle.Ink);
         title.ShadowOffset = new Vector2(0f, -4f);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.UI;
+using static Game.MiniGames.StagePanel;
 using Kestrune.UI.Widgets;
 using MiniGames.GlassHoppingMiniGame.UI;
 
@@ -20,25 +21,15 @@ public static class GlassBridgePanelBuilder
         text.OutlineWidth = 6f;
         text.OutlineColor = Palette.Ink;
         text.RaycastTarget = false;
-        var tap = UIFactory.Rect("TapTutorial", holder.Transform, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -120f), Center);
-        var widget = tap.GameObject.AddComponent<TutorialTapWidget>();
-        var ring = UIFactory.Image("Tap", tap.Transform, Center, new Vector2(150f, 150f), Color.White.WithAlpha(0f), Vector2.Zero, 0f, UISprites.Ring);
-        ring.RaycastTarget = false;
-        widget.tapImage = ring;
-        var hand = UIFactory.Image("Hand", tap.Transform, Center, new Vector2(170f, 170f), Color.White, Vector2.Zero, 0f, UISprites.Hand);
-        hand.RaycastTarget = false;
-        widget.handImage = hand;
+        TapHand(UIFactory.Rect("TapTutorial", holder.Transform, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -120f), Center), 150f, 170f);
         return holder.GameObject;
     }
 
     /// <summary>The glass bridge's screen: the countdown large at the top, LEFT and RIGHT at thumb height, a prompt.</summary>
     public static GameObject BuildPanel(Transform? parent)
     {
-        var go = new GameObject("GlassBridgePanel", parent);
-        RectTransform.Of(go).Stretch();
-        var panel = go.AddComponent<GlassHoppingMiniGamePanel>();
-        panel.localizedKey = "GlassBridge";
-        var t = go.Transform;
+        var panel = Screen<GlassHoppingMiniGamePanel>("GlassBridgePanel", parent, "GlassBridge");
+        var t = panel.Transform;
 
         var pill = UIFactory.Image("TimerPill", t, new Vector2(0.5f, 1f), new Vector2(400f, 150f), Palette.PanelShade.WithAlpha(0.6f), new Vector2(0f, -300f), 60f);
         pill.RaycastTarget = false;
@@ -59,6 +50,6 @@ public static class GlassBridgePanelBuilder
         banner.OutlineColor = Palette.Ink;
         banner.RaycastTarget = false;
         banner.GameObject.SetActive(false);
-        return go;
+        return panel.GameObject;
     }
 }

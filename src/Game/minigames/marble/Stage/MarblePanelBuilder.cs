@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.MiniGames;
 using Game.UI;
 using Kestrune.UI.Widgets;
 using MiniGames.MarbleMiniGame.UI;
@@ -17,12 +18,8 @@ public static class MarblePanelBuilder
 
     public static GameObject BuildPanel(Transform? parent)
     {
-        var go = new GameObject("MarblePanel", parent);
-        RectTransform.Of(go).Stretch();
-        var panel = go.AddComponent<MarbleMiniGameUI>();
-        panel.localizedKey = "Marble";
-        panel.gameInfoText = "";
-        var t = go.Transform;
+        var panel = StagePanel.Screen<MarbleMiniGameUI>("MarblePanel", parent, "Marble");
+        var t = panel.Transform;
 
         var shot = UIFactory.FullImage("ShotImage", t, Color.FromHex("#B3121B").WithAlpha(0f));
         shot.Sprite = _vignette ??= PaintVignette();
@@ -70,7 +67,7 @@ public static class MarblePanelBuilder
         panel.tutorialSwipeWidget = swipe;
         widget.GameObject.SetActive(false);
         prompt.GameObject.SetActive(false);
-        return go;
+        return panel.GameObject;
     }
 
     /// <summary>A round marble icon: body, a lighter swirl, a shine; the one in hand gets a white ring.</summary>

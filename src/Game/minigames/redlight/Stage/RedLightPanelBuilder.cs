@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using static Game.MiniGames.StagePanel;
 using MiniGames.RedLight.Scripts.UI;
 
 namespace MiniGames.RedLight.Scripts.Stage;
@@ -56,16 +57,7 @@ public static class RedLightPanelBuilder
         prompt.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
         tutorial.prompt = prompt;
 
-        var hand = new GameObject("Hand", holder.Transform);
-        RectTransform.Of(hand).Place(new Vector2(0.5f, 0f), new Vector2(260f, 260f), new Vector2(0f, 520f));
-        var ring = Box("Ring", hand.Transform, Center, new Vector2(200f, 200f), Vector2.Zero, Color.White.WithAlpha(0f), 0f);
-        ring.Sprite = Sprite.Procedural("TutorialRing", SpriteKind.Ring, thickness: 0.22f);
-        var finger = Box("Finger", hand.Transform, Center, new Vector2(150f, 188f), new Vector2(30f, -60f), Color.White, 0f);
-        finger.Sprite = Game.UI.UISprites.Hand;
-        var widget = hand.AddComponent<Kestrune.UI.Widgets.TutorialHoldWidget>();
-        widget.handImage = finger;
-        widget.tapImage = ring;
-        tutorial.hand = hand;
+        tutorial.hand = HoldHand(holder.Transform, new Vector2(0f, 520f)).GameObject;
         return tutorial;
     }
 
@@ -116,23 +108,5 @@ public static class RedLightPanelBuilder
             item.SetActive(false);
         }
         return list;
-    }
-
-    private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var image = UIFactory.AddImage(UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject, color, radius);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color, bool bold)
-    {
-        var text = UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.Wrap = false;
-        return text;
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Art;
 using Game.UI;
+using static Game.MiniGames.StagePanel;
 using Kestrune.UI.Widgets;
 using MiniGame.TugOfWar.UI;
 
@@ -16,12 +17,8 @@ public static class TugOfWarPanelBuilder
     /// <summary>The tug of war's screen under the gameplay panel: the power gauge at the right edge, the tap prompt and hand.</summary>
     public static GameObject BuildPanel(Transform? parent)
     {
-        var go = new GameObject("TugOfWarPanel", parent);
-        RectTransform.Of(go).Stretch();
-        var panel = go.AddComponent<TugOfWarMiniGameUI>();
-        panel.localizedKey = "TugOfWar";
-        panel.gameInfoText = "";
-        var t = go.Transform;
+        var panel = Screen<TugOfWarMiniGameUI>("TugOfWarPanel", parent, "TugOfWar");
+        var t = panel.Transform;
         panel.UIBarController = BuildGauge(t, panel);
 
         var prompt = Label("Prompt", t, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 760f), "TAP TO PULL", 92f, Color.White);
@@ -29,7 +26,7 @@ public static class TugOfWarPanelBuilder
         prompt.OutlineColor = Palette.PanelShade;
         panel.prompt = prompt.GameObject;
         panel.TutorialTapWidget = BuildTutorial(t);
-        return go;
+        return panel.GameObject;
     }
 
     private static UIBarController BuildGauge(Transform parent, TugOfWarMiniGameUI panel)
@@ -75,34 +72,6 @@ public static class TugOfWarPanelBuilder
         return bar;
     }
 
-    private static TutorialTapWidget BuildTutorial(Transform parent)
-    {
-        var holder = UIFactory.Rect("TapTutorial", parent, new Vector2(0.5f, 0f), new Vector2(300f, 300f), new Vector2(0f, 470f), Center);
-        var widget = holder.GameObject.AddComponent<TutorialTapWidget>();
-        var ring = Box("Tap", holder.Transform, Center, new Vector2(160f, 160f), Vector2.Zero, Color.White.WithAlpha(0f), 0f);
-        ring.Sprite = UISprites.Ring;
-        widget.tapImage = ring;
-        var hand = Box("Hand", holder.Transform, Center, new Vector2(190f, 190f), Vector2.Zero, Color.White, 0f);
-        hand.Sprite = UISprites.Hand;
-        widget.handImage = hand;
-        return widget;
-    }
-
-    private static Image Box(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius)
-    {
-        var image = UIFactory.AddImage(UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject, color, radius);
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string value, float fontSize, Color color)
-    {
-        var text = UIFactory.Rect(name, parent, anchor, size, position, Center).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = true;
-        text.Wrap = false;
-        return text;
-    }
+    private static TutorialTapWidget BuildTutorial(Transform parent) =>
+        TapHand(UIFactory.Rect("TapTutorial", parent, new Vector2(0.5f, 0f), new Vector2(300f, 300f), new Vector2(0f, 470f), Center), 160f, 190f);
 }
