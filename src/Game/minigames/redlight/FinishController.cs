@@ -37,6 +37,7 @@ public sealed class FinishController : Behaviour
         flight.Fly(from, position, time, target);
         _lastmuzzle = go;
         LastShooter = guard;
+        guard.Fire();
     }
 
     /// <summary>The guard the latest flash started from.</summary>

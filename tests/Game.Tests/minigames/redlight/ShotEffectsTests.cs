@@ -35,4 +35,24 @@ public class ShotEffectsTests : RedLightFixture
         Assert.False(bot.IsDestroyed);
         Assert.Equal(at, bot.Transform.Position);
     }
+
+    [Fact]
+    public void A_shot_flashes_at_the_shooting_guards_muzzle_for_a_moment_and_shakes_the_camera()
+    {
+        var level = BuildStage(10);
+        level.StartMiniGame();
+        StepSeconds(0.5f);
+        var brain = level.cameraController!.brain!;
+        Assert.All(level.finishController!.pinkMen, g => Assert.False(g.IsFlashing));
+
+        level.botSpawner!.bots[0].Kill();
+        var guard = level.finishController.LastShooter!;
+
+        Assert.True(guard.IsFlashing);
+        Assert.True(Vector3.Distance(guard.muzzleFlash!.Transform.Position, guard.firePoint!.Position) < 1e-3f);
+        Assert.True(brain.IsShaking);
+        StepSeconds(0.3f);
+        Assert.All(level.finishController.pinkMen, g => Assert.False(g.IsFlashing));
+        Assert.False(brain.IsShaking);
+    }
 }

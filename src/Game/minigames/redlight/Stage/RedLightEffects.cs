@@ -7,7 +7,7 @@ namespace MiniGames.RedLight.Scripts.Stage;
 /// <summary>The stage's effects: blood and sparks where a shot lands, pools under the fallen, the muzzle's tracer.</summary>
 public static class RedLightEffects
 {
-    private static Mesh? _pool, _tracer;
+    private static Mesh? _pool, _tracer, _flash;
     private static readonly Color BloodDark = Color.FromHex("#7A0C12");
 
     public static ParticleBurst HeavyBlood
@@ -45,6 +45,15 @@ public static class RedLightEffects
         r.CastShadows = false;
         go.AddComponent<BloodPool>();
         return go;
+    }
+
+    /// <summary>A hidden star of light at a fire point, shown by the guard for a moment on each shot.</summary>
+    public static GameObject BuildMuzzleFlash(Transform parent)
+    {
+        var flash = ScenePart.Place("MuzzleFlash", parent, _flash ??= MeshBuilder.Sphere(0.5f, 8, 6, "MuzzleFlash"), ArtMaterials.Get(Color.FromHex("#FFF4C2"), emission: 1f), Vector3.Zero,
+            localScale: new Vector3(0.22f, 0.22f, 0.34f), shadows: false).GameObject;
+        flash.SetActive(false);
+        return flash;
     }
 
     public static GameObject BuildMuzzle(Transform? parent)

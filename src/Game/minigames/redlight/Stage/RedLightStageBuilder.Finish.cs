@@ -32,6 +32,7 @@ public static partial class RedLightStageBuilder
             // Near the rifle's muzzle.
             fire.Transform.LocalPosition = new Vector3(0f, -0.35f, 0.22f);
             guard.firePoint = fire.Transform;
+            guard.muzzleFlash = RedLightEffects.BuildMuzzleFlash(fire.Transform);
             finish.pinkMen.Add(guard);
         }
     }
