@@ -57,8 +57,13 @@ public static partial class RedLightStageBuilder
             for (var z = BackZ; z <= FarZ; z += 10f)
                 ScenePart.Place("Pillar", field, Primitives.Box, trim, new Vector3(x - side * 0.5f, WallHeight * 0.5f, z), localScale: new Vector3(0.5f, WallHeight + 0.2f, 0.7f));
         }
-        ScenePart.Place("BackWall", field, Primitives.Box, wall, new Vector3(0f, WallHeight * 0.5f, FarZ), localScale: new Vector3(HalfWidth * 2f + 2f, WallHeight, 1f));
-        ScenePart.Place("BackMural", field, Primitives.Box, sky, new Vector3(0f, WallHeight * 0.62f, FarZ - 0.51f), localScale: new Vector3(HalfWidth * 2f - 1f, WallHeight * 0.6f, 0.02f), shadows: false);
+        // The field is closed at both ends, so the cameras that look back down it see no edge.
+        for (var end = -1; end <= 1; end += 2)
+        {
+            var z = end > 0 ? FarZ : BackZ;
+            ScenePart.Place(end > 0 ? "BackWall" : "StartWall", field, Primitives.Box, wall, new Vector3(0f, WallHeight * 0.5f, z), localScale: new Vector3(HalfWidth * 2f + 2f, WallHeight, 1f));
+            ScenePart.Place(end > 0 ? "BackMural" : "StartMural", field, Primitives.Box, sky, new Vector3(0f, WallHeight * 0.62f, z - end * 0.51f), localScale: new Vector3(HalfWidth * 2f - 1f, WallHeight * 0.6f, 0.02f), shadows: false);
+        }
     }
 
     private static GameObject BuildTree(Transform field, Vector3 at)
