@@ -98,7 +98,6 @@ public static class CaseRun
         var figures = JsonNode.Parse(host.Stats.ToJson())!.AsObject();
         figures["case"] = run.Label;
         figures["firstFrameSeconds"] = Math.Round(steady.FirstFrameSeconds ?? -1, 4);
-        figures["peakWorkingSetMB"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, 1);
         figures["gameSeconds"] = Math.Round(session.GameSeconds, 3);
         figures["runWallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         figures["steady"] = steady.Started;

@@ -5,7 +5,8 @@ namespace Bench.Suite;
 
 /// <summary>
 /// Decides, once per frame, when a run's steady state begins (one second of game time into the scene) and when the
-/// measurement is over, and keeps the host's figures at both ends. Checked by the host before every frame.
+/// measurement is over; the host's recent figures then cover the steady frames alone, and its totals are kept at
+/// both ends. Checked by the host before every frame.
 /// </summary>
 public sealed class SteadyWindow(IGameHost host, World world, Func<bool> sceneRunning)
 {
@@ -84,6 +85,7 @@ public sealed class SteadyWindow(IGameHost host, World world, Func<bool> sceneRu
         _allocating0 = stats.AllocatingFrames;
         _allAlloc0 = GC.GetTotalAllocatedBytes(true);
         _gen0 = GC.CollectionCount(0);
+        stats.ClearWindow();
         OnStarted?.Invoke();
         return false;
     }

@@ -44,6 +44,13 @@ public sealed class FrameStats
         _allocAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>Starts the recent window afresh, so that its figures cover only the frames from now on (the run's totals stay).</summary>
+    public void ClearWindow()
+    {
+        _count = 0;
+        _next = 0;
+    }
+
     /// <summary>Marks the end of the world update (the rest of the frame counts as rendering).</summary>
     public void EndUpdate() => _updateEnd = Stopwatch.GetTimestamp();
 
@@ -94,7 +101,8 @@ public sealed class FrameStats
         var measured = Math.Max(1, Frames - 60);
         sb.Append(c, $"\"allocBytesPerFrame\":{AllocatedBytesAfterWarmup / (double)measured:0.0},\"allocatingFrames\":{AllocatingFrames},");
         sb.Append(c, $"\"gcCollections\":[{GC.CollectionCount(0)},{GC.CollectionCount(1)},{GC.CollectionCount(2)}],");
-        sb.Append(c, $"\"managedHeapMB\":{GC.GetTotalMemory(false) / 1048576.0:0.0},\"workingSetMB\":{Environment.WorkingSet / 1048576.0:0.0}");
+        sb.Append(c, $"\"managedHeapMB\":{GC.GetTotalMemory(false) / 1048576.0:0.0},\"workingSetMB\":{Environment.WorkingSet / 1048576.0:0.0},");
+        using (var self = Process.GetCurrentProcess()) sb.Append(c, $"\"peakWorkingSetMB\":{self.PeakWorkingSet64 / 1048576.0:0.0}");
         sb.Append('}');
         return sb.ToString();
     }
