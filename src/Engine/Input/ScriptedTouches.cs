@@ -12,6 +12,7 @@ namespace Engine;
 public sealed class ScriptedTouches : ITouchSource
 {
     private readonly List<Finger> _fingers = new();
+    private readonly Stack<Finger> _spareFingers = new();
     private readonly Queue<Action> _steps = new();
     private readonly HashSet<Key> _keys = new();
     private readonly HashSet<Key> _keysForOneFrame = new();
@@ -38,7 +39,12 @@ public sealed class ScriptedTouches : ITouchSource
         var f = Get(fingerId);
         if (f is null)
         {
-            _fingers.Add(new Finger { Id = fingerId, Position = position });
+            // Lifted fingers are kept for the next press, so that a tapping automatic player allocates nothing.
+            f = _spareFingers.Count > 0 ? _spareFingers.Pop() : new Finger();
+            f.Id = fingerId;
+            f.Position = position;
+            f.Seen = f.ReleasePending = f.Canceled = f.Gone = false;
+            _fingers.Add(f);
             return;
         }
         f.Position = position;
@@ -117,6 +123,7 @@ public sealed class ScriptedTouches : ITouchSource
     /// <summary>Releases every finger and key and drops queued steps.</summary>
     public void Clear()
     {
+        foreach (var f in _fingers) _spareFingers.Push(f);
         _fingers.Clear();
         _steps.Clear();
         _keys.Clear();
@@ -138,7 +145,12 @@ public sealed class ScriptedTouches : ITouchSource
             f.Seen = true;
             if (lifted || f.Canceled) f.Gone = true;
         }
-        _fingers.RemoveAll(static f => f.Gone);
+        for (var i = _fingers.Count - 1; i >= 0; i--)
+        {
+            if (!_fingers[i].Gone) continue;
+            _spareFingers.Push(_fingers[i]);
+            _fingers.RemoveAt(i);
+        }
     }
 
     public bool IsKeyHeld(Key key) => _keys.Contains(key) || _keysForOneFrame.Contains(key);

@@ -50,7 +50,7 @@ public sealed class TimerController : Behaviour
     public static string Format(int seconds)
     {
         seconds = Math.Max(0, seconds);
-        return $"{seconds / 60 % 60:00}:{seconds % 60:00}";
+        return Game.MiniGames.StageTexts.Clock(seconds / 60 % 60, seconds % 60);
     }
 
     private void Show(int seconds)

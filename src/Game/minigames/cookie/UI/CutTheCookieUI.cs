@@ -143,10 +143,8 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
 
     public static string FormatTime(float timeLeft)
     {
-        var minutes = (int)(timeLeft / 60f);
-        var seconds = (int)(timeLeft % 60f);
-        var s = seconds.ToString(CultureInfo.InvariantCulture);
-        return "0" + minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds <= 9 ? "0" + s : s);
+        var whole = Math.Max(0, (int)timeLeft);
+        return Game.MiniGames.StageTexts.Clock(whole / 60, whole % 60);
     }
 
     protected override void Update()
