@@ -19,4 +19,13 @@ public static class TugOfWarSounds
     public static AudioClip Fall => _fall.Value;
     public static AudioClip Cut => _cut.Value;
     public static AudioClip Creak => _creak.Value;
+
+    /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
+    public static void Prepare()
+    {
+        _ = Tap;
+        _ = Fall;
+        _ = Cut;
+        _ = Creak;
+    }
 }

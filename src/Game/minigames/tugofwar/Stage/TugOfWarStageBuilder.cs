@@ -15,6 +15,7 @@ public static partial class TugOfWarStageBuilder
 {
     public static GameObject Build(Transform? parent)
     {
+        TugOfWarSounds.Prepare();
         var root = new GameObject("TugOfWar", parent);
         var game = root.AddComponent<TugOfWarMiniGame>();
         game.settings = TugOfWarSettings.LoadOrDefault();
