@@ -12,6 +12,17 @@ public static class Vectors
     public static readonly Vector3 Right = new(1, 0, 0);
     public static readonly Vector3 Left = new(-1, 0, 0);
 
+    /// <summary>
+    /// The vector with one component (0 = X, 1 = Y, 2 = Z) replaced. Used instead of the indexer's setter, which the
+    /// optimising compiler of .NET 10 can apply to the wrong component after the same vector type was read by index.
+    /// </summary>
+    public static Vector3 With(this Vector3 v, int axis, float value) => axis switch
+    {
+        0 => new Vector3(value, v.Y, v.Z),
+        1 => new Vector3(v.X, value, v.Z),
+        _ => new Vector3(v.X, v.Y, value),
+    };
+
     /// <summary>The unit vector, or zero for a (near) zero vector.</summary>
     public static Vector3 Normalized(this Vector3 v)
     {

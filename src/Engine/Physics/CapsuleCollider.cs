@@ -33,8 +33,7 @@ public sealed class CapsuleCollider : Collider
         };
         var radius = MathF.Abs(Radius) * radial;
         var half = MathF.Max(MathF.Abs(Height) * axisScale * 0.5f - radius, 0f);
-        var axis = Vector3.Zero;
-        axis[_direction] = 1f;
+        var axis = Vector3.Zero.With(_direction, 1f);
         var rotation = t.Rotation;
         var center = t.TransformPoint(Center);
         var offset = Vector3.Transform(axis, rotation) * half;

@@ -68,10 +68,9 @@ internal static partial class Geometry
                     axis = i;
                 }
             }
-            n = Vector3.Zero;
-            n[axis] = local[axis] >= 0f ? 1f : -1f;
-            p = local;
-            p[axis] = n[axis] * h[axis];
+            var sign = local[axis] >= 0f ? 1f : -1f;
+            n = Vector3.Zero.With(axis, sign);
+            p = local.With(axis, sign * h[axis]);
             depth = r + best;
         }
         else

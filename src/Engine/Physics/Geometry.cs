@@ -86,9 +86,7 @@ internal static partial class Geometry
         }
         if (axis < 0 || tMin < 0f) return false;
         t = tMin;
-        var n = Vector3.Zero;
-        n[axis] = sign;
-        normal = Vector3.Transform(n, s.Rotation);
+        normal = Vector3.Transform(Vector3.Zero.With(axis, sign), s.Rotation);
         return true;
     }
 

@@ -107,8 +107,7 @@ public sealed partial class PhysicsSystem
             default:
                 var half = (s.P1 - s.P0).Length() * 0.5f + s.Radius;
                 var dir = c is CapsuleCollider cc ? cc.Direction : 1;
-                h = new Vector3(s.Radius);
-                h[dir] = half;
+                h = new Vector3(s.Radius).With(dir, half);
                 break;
         }
         var ix = m / 3f * (h.Y * h.Y + h.Z * h.Z);
