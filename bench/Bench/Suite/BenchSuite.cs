@@ -33,7 +33,7 @@ public static class BenchSuite
                 case "--allocations": Environment.SetEnvironmentVariable(CaseRun.AllocationsVariable, "1"); break;
                 case "--size" when CaseRun.Size(value) is not null: Environment.SetEnvironmentVariable(CaseRun.SizeVariable, value); i++; break;
                 default:
-                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME, --raw FILE, --allocations, --size WxH)");
+                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME[,NAME], --raw FILE, --allocations, --size WxH)");
                     return 2;
             }
         }
@@ -74,9 +74,10 @@ public static class BenchSuite
         Engine.Debug.ToStandardError = false;
         Game.MiniGames.Stages.RegisterAll();
         var info = System.Text.Json.JsonSerializer.Deserialize<MiniGamesInfo>(Resources.LoadText(MiniGameController.CatalogueName)!, Resources.JsonOptions)!;
+        var names = only?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var stages = new List<(int, string)>();
         foreach (var entry in info.miniGameInfos)
-            if (Game.MiniGames.Stages.Find(entry.name) is not null && (only is null || entry.name.Equals(only, StringComparison.OrdinalIgnoreCase)))
+            if (Game.MiniGames.Stages.Find(entry.name) is not null && (names is null || names.Contains(entry.name, StringComparer.OrdinalIgnoreCase)))
                 stages.Add((entry.id, entry.name));
         return stages;
     }
