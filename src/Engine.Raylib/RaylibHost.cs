@@ -151,6 +151,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (!TryOpen(out var error)) throw new InvalidOperationException(error);
         var input = world.GetSystem<InputSystem>();
         input.Source ??= _touches;
+        Application.FramesInRealTime = _options.FixedDelta is null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var first = true;

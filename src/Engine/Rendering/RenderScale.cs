@@ -48,7 +48,7 @@ public static class RenderScale
     /// <summary>The size of the 3D view drawn at <paramref name="scale"/> of a window, at least one pixel each way.</summary>
     public static (int Width, int Height) Size(int width, int height, float scale) =>
         scale >= 1f ? (width, height)
-            : (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+            : (Math.Max(1, (int)(width * scale + 0.5f)), Math.Max(1, (int)(height * scale + 0.5f)));
 
     /// <summary>The text shown for a setting ("Auto", "100%", ...).</summary>
     public static string Label(RenderScaleSetting setting) => setting switch
