@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The benchmark suite: every stage at 50, 100 and 300 contestants next to its yardstick, the demo scene, a headless
 # season and the start-up, each in its own process; prints one table. Options go to the suite, e.g.
-#   bench/suite.sh --rounds 2 --counts 100 --only RedLight --raw figures.jsonl --size 1080x1920
+#   bench/suite.sh --rounds 2 --counts 100 --only RedLight,Cookie --raw figures.jsonl --size 1080x1920
 set -euo pipefail
 cd "$(dirname "$0")/.."
 [ -x scripts/ensure-deps.sh ] && scripts/ensure-deps.sh

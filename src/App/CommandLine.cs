@@ -20,6 +20,8 @@ public static class CommandLine
             var v = r.GetValueOrDefault<string?>();
             if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (got \"{v}\")");
         });
+        var renderScale = new Option<string?>("--render-scale") { Description = "How finely the 3D view is drawn for this run: auto, or 100, 75 or 50 percent of the window", HelpName = "auto|100|75|50" };
+        renderScale.AcceptOnlyFromAmong(RenderScaleNames);
         var headless = new Option<bool>("--headless") { Description = "No window: simulate frames at 60 Hz as fast as possible" };
         var autoplay = new Option<string?>("--autoplay") { Description = "An automatic player plays: win, lose or mixed", HelpName = "win|lose|mixed" };
         autoplay.AcceptOnlyFromAmong("win", "lose", "mixed");
@@ -55,7 +57,7 @@ public static class CommandLine
 
         var root = new RootCommand("Last Standing: a party game of elimination mini-games")
         {
-            dataDir, reset, seed, size, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench, capture, record, monkey,
+            dataDir, reset, seed, size, renderScale, headless, autoplay, levelOrder, remoteConfig, stages, seasons, maxSeconds, screenshots, demo, bench, capture, record, monkey,
         };
         root.SetAction(r => run(Bind(r)));
         return root;
@@ -70,6 +72,7 @@ public static class CommandLine
                 Seed = r.GetValue(seed) is { } sd ? ParseSeed(sd).Value : null,
                 Width = w,
                 Height = h,
+                RenderScale = r.GetValue(renderScale) is { } scale ? ParseRenderScale(scale) : null,
                 Headless = r.GetValue(headless),
                 Autoplay = r.GetValue(autoplay) switch
                 {
@@ -93,6 +96,18 @@ public static class CommandLine
             };
         }
     }
+
+    /// <summary>What <c>--render-scale</c> takes.</summary>
+    public static readonly string[] RenderScaleNames = ["auto", "100", "75", "50"];
+
+    /// <summary>"auto", "100", "75" or "50" as a render scale setting.</summary>
+    public static Engine.RenderScaleSetting ParseRenderScale(string text) => text switch
+    {
+        "100" => Engine.RenderScaleSetting.Full,
+        "75" => Engine.RenderScaleSetting.ThreeQuarters,
+        "50" => Engine.RenderScaleSetting.Half,
+        _ => Engine.RenderScaleSetting.Auto,
+    };
 
     /// <summary>The named scenes <c>--demo</c> opens besides the art kit's.</summary>
     public static readonly string[] DemoScenes = ["widgets"];

@@ -10,6 +10,8 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>The render scale for this run, over the one the player chose in the settings; null keeps the player's.</summary>
+    public Engine.RenderScaleSetting? RenderScale { get; init; }
     public bool Headless { get; init; }
     public AutoPlayMode Autoplay { get; init; }
     public string? LevelOrder { get; init; }

@@ -101,6 +101,8 @@ public static class Launcher
             if (options.Capture) Kestrune.Creative.VideoRecording.CreativeVideoRecording.Attach(world);
             shots?.Watch(GameManager.Instance);
         }
+        // After the game has read the player's choice, which this run's option overrides.
+        if (options.RenderScale is { } scale) RenderScale.Setting = scale;
         host.Run(world, stop);
         if (shots is not null && host is RaylibHost window)
         {

@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D picture into a render target and from there to the screen through the <see cref="PostEffects"/>
-/// passes: grading, vignette and outline in one pass, then a blur in two (across, then down) when asked for.
+/// Draws the 3D picture into a render target and from there to the screen, stretched over the window when the
+/// target is smaller (the render scale), through the <see cref="PostEffects"/> passes when any is on: grading,
+/// vignette and outline in one pass, then a blur in two (across, then down) when asked for.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class PostProcessor : IDisposable
     private int _blurRes, _blurDir, _blurRadius;
 
     /// <summary>Whether this frame's picture goes through the passes.</summary>
-    public bool Active => PostEffects.Any;
+    public static bool EffectsOn => PostEffects.Any;
 
     /// <summary>Points drawing at the render target (made or remade at this size).</summary>
     public void Begin(int width, int height)
@@ -38,23 +39,38 @@ internal sealed class PostProcessor : IDisposable
         RL.BeginTextureMode(_scene);
     }
 
-    /// <summary>Back to the screen: the picture drawn through the passes, ready for the UI on top.</summary>
-    public void End()
+    /// <summary>
+    /// Back to the screen: the picture drawn over <paramref name="screenWidth"/> x <paramref name="screenHeight"/>,
+    /// through the passes when <paramref name="effects"/>, ready for the UI on top.
+    /// </summary>
+    public void End(int screenWidth, int screenHeight, bool effects)
     {
         RL.EndTextureMode();
+        var screen = new Vector2(screenWidth, screenHeight);
+        if (!effects)
+        {
+            // Transparent meshes leave the target's alpha below 1: copy the colour as it is, not blended.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawFlipped(_scene.Texture, screen);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
         var blur = PostEffects.BlurRadius > 0f;
+        var size = new Vector2(_width, _height);
         if (blur) RL.BeginTextureMode(_across);
-        DrawLook();
+        DrawLook(blur ? size : screen);
         if (!blur) return;
         RL.EndTextureMode();
         // The look pass went into the second target; the blur runs across into the first, then down to the screen.
         RL.BeginTextureMode(_scene);
-        DrawBlur(_across.Texture, new Vector2(1f, 0f));
+        DrawBlur(_across.Texture, new Vector2(1f, 0f), size);
         RL.EndTextureMode();
-        DrawBlur(_scene.Texture, new Vector2(0f, 1f));
+        DrawBlur(_scene.Texture, new Vector2(0f, 1f), screen);
     }
 
-    private void DrawLook()
+    private void DrawLook(Vector2 destination)
     {
         var res = new Vector2(_width, _height);
         RL.SetShaderValue(_look, _res, res, ShaderUniformDataType.Vec2);
@@ -69,23 +85,23 @@ internal sealed class PostProcessor : IDisposable
         RL.SetShaderValue(_look, _outColor, Vec(outline), ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_look, _outRes, res * MathF.Max(0.1f, PostEffects.OutlineResolution), ShaderUniformDataType.Vec2);
         RL.BeginShaderMode(_look);
-        DrawFlipped(_scene.Texture);
+        DrawFlipped(_scene.Texture, destination);
         RL.EndShaderMode();
     }
 
-    private void DrawBlur(Texture2D source, Vector2 direction)
+    private void DrawBlur(Texture2D source, Vector2 direction, Vector2 destination)
     {
         RL.SetShaderValue(_blur, _blurRes, new Vector2(_width, _height), ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_blur, _blurDir, direction, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(_blur, _blurRadius, PostEffects.BlurRadius * _width / 1080f, ShaderUniformDataType.Float);
         RL.BeginShaderMode(_blur);
-        DrawFlipped(source);
+        DrawFlipped(source, destination);
         RL.EndShaderMode();
     }
 
     // Render targets are stored bottom-up.
-    private void DrawFlipped(Texture2D texture) =>
-        RL.DrawTextureRec(texture, new Rectangle(0, 0, _width, -_height), Vector2.Zero, Raylib_cs.Color.White);
+    private void DrawFlipped(Texture2D texture, Vector2 destination) =>
+        RL.DrawTexturePro(texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, destination.X, destination.Y), Vector2.Zero, 0f, Raylib_cs.Color.White);
 
     private static Vector4 Vec(Color c) => new(c.R, c.G, c.B, c.A);
 

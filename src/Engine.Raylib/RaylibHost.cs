@@ -73,6 +73,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
             if (!reopened) return false;
         }
         Multisampled = GlRenderer.Samples() > 1;
+        // A real GPU fills a large window without trouble; only a CPU rasteriser needs the smaller 3D view.
+        if (!GlRenderer.IsSoftware(renderer)) RenderScale.PixelBudget = HardwarePixelBudget;
         // As measured on the open window: the flags raylib was given are only a wish.
         Debug.Log($"OpenGL renderer: {(renderer.Length > 0 ? renderer : "unknown")}; multisampling {(Multisampled ? "on" : "off")}");
         _open = true;
@@ -118,6 +120,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _batch = null;
     }
 
+    /// <summary>Pixels a GPU draws at full scale under the automatic render scale (a 4K screen).</summary>
+    private const int HardwarePixelBudget = 3840 * 2160;
+
     private const int BatchBuffers = 48;
     private const int BatchElements = 2048;
 
@@ -146,6 +151,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
         if (!TryOpen(out var error)) throw new InvalidOperationException(error);
         var input = world.GetSystem<InputSystem>();
         input.Source ??= _touches;
+        Application.FramesInRealTime = _options.FixedDelta is null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var first = true;
@@ -192,11 +198,13 @@ public sealed class RaylibHost : IGameHost, IDisposable
         RL.BeginDrawing();
         var w = RL.GetRenderWidth();
         var h = RL.GetRenderHeight();
-        var post = _post!.Active;
-        if (post) _post.Begin(w, h);
-        if (_yardstick is not null) _yardstick.Render(world, w, h);
-        else _scene!.Render(world, w, h);
-        if (post) _post.End();
+        var (viewWidth, viewHeight) = ViewSize(w, h);
+        var effects = PostProcessor.EffectsOn;
+        var offscreen = effects || viewWidth != w || viewHeight != h;
+        if (offscreen) _post!.Begin(viewWidth, viewHeight);
+        if (_yardstick is not null) _yardstick.Render(world, viewWidth, viewHeight);
+        else _scene!.Render(world, viewWidth, viewHeight);
+        if (offscreen) _post!.End(w, h, effects);
         _ui!.Draw(world);
         try
         {
@@ -215,6 +223,21 @@ public sealed class RaylibHost : IGameHost, IDisposable
         _recorder?.Capture();
         RL.EndDrawing();
     }
+
+    /// <summary>The size the 3D view is drawn at this frame, for a window of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    private (int Width, int Height) ViewSize(int width, int height)
+    {
+        var size = RenderScale.Size(width, height, RenderScale.For(width, height));
+        if (size != ViewDrawSize)
+        {
+            ViewDrawSize = size;
+            Debug.Log($"3D view drawn at {size.Width}x{size.Height} for a {width}x{height} window ({RenderScale.Label(RenderScale.Setting)})");
+        }
+        return size;
+    }
+
+    /// <summary>The size the 3D view was last drawn at, in pixels (the window's size at full render scale).</summary>
+    public (int Width, int Height) ViewDrawSize { get; private set; }
 
     public bool RequestScreenshot(string pngPath)
     {

@@ -4,7 +4,9 @@ namespace App.Tests;
 
 public class WindowTests
 {
-    private static GameProcess.Result RunInWindow(params string[] args)
+    private static GameProcess.Result RunInWindow(params string[] args) => RunInWindow(null, args);
+
+    private static GameProcess.Result RunInWindow(IDictionary<string, string>? env, params string[] args)
     {
         // Other virtual screens may start at the same moment: search from a random display number, and retry
         // once if the server still lost the race.
@@ -12,7 +14,7 @@ public class WindowTests
         for (var attempt = 0; attempt < 2; attempt++)
         {
             string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
-            r = GameProcess.Run(args, TimeSpan.FromSeconds(90), wrapper: "xvfb-run", wrapperArgs: xvfb);
+            r = GameProcess.Run(args, TimeSpan.FromSeconds(90), env, wrapper: "xvfb-run", wrapperArgs: xvfb);
             if (!r.StdErr.Contains("Xvfb failed to start")) break;
         }
         return r;
@@ -49,6 +51,54 @@ public class WindowTests
         var log = File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile));
         var line = log.Split('\n').First(l => l.Contains("OpenGL renderer:"));
         if (line.Contains("llvmpipe") || line.Contains("softpipe")) Assert.Contains("multisampling off", line);
+    }
+
+    [WindowFact]
+    public void A_half_scale_3d_view_covers_the_whole_window_as_the_full_one_does()
+    {
+        // The same frames drawn at both scales: the smaller picture, stretched, must sit exactly where the full one
+        // does (taps and rays are in window pixels), only softer.
+        var fixedStep = new Dictionary<string, string> { [global::App.WindowRun.FixedStepVariable] = "1" };
+        var pictures = new Dictionary<string, Png>();
+        foreach (var scale in new[] { "100", "50" })
+        {
+            var dir = GameProcess.NewDataDir();
+            var shots = Path.Combine(dir, "shots");
+            var r = RunInWindow(fixedStep, "--demo", "--render-scale", scale, "--seed", "5", "--screenshots", shots, "--max-seconds", "0.5", "--data-dir", dir);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+            pictures[scale] = Png.Read(Path.Combine(shots, "002-End.png"));
+            var drawn = scale == "50" ? "270x480" : "540x960";
+            Assert.Contains($"3D view drawn at {drawn} for a 540x960 window", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
+        }
+        var (full, half) = (pictures["100"], pictures["50"]);
+        Assert.Equal((full.Width, full.Height), (half.Width, half.Height));
+        // Compared in blocks of 20 pixels: a picture drawn into a corner, flipped or shifted by a few pixels differs
+        // by far more than the softening does.
+        const int block = 20;
+        double total = 0, worst = 0;
+        var blocks = 0;
+        for (var by = 0; by + block <= full.Height; by += block)
+            for (var bx = 0; bx + block <= full.Width; bx += block)
+            {
+                var d = Math.Abs(BlockMean(full, bx, by, block) - BlockMean(half, bx, by, block));
+                total += d;
+                worst = Math.Max(worst, d);
+                blocks++;
+            }
+        Assert.True(total / blocks < 4, $"blocks differ by {total / blocks:0.0} on average");
+        Assert.True(worst < 40, $"a block differs by {worst:0.0}");
+    }
+
+    private static double BlockMean(Png png, int x0, int y0, int size)
+    {
+        double sum = 0;
+        for (var y = y0; y < y0 + size; y++)
+            for (var x = x0; x < x0 + size; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                sum += r + g + b;
+            }
+        return sum / (3.0 * size * size);
     }
 
     [WindowFact]

@@ -33,12 +33,18 @@ public static class BenchSuite
                 case "--allocations": Environment.SetEnvironmentVariable(CaseRun.AllocationsVariable, "1"); break;
                 case "--size" when CaseRun.Size(value) is not null: Environment.SetEnvironmentVariable(CaseRun.SizeVariable, value); i++; break;
                 default:
-                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME, --raw FILE, --allocations, --size WxH)");
+                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME[,NAME] or none, --raw FILE, --allocations, --size WxH)");
                     return 2;
             }
         }
 
-        var plan = Plan(Stages(only), counts, rounds);
+        var stages = Stages(only, out var unknown);
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"bench suite: no stage named {string.Join(", ", unknown)} (stages: {string.Join(", ", Stages(null, out _).Select(s => s.Name))}; --only none runs the demo and the season alone)");
+            return 2;
+        }
+        var plan = Plan(stages, counts, rounds);
         var results = new Dictionary<string, List<JsonObject>>();
         var raw = rawFile is null ? null : new StreamWriter(rawFile);
         var failures = 0;
@@ -68,16 +74,22 @@ public static class BenchSuite
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>The stages the catalogue lists that the game can build, as (id, name).</summary>
-    public static List<(int Id, string Name)> Stages(string? only)
+    /// <summary>
+    /// The stages the catalogue lists that the game can build, as (id, name); <paramref name="only"/> is a comma-separated
+    /// list of names to keep ("none" keeps none), and <paramref name="unknown"/> the names in it no stage has.
+    /// </summary>
+    public static List<(int Id, string Name)> Stages(string? only, out List<string> unknown)
     {
+        var wanted = only is null ? null : only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(n => !n.Equals("none", StringComparison.OrdinalIgnoreCase)).ToList();
         Engine.Debug.ToStandardError = false;
         Game.MiniGames.Stages.RegisterAll();
         var info = System.Text.Json.JsonSerializer.Deserialize<MiniGamesInfo>(Resources.LoadText(MiniGameController.CatalogueName)!, Resources.JsonOptions)!;
         var stages = new List<(int, string)>();
         foreach (var entry in info.miniGameInfos)
-            if (Game.MiniGames.Stages.Find(entry.name) is not null && (only is null || entry.name.Equals(only, StringComparison.OrdinalIgnoreCase)))
+            if (Game.MiniGames.Stages.Find(entry.name) is not null && (wanted is null || wanted.Contains(entry.name, StringComparer.OrdinalIgnoreCase)))
                 stages.Add((entry.id, entry.name));
+        unknown = wanted?.Where(n => !stages.Exists(s => s.Item2.Equals(n, StringComparison.OrdinalIgnoreCase))).ToList() ?? [];
         return stages;
     }
 

@@ -18,6 +18,12 @@ public static class Application
     /// <summary>Quality switch that the renderer honours (soft shadows on or off).</summary>
     public static bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Frames follow the wall clock (a window drawing as fast as it can), so a frame rate measured in game time is
+    /// the machine's. False headless and when every frame advances by a fixed step.
+    /// </summary>
+    public static bool FramesInRealTime { get; set; }
+
     public static string Version { get; set; } = "1.0.0";
     public static string Identifier { get; set; } = "com.laststanding.game";
 

@@ -11,7 +11,7 @@ namespace Game.Core;
 /// <see cref="GameState"/>, runs the start-up that ends in the first stage's menu, and turns season outcomes into
 /// finish states or the next season attempt.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public const string IsVibrationEnabledKey = PlayerPrefKeys.IsVibrationEnabled;
 
@@ -54,6 +54,7 @@ public sealed class GameManager : Behaviour
         Instance = this;
         DebugConsole.OnVisibilityChanged += DebugPanelVisibilityChanged;
         RenderSettingsChanger.Initialize();
+        RenderScalePreference.Apply();
         GeneralSaveData.ClampLoadedValues();
         gameData.SetCurrency(GeneralSaveData.Currency);
     }
@@ -212,7 +213,9 @@ public sealed class GameManager : Behaviour
 
     private void OnTestFinished(bool testPassed)
     {
-        if (!testPassed) Application.ShadowsEnabled = false;
+        if (testPassed) return;
+        Application.ShadowsEnabled = false;
+        RenderScale.QualityReduced = true;
     }
 
     private void DebugPanelVisibilityChanged(bool isVisible) => Time.TimeScale = isVisible ? 0f : 1f;

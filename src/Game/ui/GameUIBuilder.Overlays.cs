@@ -15,7 +15,7 @@ public static partial class GameUIBuilder
         root.GameObject.AddComponent<CanvasGroup>();
         var scrim = UIFactory.FullImage("Scrim", root.Transform, UIStyle.Scrim);
         scrim.RaycastTarget = true;
-        var card = Panel("Card", root.Transform, Centre, new Vector2(900, 1140), new Vector2(0, 40), Color.White);
+        var card = Panel("Card", root.Transform, Centre, new Vector2(900, 1400), new Vector2(0, 40), Color.White);
         var c = card.Transform;
         Label("Title", c, "Settings", UIStyle.HeadingSize, UIStyle.Ink, Top, new Vector2(700, 120), new Vector2(0, -70));
 
@@ -24,9 +24,10 @@ public static partial class GameUIBuilder
 
         var vibration = SwitchRow("Vibration", c, new Vector2(0, -230));
         var sound = SwitchRow("Sound", c, new Vector2(0, -420));
+        var renderScale = ChoiceRow("RenderScale", c, "3D detail", new Vector2(0, -610));
 
-        var terms = SecondaryButton("TermsOfUseButton", c, "Terms of Use", Top, new Vector2(0, -660), UIStyle.Sky, new Vector2(680, 140));
-        var privacy = SecondaryButton("PrivacyPolicyButton", c, "Privacy Policy", Top, new Vector2(0, -840), UIStyle.Sky, new Vector2(680, 140));
+        var terms = SecondaryButton("TermsOfUseButton", c, "Terms of Use", Top, new Vector2(0, -920), UIStyle.Sky, new Vector2(680, 140));
+        var privacy = SecondaryButton("PrivacyPolicyButton", c, "Privacy Policy", Top, new Vector2(0, -1090), UIStyle.Sky, new Vector2(680, 140));
         Label("Version", c, "Last Standing", UIStyle.SmallSize, UIStyle.InkSoft, Bottom, new Vector2(700, 70), new Vector2(0, 50), bold: false);
 
         var popup = root.GameObject.AddComponent<SettingsPopup>();
@@ -35,6 +36,7 @@ public static partial class GameUIBuilder
         popup.privacyPolicyButton = privacy;
         popup.vibrationToggle = vibration;
         popup.soundToggle = sound;
+        popup.renderScaleButtons = renderScale;
         popup.card = card.Transform;
         return popup;
     }
@@ -60,6 +62,29 @@ public static partial class GameUIBuilder
         look.offX = 10f;
         look.onX = 106f;
         return toggle;
+    }
+
+    /// <summary>A labelled row with one button for each render scale below its label; the popup marks the chosen one.</summary>
+    private static Button[] ChoiceRow(string name, Transform parent, string label, Vector2 position)
+    {
+        var row = UIFactory.Image(name + "Row", parent, Top, new Vector2(780, 250), UIStyle.PaperSoft, position, 40f);
+        row.RaycastTarget = false;
+        UIFactory.Text(name + "Label", row.Transform, label, 56f, UIStyle.Ink, new Vector2(0f, 1f), new Vector2(600, 90), new Vector2(50, -20), TextAnchor.MiddleLeft, true);
+        var choices = Engine.RenderScale.Choices;
+        var buttons = new Button[choices.Length];
+        const float width = 165f, gap = 16f;
+        var left = -(choices.Length * width + (choices.Length - 1) * gap) / 2f + width / 2f;
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var text = Engine.RenderScale.Label(choices[i]);
+            var button = UIFactory.Button(name + text, row.Transform, text, new Vector2(0.5f, 0f), new Vector2(width, 100), Color.White, UIStyle.Ink,
+                new Vector2(left + i * (width + gap), 30), 50f, 46f);
+            var face = button.GetComponent<Image>()!;
+            face.OutlineWidth = 4f;
+            face.OutlineColor = UIStyle.Teal;
+            buttons[i] = button;
+        }
+        return buttons;
     }
 
     private static UIToast BuildToast(Transform parent)

@@ -6,9 +6,9 @@ using Kestrune.MarketingSDK.Core;
 namespace Game.UI;
 
 /// <summary>
-/// The settings popup: the vibration and sound switches and the terms-of-use and privacy links. It covers the
-/// screen's input only while shown. The switches write their preference only while the popup is shown, so setting
-/// them on show is not written back.
+/// The settings popup: the vibration and sound switches, the choice of render scale, and the terms-of-use and
+/// privacy links. It covers the screen's input only while shown. The switches write their preference only while
+/// the popup is shown, so setting them on show is not written back.
 /// </summary>
 public sealed class SettingsPopup : Behaviour
 {
@@ -17,6 +17,9 @@ public sealed class SettingsPopup : Behaviour
     public Button privacyPolicyButton = null!;
     public Toggle vibrationToggle = null!;
     public Toggle soundToggle = null!;
+
+    /// <summary>One button for each of <see cref="RenderScale.Choices"/>, in that order.</summary>
+    public Button[] renderScaleButtons = [];
 
     /// <summary>The card that pops in when the popup opens.</summary>
     public Transform? card;
@@ -34,6 +37,11 @@ public sealed class SettingsPopup : Behaviour
         privacyPolicyButton.OnClick.AddListener(() => MarketingSDK.GdprManager.OpenPrivacyPolicyPage());
         vibrationToggle.OnValueChanged.AddListener(OnVibrationToggleChanged);
         soundToggle.OnValueChanged.AddListener(OnSoundToggleChanged);
+        for (var i = 0; i < renderScaleButtons.Length && i < RenderScale.Choices.Length; i++)
+        {
+            var choice = RenderScale.Choices[i];
+            renderScaleButtons[i].OnClick.AddListener(() => OnRenderScaleChosen(choice));
+        }
     }
 
     public void Show()
@@ -46,6 +54,7 @@ public sealed class SettingsPopup : Behaviour
         SetLink(privacyPolicyButton, links?.PrivacyPolicyURL);
         SnapSwitch(vibrationToggle);
         SnapSwitch(soundToggle);
+        ShowRenderScale(RenderScale.Setting);
         CanvasGroup.Alpha = 1f;
         CanvasGroup.Interactable = true;
         CanvasGroup.BlocksRaycasts = true;
@@ -73,6 +82,25 @@ public sealed class SettingsPopup : Behaviour
     private void OnSoundToggleChanged(bool value)
     {
         if (IsShown) SetSound(value);
+    }
+
+    private void OnRenderScaleChosen(RenderScaleSetting setting)
+    {
+        if (!IsShown) return;
+        RenderScalePreference.Choose(setting);
+        ShowRenderScale(setting);
+    }
+
+    /// <summary>Fills the button of <paramref name="setting"/> and leaves the others outlined.</summary>
+    private void ShowRenderScale(RenderScaleSetting setting)
+    {
+        for (var i = 0; i < renderScaleButtons.Length && i < RenderScale.Choices.Length; i++)
+        {
+            var chosen = RenderScale.Choices[i] == setting;
+            var button = renderScaleButtons[i];
+            if (button.GetComponent<Image>() is { } face) face.Color = chosen ? UIStyle.Teal : Color.White;
+            if (button.GetComponentInChildren<Text>() is { } label) label.Color = chosen ? Color.White : UIStyle.Ink;
+        }
     }
 
     /// <summary>The stored sound choice, read through the audio manager when there is one.</summary>

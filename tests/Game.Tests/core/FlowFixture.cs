@@ -59,6 +59,8 @@ public class FlowFixture : CatalogueFixture
         DebugConsole.Reset();
         Haptics.Enabled = true;
         Application.ShadowsEnabled = true;
+        Application.FramesInRealTime = false;
+        RenderScale.Reset();
         MarketingSDK.OverrideSettings(new Settings
         {
             ShowDummyAds = false,

@@ -31,11 +31,40 @@ public partial class GameFlowTests
     }
 
     [Fact]
-    public void AFailedStoredQualityTestTurnsShadowsOff()
+    public void AFailedStoredQualityTestTurnsShadowsOffAndLowersTheRenderScale()
     {
         PlayerPrefs.SetInt(DynamicSettings.SavedTestResultKey, 1);
         PlayerPrefs.SetInt(DynamicSettings.SavedTestMinRequiredFPSKey, 40);
         Boot();
         Assert.False(Application.ShadowsEnabled);
+        Assert.True(RenderScale.QualityReduced);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f, true, 1, false)]
+    [InlineData(1f / 60f, true, 2, true)]
+    // Frames that advance by a fixed step say nothing of the machine: no test, nothing stored.
+    [InlineData(1f / 30f, false, 0, true)]
+    public void TheQualityTestMeasuresTheFirstStageInTheWindow(float frame, bool realTime, int stored, bool fullQuality)
+    {
+        Application.FramesInRealTime = realTime;
+        Boot();
+        Manager.StartGameplay();
+        var seconds = GameManager.QualityTestDelay + GameManager.QualityTestLength + 0.5f;
+        StepSeconds(seconds, frame);
+        Assert.Equal(GameState.Gameplay, Manager.CurrentGameState);
+        Assert.Equal(stored, Manager.dynamicSettings.SavedTestResult);
+        Assert.Equal((fullQuality, !fullQuality), (Application.ShadowsEnabled, RenderScale.QualityReduced));
+    }
+
+    [Theory]
+    [InlineData(50, RenderScaleSetting.Half)]
+    [InlineData(100, RenderScaleSetting.Full)]
+    [InlineData(33, RenderScaleSetting.Auto)]
+    public void TheStoredRenderScaleIsUsedFromTheStart(int stored, RenderScaleSetting expected)
+    {
+        PlayerPrefs.SetInt(RenderScalePreference.Key, stored);
+        Boot();
+        Assert.Equal(expected, RenderScale.Setting);
     }
 }

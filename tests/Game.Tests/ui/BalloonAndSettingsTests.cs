@@ -185,6 +185,31 @@ public class BalloonAndSettingsTests : UISceneFixture
         }
     }
 
+    [Fact]
+    public void Render_scale_buttons_show_the_setting_and_keep_the_players_choice()
+    {
+        BootToMenu();
+        var popup = Ui.menuPanel.settingsPopup;
+        var buttons = popup.renderScaleButtons;
+        Assert.Equal(RenderScale.Choices.Length, buttons.Length);
+        Tap(Ui.menuPanel.settingsButton);
+        Assert.Equal(UIStyle.Teal, buttons[0].GetComponent<Image>()!.Color);
+        Assert.False(PlayerPrefs.HasKey(RenderScalePreference.Key));
+
+        var half = buttons[Array.IndexOf(RenderScale.Choices, RenderScaleSetting.Half)];
+        TapAt(half.RectTransform.ScreenCenter);
+        Assert.Equal((RenderScaleSetting.Half, 50), (RenderScale.Setting, PlayerPrefs.GetInt(RenderScalePreference.Key)));
+        Assert.Equal(UIStyle.Teal, half.GetComponent<Image>()!.Color);
+        Assert.Equal(Color.White, buttons[0].GetComponent<Image>()!.Color);
+
+        // A change made elsewhere (the command line) shows the next time the popup opens.
+        Tap(popup.closeButton);
+        RenderScale.Setting = RenderScaleSetting.Full;
+        Tap(Ui.menuPanel.settingsButton);
+        Assert.Equal(UIStyle.Teal, buttons[Array.IndexOf(RenderScale.Choices, RenderScaleSetting.Full)].GetComponent<Image>()!.Color);
+        Assert.Equal(50, PlayerPrefs.GetInt(RenderScalePreference.Key));
+    }
+
     [Theory]
     [InlineData("https://example.com/privacy", true)]
     [InlineData("http://example.com/privacy", true)]
