@@ -58,6 +58,17 @@ internal sealed unsafe class GeometryBatch : IDisposable
         return c;
     }
 
+    /// <summary>
+    /// Makes the chunks <paramref name="vertices"/> and <paramref name="indices"/> can fill ahead of need, so that
+    /// filling up to that much later allocates nothing.
+    /// </summary>
+    public void Prepare(int vertices, int indices)
+    {
+        // One chunk more than the totals fill: a mesh that does not fit at the end of a chunk starts the next.
+        var needed = Math.Max(vertices / MaxVertices, indices / MaxIndices) + 1;
+        while (_chunks.Count < needed) _chunks.Add(new Chunk());
+    }
+
     public bool IsEmpty => _chunks.Count == 0 || (_active == 0 && _chunks[0].IndexCount == 0);
 
     /// <summary>Uploads and draws every filled chunk with the shader that is bound.</summary>

@@ -49,7 +49,8 @@ internal sealed unsafe partial class SceneRenderer
     private void PrepareSlices(RenderList<MeshRenderer> renderers)
     {
         _renderers = renderers;
-        if (_placements.Length < renderers.Count) Array.Resize(ref _placements, Math.Max(renderers.Count, _placements.Length * 2));
+        // Twice what is there, so that objects coming on during play (pooled effects, a level shown) find room.
+        if (_placements.Length < renderers.Count) Array.Resize(ref _placements, Math.Max(renderers.Count * 2, _placements.Length * 2));
     }
 
     private int SliceStart(int slice) => (int)((long)_renderers!.Count * slice / OpaqueSlices);
@@ -61,6 +62,8 @@ internal sealed unsafe partial class SceneRenderer
     private void PlaceRenderers(int slice)
     {
         var renderers = _renderers!;
+        // At most what the slice's meshes hold at full detail: the chunks for it are made here, not on a worker.
+        int vertices = 0, indices = 0;
         for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
         {
             var r = renderers[i];
@@ -71,7 +74,12 @@ internal sealed unsafe partial class SceneRenderer
             var material = r.SharedMaterial ?? DefaultMaterial;
             p.Color = material.Color * r.Tint;
             p.Flags = new MaterialFlags(material.Transparent, material.DoubleSided, material.Emission, material.Rim, material.Pattern, material.PatternScale);
+            if (mesh is null || material.Transparent) continue;
+            var sides = material.DoubleSided ? 2 : 1;
+            vertices += mesh.Vertices.Length * sides;
+            indices += mesh.Indices.Length * sides;
         }
+        _opaque[slice].Prepare(vertices, indices);
     }
 
     /// <summary>Lets go of the meshes the placements hold once the frame is drawn.</summary>

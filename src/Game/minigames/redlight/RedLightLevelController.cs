@@ -130,12 +130,21 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         playerLeft = HumanCount;
         // Every count and clock the stage can show, made now so kills and seconds write ready texts.
         for (var left = 0; left < playerLeft; left++) Game.MiniGames.StageTexts.Count(left, " LEFT");
-        for (var second = 0; second <= (int)MathF.Ceiling(time); second++) FormatTime(second / 60, second % 60);
+        Game.MiniGames.StageTexts.PrepareClocks(time);
         WritePlayerLeft();
         gameState = GameState.NotStarted;
         Time.TimeScale = 1f;
         botSpawner?.CreateBots(this);
+        PrepareRunnerColors();
         PrewarmEffects();
+    }
+
+    private void PrepareRunnerColors()
+    {
+        if (player) player!.PrepareColors(redMaterial, greenMaterial);
+        if (botSpawner is null) return;
+        var bots = botSpawner.bots;
+        for (var i = 0; i < bots.Count; i++) bots[i].PrepareColors(redMaterial, greenMaterial);
     }
 
     /// <summary>Effects for a whole stage of shots built now, so shooting runners later builds nothing.</summary>

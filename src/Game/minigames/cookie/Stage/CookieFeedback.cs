@@ -21,6 +21,15 @@ public sealed class CookieFeedback : StageSounds
 
     public static AudioClip Tick => _tick.Value;
 
+    /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
+    public static void Prepare()
+    {
+        _ = _tick.Value;
+        _ = _crack.Value;
+        _ = _shatter.Value;
+        _ = _freed.Value;
+    }
+
     private static readonly ParticleBurst ChipCrumbs = NeedleHandBuilder.Crumbs with { Count = 14, SpeedMax = 0.35f, Radius = 0.01f, SizeStart = 0.007f };
 
     public CutTheCookieMinigame? stage;

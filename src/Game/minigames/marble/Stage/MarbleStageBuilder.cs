@@ -15,6 +15,7 @@ public static partial class MarbleStageBuilder
 {
     public static GameObject Build(Transform? parent)
     {
+        MarbleSounds.Prepare();
         var root = new GameObject("Marble", parent);
         var game = root.AddComponent<MarbleMiniGame>();
         game.miniGameType = MiniGameType.Regular;
