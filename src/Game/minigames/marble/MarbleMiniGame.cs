@@ -38,6 +38,8 @@ public sealed class MarbleMiniGame : BaseMiniGame
     /// <summary>The player's figure beside the spot, where the guard's shot lands, and its number plates.</summary>
     public FigurePoser? player;
     public Transform? playerHitPoint;
+    /// <summary>Shows the blood where the guard's shot lands on the player.</summary>
+    public Game.MiniGames.HitParticle? playerHit;
     public Action<int>? showPlayerNumber;
     public MarbleCrowd? crowd;
     public CameraBrain? brain;

@@ -28,8 +28,8 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public BotSpawner? botSpawner;
     public DollController? dollController;
     public FinishController? finishController;
-    /// <summary>Effect templates (template names) used by the runners.</summary>
-    public string? bloodSmash, bloodGround, bloodSmashNoBlood;
+    /// <summary>Effect templates (template names) used by the runners; where a shot lands, each runner's hit particle shows.</summary>
+    public string? bloodSmash, bloodGround;
     public CameraController? cameraController;
     public Material? defaultMaterial, redMaterial, greenMaterial;
 
@@ -151,7 +151,7 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     /// <summary>Effects for a whole stage of shots built now, so shooting runners later builds nothing.</summary>
     private void PrewarmEffects()
     {
-        if (!Exists(bloodGround) && !Exists(bloodSmash) && !Exists(bloodSmashNoBlood)) return;
+        if (!Exists(bloodGround) && !Exists(bloodSmash)) return;
         var world = GameObject.World;
         if (Exists(bloodGround))
         {
@@ -160,7 +160,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
             Transform.ReserveChildren(Transform.ChildCount + HumanCount);
         }
         if (Exists(bloodSmash)) Templates.Prewarm(bloodSmash!, EffectsInFlight, world);
-        if (Exists(bloodSmashNoBlood)) Templates.Prewarm(bloodSmashNoBlood!, EffectsInFlight, world);
         if (finishController?.muzzleTemplate is { } muzzle && Templates.Exists(muzzle)) Templates.Prewarm(muzzle, EffectsInFlight, world);
     }
 

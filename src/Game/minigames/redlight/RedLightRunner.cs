@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.MiniGames;
 using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
@@ -53,6 +54,8 @@ public abstract class RedLightRunner : Behaviour
 
     /// <summary>Shows the runner's number; set by the template builder.</summary>
     public Action<int>? showNumber;
+    /// <summary>Shows the blood where a shot lands.</summary>
+    public HitParticle? hitParticle;
 
     protected RedLightSettings Settings => levelController?.levelSettings ?? DefaultSettings;
     private static readonly RedLightSettings DefaultSettings = new();
@@ -201,7 +204,7 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>Blood where shot <paramref name="shot"/> (from 0) has landed.</summary>
     protected virtual void ShotLanded(Transform hit, int shot)
     {
-        SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
+        hitParticle?.Hit(hit.Position + Vector3.UnitZ * 0.05f);
         GroundBlood(hit);
     }
 
