@@ -42,6 +42,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             _sliceOutputs[i] = new SliceOutput();
         }
         _buildSlice = BuildSlice;
+        // The first shot, splash or trail of a stage finds its batch ready.
+        _blend.Prepare(0, 0);
+        _additive.Prepare(0, 0);
         _shader = new LitShader(LitVariant.Default);
         _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
