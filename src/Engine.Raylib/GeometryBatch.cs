@@ -64,8 +64,9 @@ internal sealed unsafe class GeometryBatch : IDisposable
     /// </summary>
     public void Prepare(int vertices, int indices)
     {
-        // One chunk more than the totals fill: a mesh that does not fit at the end of a chunk starts the next.
-        var needed = Math.Max(vertices / MaxVertices, indices / MaxIndices) + 1;
+        // A quarter more, for objects that come on later (a level shown, effects), and one chunk more than that
+        // fills: a mesh that does not fit at the end of a chunk starts the next.
+        var needed = Math.Max((vertices + vertices / 4) / MaxVertices, (indices + indices / 4) / MaxIndices) + 1;
         while (_chunks.Count < needed) _chunks.Add(new Chunk());
     }
 

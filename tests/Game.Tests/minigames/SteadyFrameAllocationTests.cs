@@ -7,34 +7,40 @@ namespace Game.Tests.MiniGames;
 
 /// <summary>
 /// A stage played a second time in the whole game by the automatic player allocates nothing per frame once its first
-/// second is over: the first time through fills the caches, pools and lazily made sounds a fresh process fills once.
+/// second is over, up to its outcome: the first time through fills the caches, pools and lazily made sounds a fresh
+/// process fills once. The events of play are inside the window: red light's searches and shots, the cookie's pick,
+/// zoom and cut, the marbles' throws. The outcome (the eliminated, the result screen) is not.
 /// </summary>
 public class SteadyFrameAllocationTests : ShippedGameFixture
 {
     private const int MeasuredFrames = 240;
 
-    // Red light, marble and cookie still allocate on some of their events (a caught bot's run away, a marble's throw,
-    // a cut piece's mesh); red light checks its frames between events itself.
     [Theory]
-    [InlineData(2, "GlassBridge")]
-    [InlineData(3, "TugOfWar")]
-    public void A_steady_frame_of_a_stage_played_again_allocates_nothing(int id, string name)
+    [InlineData(1, "RedLight", 100)]
+    [InlineData(2, "GlassBridge", 50)]
+    [InlineData(3, "TugOfWar", 50)]
+    [InlineData(4, "Marble", 100)]
+    [InlineData(5, "Cookie", 100)]
+    public void A_steady_frame_of_a_stage_played_again_allocates_nothing(int id, string name, int humans)
     {
+        RemoteConfigs.HumanCount = humans;
         RemoteConfigs.LevelOrder = "0/" + id;
         GameScene.Build(World, s => AutoPlayer.Attach(s, AutoPlayMode.Win));
         RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Gameplay, 30f);
         RunUntil(() => GameManager.Instance!.CurrentGameState != GameState.Gameplay, 120f);
         RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Gameplay, 30f);
         StepSeconds(1f);
+        var stage = GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame!;
 
         var total = 0L;
         var allocating = 0;
         var frames = 0;
-        for (; frames < MeasuredFrames && GameManager.Instance!.CurrentGameState == GameState.Gameplay; frames++)
+        for (; frames < MeasuredFrames && stage.IsActive; frames++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!stage.IsActive) break; // the frame that decides the outcome belongs to it
             total += bytes;
             if (bytes > 0) allocating++;
         }

@@ -126,6 +126,16 @@ public sealed partial class CookieLevel : Behaviour
         _cracks = GameObject.GetComponentsInChildren<Crack>(true);
         _cuttingLineMesh = MakeLine(cuttingLineGameobject, GuideLineWidth, 0f, Vector2.Zero, 0f, new Vector2(1f, 80f));
         _burntLineMesh = MakeLine(burntLineGameobject, CutLineWidth, CutLineRaise, new Vector2(0.04f, 0f), 90f, new Vector2(0.9f, 1f));
+        // The outline works out its lengths on first use: here, not when the level starts.
+        PlaceFollowerAtStart();
+    }
+
+    private void PlaceFollowerAtStart()
+    {
+        if (splineFollower is null || outlineSpline is null) return;
+        var follower = splineFollower.Transform;
+        follower.Position = outlineSpline.Evaluate(0.0);
+        follower.Rotation = YawOf(follower.Rotation, outlineSpline.EvaluateRotation(0.0));
     }
 
     private bool _prepared;
@@ -156,12 +166,7 @@ public sealed partial class CookieLevel : Behaviour
         ResetLine(_cuttingLineMesh);
         ResetLine(_burntLineMesh);
 
-        if (splineFollower is not null && outlineSpline is not null)
-        {
-            var follower = splineFollower.Transform;
-            follower.Position = outlineSpline.Evaluate(0.0);
-            follower.Rotation = YawOf(follower.Rotation, outlineSpline.EvaluateRotation(0.0));
-        }
+        PlaceFollowerAtStart();
         _isGameOver = false;
         _speedOnSpline = 0f;
         playerModel?.SetActive(false);

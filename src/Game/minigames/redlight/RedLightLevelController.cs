@@ -128,6 +128,7 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         }
         // One per contestant on the field, the player included.
         playerLeft = HumanCount;
+        if (_caught.Capacity < HumanCount) _caught.Capacity = HumanCount;
         // Every count and clock the stage can show, made now so kills and seconds write ready texts.
         for (var left = 0; left < playerLeft; left++) Game.MiniGames.StageTexts.Count(left, " LEFT");
         Game.MiniGames.StageTexts.PrepareClocks(time);

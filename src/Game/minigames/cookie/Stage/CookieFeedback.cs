@@ -38,9 +38,11 @@ public sealed class CookieFeedback : StageSounds
     private CookieLevel? _level;
     private readonly Action<BrokenPiece?> _chipped;
     private readonly Action<CutTheCookieMinigame.GameState> _camera;
+    private readonly Action _playShatter;
 
     public CookieFeedback()
     {
+        _playShatter = PlayShatter;
         _chipped = piece =>
         {
             Play(_crack.Value, 0.9f);
@@ -57,6 +59,13 @@ public sealed class CookieFeedback : StageSounds
     protected override bool CountdownRunning => _level is { IsTimerActive: true, IsGameOver: false };
     protected override float SecondsLeft => _level?.TimeLeft ?? 0f;
 
+    // The freed shape's chime comes through the stage's controller, listened to once: a level's own camera event
+    // has the controller as a listener already, and a second listener added in play would allocate.
+    protected override void Start()
+    {
+        if (stage?.cookieGameplayController is { } controller) controller.OnLevelRequestesCameraChange += _camera;
+    }
+
     protected override void Update()
     {
         var level = stage?.CurrentLevel;
@@ -70,8 +79,7 @@ public sealed class CookieFeedback : StageSounds
         _level = level;
         if (level is null) return;
         level.OnChipped += _chipped;
-        level.OnLevelWantCameraChange += _camera;
-        level.OnShattered += PlayShatter;
+        level.OnShattered += _playShatter;
     }
 
     private void PlayShatter()
@@ -84,10 +92,13 @@ public sealed class CookieFeedback : StageSounds
     {
         if (_level is null) return;
         _level.OnChipped -= _chipped;
-        _level.OnLevelWantCameraChange -= _camera;
-        _level.OnShattered -= PlayShatter;
+        _level.OnShattered -= _playShatter;
         _level = null;
     }
 
-    protected override void OnDestroy() => Unfollow();
+    protected override void OnDestroy()
+    {
+        Unfollow();
+        if (stage?.cookieGameplayController is { } controller) controller.OnLevelRequestesCameraChange -= _camera;
+    }
 }
