@@ -13,15 +13,13 @@ namespace Game.Tests.MiniGames;
 /// </summary>
 public class SteadyFrameAllocationTests : ShippedGameFixture
 {
-    private const int MeasuredFrames = 240;
-
     [Theory]
-    [InlineData(1, "RedLight", 100)]
-    [InlineData(2, "GlassBridge", 50)]
-    [InlineData(3, "TugOfWar", 50)]
-    [InlineData(4, "Marble", 100)]
-    [InlineData(5, "Cookie", 100)]
-    public void A_steady_frame_of_a_stage_played_again_allocates_nothing(int id, string name, int humans)
+    [InlineData(1, "RedLight", 100, 600)]
+    [InlineData(2, "GlassBridge", 50, 240)]
+    [InlineData(3, "TugOfWar", 50, 240)]
+    [InlineData(4, "Marble", 100, 600)]
+    [InlineData(5, "Cookie", 100, 900)]
+    public void A_steady_frame_of_a_stage_played_again_allocates_nothing(int id, string name, int humans, int measuredFrames)
     {
         RemoteConfigs.HumanCount = humans;
         RemoteConfigs.LevelOrder = "0/" + id;
@@ -35,7 +33,7 @@ public class SteadyFrameAllocationTests : ShippedGameFixture
         var total = 0L;
         var allocating = 0;
         var frames = 0;
-        for (; frames < MeasuredFrames && stage.IsActive; frames++)
+        for (; frames < measuredFrames && stage.IsActive; frames++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Step();
@@ -45,7 +43,9 @@ public class SteadyFrameAllocationTests : ShippedGameFixture
             if (bytes > 0) allocating++;
         }
 
-        Assert.True(frames >= MeasuredFrames / 2, $"{name} ended after {frames} measured frames");
+        Assert.True(frames >= Math.Min(measuredFrames / 2, 200), $"{name} ended after {frames} measured frames");
+        if (stage is MiniGame.CutTheCookieMinigame.CutTheCookieMinigame cookie)
+            Assert.True(cookie.CurrentLevel is { Percent: > 0.05 }, "the cut had not begun while measured");
         Assert.True(total == 0, $"{name}: {total} bytes in {allocating} of {frames} frames");
     }
 }
