@@ -8,9 +8,9 @@ internal sealed unsafe partial class SceneRenderer
     private static int _tooBigWarnings;
 
     /// <summary>
-    /// What the slice workers read of one renderer this frame, copied on the render thread before the slices start:
-    /// where it is, its mesh and bounds, its colour and its material's flags. The workers touch no renderer,
-    /// transform or material, so nothing they read is worked out or changed under them.
+    /// What the slice workers read of one visible renderer this frame, copied on the render thread before the slices
+    /// start: where it is, its mesh and bounds in the world, its colour and its material's flags. The workers touch
+    /// no renderer, transform or material, so nothing they read is worked out or changed under them.
     /// </summary>
     private struct Placement
     {
@@ -41,84 +41,116 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     private Placement[] _placements = new Placement[512];
+    private float[] _nearness = new float[512];
+    private int[] _order = new int[512];
+    private int _placed;
     private readonly SliceOutput[] _sliceOutputs = new SliceOutput[OpaqueSlices];
-    private RenderList<MeshRenderer>? _renderers;
     private Vector3 _eye;
 
-    /// <summary>Takes this frame's renderers; room for their placements is made before any slice starts.</summary>
-    private void PrepareSlices(RenderList<MeshRenderer> renderers)
-    {
-        _renderers = renderers;
-        // Twice what is there, so that objects coming on during play (pooled effects, a level shown) find room.
-        if (_placements.Length < renderers.Count) Array.Resize(ref _placements, Math.Max(renderers.Count * 2, _placements.Length * 2));
-    }
-
-    private int SliceStart(int slice) => (int)((long)_renderers!.Count * slice / OpaqueSlices);
-
     /// <summary>
-    /// Copies what the workers need of one slice's renderers, on the render thread: transforms and meshes work out
-    /// their matrices and bounds lazily and are not safe to ask from several threads at once.
+    /// Copies what the workers need of every renderer in view, on the render thread (transforms and meshes work out
+    /// their matrices and bounds lazily and are not safe to ask from several threads at once), nearest first: a
+    /// CPU rasteriser skips shading what is already hidden, so the floor drawn after the figures on it costs
+    /// little where they cover it.
     /// </summary>
-    private void PlaceRenderers(int slice)
+    private void PlaceRenderers(RenderList<MeshRenderer> renderers)
     {
-        var renderers = _renderers!;
-        // At most what the slice's meshes hold at full detail: the chunks for it are made here, not on a worker.
-        int vertices = 0, indices = 0;
-        for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
+        // Twice what is there, so that objects coming on during play (pooled effects, a level shown) find room.
+        if (_placements.Length < renderers.Count)
+        {
+            var size = Math.Max(renderers.Count * 2, _placements.Length * 2);
+            Array.Resize(ref _placements, size);
+            Array.Resize(ref _nearness, size);
+            Array.Resize(ref _order, size);
+        }
+        var n = 0;
+        for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            ref var p = ref _placements[i];
-            p.World = r.Transform.LocalToWorldMatrix;
-            var mesh = p.Mesh = r.Mesh;
-            if (mesh is not null) (p.Center, p.Radius) = mesh.BoundingSphere;
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.Indices.Length == 0) continue;
             var material = r.SharedMaterial ?? DefaultMaterial;
-            p.Color = material.Color * r.Tint;
+            var color = material.Color * r.Tint;
+            if (color.A <= 0.001f) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            var (localCenter, localRadius) = mesh.BoundingSphere;
+            var center = Vector3.Transform(localCenter, m);
+            var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+            var radius = localRadius * scale;
+            if (!_view.SphereVisible(center, radius)) continue;
+            ref var p = ref _placements[n];
+            p.World = m;
+            p.Mesh = mesh;
+            p.Center = center;
+            p.Radius = radius;
+            p.Color = color;
             p.Flags = new MaterialFlags(material.Transparent, material.DoubleSided, material.Emission, material.Rim, material.Pattern, material.PatternScale);
-            if (mesh is null || material.Transparent) continue;
-            var sides = material.DoubleSided ? 2 : 1;
-            vertices += mesh.Vertices.Length * sides;
-            indices += mesh.Indices.Length * sides;
+            _nearness[n] = Vector3.DistanceSquared(center, _eye);
+            _order[n] = n;
+            n++;
         }
-        _opaque[slice].Prepare(vertices, indices);
+        _placed = n;
+        Array.Sort(_nearness, _order, 0, n);
+    }
+
+    private int SliceStart(int slice) => (int)((long)_placed * slice / OpaqueSlices);
+
+    /// <summary>Makes the chunks one slice's opaque meshes can fill at full detail: here, not on a worker.</summary>
+    private void PrepareSlice(int slice)
+    {
+        int plainVertices = 0, plainIndices = 0, patternedVertices = 0, patternedIndices = 0;
+        for (int k = SliceStart(slice), to = SliceStart(slice + 1); k < to; k++)
+        {
+            ref readonly var p = ref _placements[_order[k]];
+            if (p.Flags.Transparent) continue;
+            var sides = p.Flags.DoubleSided ? 2 : 1;
+            if (p.Flags.Pattern == SurfacePattern.None)
+            {
+                plainVertices += p.Mesh!.Vertices.Length * sides;
+                plainIndices += p.Mesh.Indices.Length * sides;
+            }
+            else
+            {
+                patternedVertices += p.Mesh!.Vertices.Length * sides;
+                patternedIndices += p.Mesh.Indices.Length * sides;
+            }
+        }
+        _opaque[slice].Prepare(plainVertices, plainIndices);
+        if (patternedIndices > 0) _patterned[slice].Prepare(patternedVertices, patternedIndices);
     }
 
     /// <summary>Lets go of the meshes the placements hold once the frame is drawn.</summary>
     private void ReleasePlacements()
     {
-        if (_renderers is null) return;
-        for (var i = 0; i < _renderers.Count && i < _placements.Length; i++) _placements[i].Mesh = null;
-        _renderers = null;
+        for (var i = 0; i < _placed; i++) _placements[i].Mesh = null;
+        _placed = 0;
     }
 
     /// <summary>
-    /// Builds one slice of the opaque pass from its share of the renderers; runs on the slice workers. Visible
-    /// renderers are drawn at the detail their size on screen asks for; transparent ones are put aside for sorting.
+    /// Builds one slice of the opaque pass from its share of the renderers in view; runs on the slice workers.
+    /// Renderers are drawn at the detail their size on screen asks for, patterned ones into the slice's second
+    /// batch (the shader that draws patterns costs more per pixel); transparent ones are put aside for sorting.
     /// </summary>
     private void BuildSlice(int slice)
     {
         var batch = _opaque[slice];
+        var patterned = _patterned[slice];
         var output = _sliceOutputs[slice];
         batch.Clear();
+        patterned.Clear();
         output.TransparentCount = 0;
         output.Drawn = 0;
-        for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
+        for (int k = SliceStart(slice), to = SliceStart(slice + 1); k < to; k++)
         {
-            ref readonly var placement = ref _placements[i];
-            var mesh = placement.Mesh;
-            if (mesh is null || mesh.Indices.Length == 0) continue;
+            ref readonly var placement = ref _placements[_order[k]];
+            var mesh = placement.Mesh!;
             var color = placement.Color;
-            if (color.A <= 0.001f) continue;
             var flags = placement.Flags;
-            ref readonly var m = ref placement.World;
-            var center = Vector3.Transform(placement.Center, m);
-            var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-            var radius = placement.Radius * scale;
-            if (!_view.SphereVisible(center, radius)) continue;
             if (mesh.LowDetail is not null)
             {
                 // Each coarser version may have a coarser one still (or an empty mesh: gone when tiny).
-                var pixels = _view.ScreenRadius(center, radius);
+                var pixels = _view.ScreenRadius(placement.Center, placement.Radius);
                 while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
                 if (mesh.Indices.Length == 0) continue;
             }
@@ -131,12 +163,12 @@ internal sealed unsafe partial class SceneRenderer
                     Array.Resize(ref output.Transparent, output.Transparent.Length * 2);
                     Array.Resize(ref output.Keys, output.Keys.Length * 2);
                 }
-                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = m, Color = color, Flags = flags };
-                output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(center, _eye);
+                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = placement.World, Color = color, Flags = flags };
+                output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(placement.Center, _eye);
                 output.TransparentCount++;
                 continue;
             }
-            AppendMesh(batch, mesh, m, color, flags, _eye);
+            AppendMesh(flags.Pattern == SurfacePattern.None ? batch : patterned, mesh, placement.World, color, flags, _eye);
         }
     }
 
@@ -176,6 +208,7 @@ internal sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _sorted[i];
+            _blendPatterned |= item.Flags.Pattern != SurfacePattern.None;
             AppendMesh(_blend, item.Mesh, item.World, item.Color, item.Flags, null);
             item = default;
         }

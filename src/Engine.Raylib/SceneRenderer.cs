@@ -12,15 +12,19 @@ namespace Engine.Raylib;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
-    private readonly LitShader?[] _pointShaders = new LitShader?[4];
-    private bool _pointShaderWarned;
+    private readonly LitShader?[] _variants = new LitShader?[LitVariant.Count];
+    private bool _variantWarned;
+    private LitShader? _bound;
+    private FrameLighting _lighting;
     private readonly FontCache _fonts;
     private const int OpaqueSlices = 8;
     private readonly GeometryBatch[] _opaque = new GeometryBatch[OpaqueSlices];
+    private readonly GeometryBatch[] _patterned = new GeometryBatch[OpaqueSlices];
     private readonly SliceWorkers _workers = new(SliceWorkers.DefaultWorkers);
     private readonly Action<int> _buildSlice;
     private readonly GeometryBatch _blend = new();
     private readonly GeometryBatch _additive = new();
+    private bool _blendPatterned;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector4[] _pointColors = new Vector4[4];
     private float[] _sortKeys = new float[256];
@@ -34,13 +38,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = 0; i < OpaqueSlices; i++)
         {
             _opaque[i] = new GeometryBatch();
+            _patterned[i] = new GeometryBatch();
             _sliceOutputs[i] = new SliceOutput();
         }
         _buildSlice = BuildSlice;
         // The first shot, splash or trail of a stage finds its batch ready.
         _blend.Prepare(0, 0);
         _additive.Prepare(0, 0);
-        _shader = new LitShader();
+        _shader = new LitShader(LitVariant.Default);
+        _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
     }
 
@@ -70,9 +76,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _view = ViewState.For(RenderScene.ActiveCamera(world), width, height);
         DrawSky();
 
-        var lighting = GatherLighting(scene);
+        _lighting = GatherLighting(scene);
         _blend.Clear();
         _additive.Clear();
+        _blendPatterned = false;
         _transparentCount = 0;
         DrawnRenderers = 0;
 
@@ -84,26 +91,32 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Rlgl.DrawRenderBatchActive();
-        var shader = lighting.PointCount > 0 ? PointShader(lighting.PointCount) : _shader;
-        shader.Begin(lighting, _view.ViewProjection);
+        _bound = null;
+        Use(patterns: false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // The opaque pass is built in slices on worker threads, each let go as soon as its renderers are placed,
-        // and each slice drawn as soon as it is ready; each half goes to the rasteriser at once, so a CPU one fills
-        // it in while the rest of the frame is put together.
+        // The opaque pass is built in slices on worker threads, each let go as soon as its chunks are made, and
+        // each slice drawn as soon as it is ready; each half goes to the rasteriser at once, so a CPU one fills it
+        // in while the rest of the frame is put together.
         _eye = _view.Position;
-        PrepareSlices(scene.Renderers);
+        PlaceRenderers(scene.Renderers);
         _workers.Start(OpaqueSlices, _buildSlice);
         for (var s = 0; s < OpaqueSlices; s++)
         {
-            PlaceRenderers(s);
+            PrepareSlice(s);
             _workers.Release(s + 1);
         }
         for (var s = 0; s < OpaqueSlices; s++)
         {
             _workers.WaitFor(s);
+            Use(patterns: false);
             Flush(_opaque[s]);
+            if (!_patterned[s].IsEmpty)
+            {
+                Use(patterns: true);
+                Flush(_patterned[s]);
+            }
             if (s == OpaqueSlices / 2 - 1 || s == OpaqueSlices - 1) GlRenderer.Flush();
         }
         GatherSliceOutputs();
@@ -112,18 +125,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         AddParticles(scene.Particles);
 
         Rlgl.DisableShader();
+        _bound = null;
         if (Application.ShadowsEnabled) DrawShadows(scene);
-        shader.Begin(lighting, _view.ViewProjection);
+        Use(_blendPatterned);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Flush(_blend);
         if (!_additive.IsEmpty)
         {
+            Use(patterns: false);
             Rlgl.SetBlendMode(BlendMode.Additive);
             Flush(_additive);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
         Rlgl.DisableShader();
+        _bound = null;
         Rlgl.EnableDepthMask();
 
         DrawLabels(scene);
@@ -132,13 +148,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    /// <summary>The variant for <paramref name="count"/> point lights, compiled on first use; the plain one if it does not compile.</summary>
-    private LitShader PointShader(int count)
+    /// <summary>Binds the variant for this frame's fog and lamps, with or without patterns, unless it is bound already.</summary>
+    private void Use(bool patterns)
     {
-        var shader = _pointShaders[count - 1] ??= new LitShader(count);
+        var shader = Variant(new LitVariant(LitVariant.FogOf(_lighting.FogParams), patterns, _lighting.PointCount));
+        if (shader == _bound) return;
+        shader.Begin(_lighting, _view.ViewProjection);
+        _bound = shader;
+    }
+
+    /// <summary>A variant of the lit shader, compiled on first use; the default one, warned once, if it does not compile.</summary>
+    private LitShader Variant(LitVariant variant)
+    {
+        var shader = _variants[variant.Index] ??= new LitShader(variant);
         if (shader.Valid) return shader;
-        if (!_pointShaderWarned) Debug.LogWarning("The lit shader for point lights did not compile; lamps are left out");
-        _pointShaderWarned = true;
+        if (!_variantWarned) Debug.LogWarning($"The lit shader for {variant} did not compile; drawing with the default one");
+        _variantWarned = true;
         return _shader;
     }
 
@@ -230,10 +255,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _workers.Dispose();
         foreach (var b in _opaque) b.Dispose();
+        foreach (var b in _patterned) b.Dispose();
         _blend.Dispose();
         _additive.Dispose();
-        _shader.Dispose();
-        foreach (var s in _pointShaders) s?.Dispose();
+        foreach (var s in _variants) s?.Dispose();
         DisposeShadows();
         DisposeLabels();
     }
