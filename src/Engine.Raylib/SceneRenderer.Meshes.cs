@@ -64,6 +64,7 @@ internal sealed unsafe partial class SceneRenderer
             Array.Resize(ref _order, size);
         }
         var n = 0;
+        int vertices = 0, indices = 0, plain = 0, patterned = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -89,36 +90,22 @@ internal sealed unsafe partial class SceneRenderer
             _nearness[n] = Vector3.DistanceSquared(center, _eye);
             _order[n] = n;
             n++;
+            var sides = material.DoubleSided ? 2 : 1;
+            vertices += mesh.Vertices.Length * sides;
+            indices += mesh.Indices.Length * sides;
+            if (material.Transparent) continue;
+            if (material.Pattern == SurfacePattern.None) plain++;
+            else patterned++;
         }
         _placed = n;
         Array.Sort(_nearness, _order, 0, n);
+        // Every chunk the frame can fill is made here, on the render thread, not on a worker: what the meshes in
+        // view hold at full detail, and one chunk more for each batch that may be left part full.
+        var batches = Math.Min(OpaqueSlices, plain) + Math.Min(OpaqueSlices, patterned) + 2;
+        _chunkPool.EnsureMade(Math.Max(vertices / GeometryBatch.MaxVertices, indices / GeometryBatch.MaxIndices) + batches + 1);
     }
 
     private int SliceStart(int slice) => (int)((long)_placed * slice / OpaqueSlices);
-
-    /// <summary>Makes the chunks one slice's opaque meshes can fill at full detail: here, not on a worker.</summary>
-    private void PrepareSlice(int slice)
-    {
-        int plainVertices = 0, plainIndices = 0, patternedVertices = 0, patternedIndices = 0;
-        for (int k = SliceStart(slice), to = SliceStart(slice + 1); k < to; k++)
-        {
-            ref readonly var p = ref _placements[_order[k]];
-            if (p.Flags.Transparent) continue;
-            var sides = p.Flags.DoubleSided ? 2 : 1;
-            if (p.Flags.Pattern == SurfacePattern.None)
-            {
-                plainVertices += p.Mesh!.Vertices.Length * sides;
-                plainIndices += p.Mesh.Indices.Length * sides;
-            }
-            else
-            {
-                patternedVertices += p.Mesh!.Vertices.Length * sides;
-                patternedIndices += p.Mesh.Indices.Length * sides;
-            }
-        }
-        _opaque[slice].Prepare(plainVertices, plainIndices);
-        if (patternedIndices > 0) _patterned[slice].Prepare(patternedVertices, patternedIndices);
-    }
 
     /// <summary>Lets go of the meshes the placements hold once the frame is drawn.</summary>
     private void ReleasePlacements()

@@ -22,8 +22,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GeometryBatch[] _patterned = new GeometryBatch[OpaqueSlices];
     private readonly SliceWorkers _workers = new(SliceWorkers.DefaultWorkers);
     private readonly Action<int> _buildSlice;
-    private readonly GeometryBatch _blend = new();
-    private readonly GeometryBatch _additive = new();
+    private readonly ChunkPool _chunkPool = new();
+    private readonly GeometryBatch _blend;
+    private readonly GeometryBatch _additive;
     private bool _blendPatterned;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector4[] _pointColors = new Vector4[4];
@@ -37,14 +38,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _fonts = fonts;
         for (var i = 0; i < OpaqueSlices; i++)
         {
-            _opaque[i] = new GeometryBatch();
-            _patterned[i] = new GeometryBatch();
+            _opaque[i] = new GeometryBatch(_chunkPool);
+            _patterned[i] = new GeometryBatch(_chunkPool);
             _sliceOutputs[i] = new SliceOutput();
         }
         _buildSlice = BuildSlice;
-        // The first shot, splash or trail of a stage finds its batch ready.
-        _blend.Prepare(0, 0);
-        _additive.Prepare(0, 0);
+        _blend = new GeometryBatch(_chunkPool);
+        _additive = new GeometryBatch(_chunkPool);
         _shader = new LitShader(LitVariant.Default);
         _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
@@ -102,11 +102,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _eye = _view.Position;
         PlaceRenderers(scene.Renderers);
         _workers.Start(OpaqueSlices, _buildSlice);
-        for (var s = 0; s < OpaqueSlices; s++)
-        {
-            PrepareSlice(s);
-            _workers.Release(s + 1);
-        }
+        for (var s = 0; s < OpaqueSlices; s++) _workers.Release(s + 1);
         for (var s = 0; s < OpaqueSlices; s++)
         {
             _workers.WaitFor(s);
@@ -258,6 +254,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var b in _patterned) b.Dispose();
         _blend.Dispose();
         _additive.Dispose();
+        _chunkPool.Dispose();
         foreach (var s in _variants) s?.Dispose();
         DisposeShadows();
         DisposeLabels();
