@@ -73,6 +73,12 @@ internal sealed unsafe partial class SceneRenderer
             var material = r.SharedMaterial ?? DefaultMaterial;
             var color = material.Color * r.Tint;
             if (color.A <= 0.001f) continue;
+            // Every batch the scene can fill, in view or not, so that turning the camera needs no new chunk.
+            if (!material.Transparent)
+            {
+                if (material.Pattern == SurfacePattern.None) plain++;
+                else patterned++;
+            }
             var m = r.Transform.LocalToWorldMatrix;
             var (localCenter, localRadius) = mesh.BoundingSphere;
             var center = Vector3.Transform(localCenter, m);
@@ -80,6 +86,13 @@ internal sealed unsafe partial class SceneRenderer
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
             var radius = localRadius * scale;
             if (!_view.SphereVisible(center, radius)) continue;
+            if (mesh.LowDetail is not null)
+            {
+                // The detail its size on screen asks for, chosen here so that the chunks made below fit what is drawn.
+                var pixels = _view.ScreenRadius(center, radius);
+                while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
+                if (mesh.Indices.Length == 0) continue;
+            }
             ref var p = ref _placements[n];
             p.World = m;
             p.Mesh = mesh;
@@ -93,16 +106,14 @@ internal sealed unsafe partial class SceneRenderer
             var sides = material.DoubleSided ? 2 : 1;
             vertices += mesh.Vertices.Length * sides;
             indices += mesh.Indices.Length * sides;
-            if (material.Transparent) continue;
-            if (material.Pattern == SurfacePattern.None) plain++;
-            else patterned++;
         }
         _placed = n;
         Array.Sort(_nearness, _order, 0, n);
         // Every chunk the frame can fill is made here, on the render thread, not on a worker: what the meshes in
-        // view hold at full detail, and one chunk more for each batch that may be left part full.
+        // view hold, and one chunk more for each batch the scene's meshes can leave part full.
         var batches = Math.Min(OpaqueSlices, plain) + Math.Min(OpaqueSlices, patterned) + 2;
-        _chunkPool.EnsureMade(Math.Max(vertices / GeometryBatch.MaxVertices, indices / GeometryBatch.MaxIndices) + batches + 1);
+        var full = Math.Max(vertices / GeometryBatch.MaxVertices, indices / GeometryBatch.MaxIndices);
+        _chunkPool.EnsureMade(full + batches + 1);
     }
 
     private int SliceStart(int slice) => (int)((long)_placed * slice / OpaqueSlices);

@@ -45,6 +45,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _buildSlice = BuildSlice;
         _blend = new GeometryBatch(_chunkPool);
         _additive = new GeometryBatch(_chunkPool);
+        // A chunk for every batch and a few for full ones, made now: a level or a patterned surface that comes into
+        // view during play finds them ready (chunks not yet written cost address space, not memory).
+        _chunkPool.EnsureMade(2 * OpaqueSlices + 2 + 4);
         _shader = new LitShader(LitVariant.Default);
         _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
