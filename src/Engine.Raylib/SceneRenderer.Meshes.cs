@@ -22,8 +22,8 @@ internal sealed unsafe partial class SceneRenderer
         public MaterialFlags Flags;
     }
 
-    /// <summary>A transparent mesh to draw once every slice is done, at the detail and place its slice chose.</summary>
-    private struct TransparentItem
+    /// <summary>A transparent or patterned mesh to draw once every slice is done, at the detail and place its slice chose.</summary>
+    private struct AsideMesh
     {
         public Mesh Mesh;
         public Matrix4x4 World;
@@ -31,12 +31,14 @@ internal sealed unsafe partial class SceneRenderer
         public MaterialFlags Flags;
     }
 
-    /// <summary>What one slice put aside: its transparent meshes, with their sort keys.</summary>
+    /// <summary>What one slice put aside: its transparent meshes, with their sort keys, and its patterned ones.</summary>
     private sealed class SliceOutput
     {
-        public TransparentItem[] Transparent = new TransparentItem[64];
+        public AsideMesh[] Transparent = new AsideMesh[64];
         public float[] Keys = new float[64];
         public int TransparentCount;
+        public AsideMesh[] Patterned = new AsideMesh[16];
+        public int PatternedCount;
         public int Drawn;
     }
 
@@ -111,7 +113,7 @@ internal sealed unsafe partial class SceneRenderer
         Array.Sort(_nearness, _order, 0, n);
         // Every chunk the frame can fill is made here, on the render thread, not on a worker: what the meshes in
         // view hold, and one chunk more for each batch the scene's meshes can leave part full.
-        var batches = Math.Min(OpaqueSlices, plain) + Math.Min(OpaqueSlices, patterned) + 2;
+        var batches = Math.Min(OpaqueSlices, plain) + (patterned > 0 ? 1 : 0) + 2;
         var full = Math.Max(vertices / GeometryBatch.MaxVertices, indices / GeometryBatch.MaxIndices);
         _chunkPool.EnsureMade(full + batches + 1);
     }
@@ -127,17 +129,16 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Builds one slice of the opaque pass from its share of the renderers in view; runs on the slice workers.
-    /// Renderers are drawn at the detail their size on screen asks for, patterned ones into the slice's second
-    /// batch (the shader that draws patterns costs more per pixel); transparent ones are put aside for sorting.
+    /// Renderers are drawn at the detail their size on screen asks for; patterned ones are put aside for their own
+    /// batch (the shader that draws patterns costs more per pixel), transparent ones for sorting.
     /// </summary>
     private void BuildSlice(int slice)
     {
         var batch = _opaque[slice];
-        var patterned = _patterned[slice];
         var output = _sliceOutputs[slice];
         batch.Clear();
-        patterned.Clear();
         output.TransparentCount = 0;
+        output.PatternedCount = 0;
         output.Drawn = 0;
         for (int k = SliceStart(slice), to = SliceStart(slice + 1); k < to; k++)
         {
@@ -161,21 +162,34 @@ internal sealed unsafe partial class SceneRenderer
                     Array.Resize(ref output.Transparent, output.Transparent.Length * 2);
                     Array.Resize(ref output.Keys, output.Keys.Length * 2);
                 }
-                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = placement.World, Color = color, Flags = flags };
+                output.Transparent[output.TransparentCount] = new AsideMesh { Mesh = mesh, World = placement.World, Color = color, Flags = flags };
                 output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(placement.Center, _eye);
                 output.TransparentCount++;
                 continue;
             }
-            AppendMesh(flags.Pattern == SurfacePattern.None ? batch : patterned, mesh, placement.World, color, flags, _eye);
+            if (flags.Pattern != SurfacePattern.None)
+            {
+                if (output.PatternedCount == output.Patterned.Length) Array.Resize(ref output.Patterned, output.Patterned.Length * 2);
+                output.Patterned[output.PatternedCount++] = new AsideMesh { Mesh = mesh, World = placement.World, Color = color, Flags = flags };
+                continue;
+            }
+            AppendMesh(batch, mesh, placement.World, color, flags, _eye);
         }
     }
 
-    /// <summary>The transparent meshes every slice put aside, in one list for sorting.</summary>
+    /// <summary>The transparent meshes every slice put aside, in one list for sorting; the patterned ones into their batch.</summary>
     private void GatherSliceOutputs()
     {
+        _patterned.Clear();
         foreach (var output in _sliceOutputs)
         {
             DrawnRenderers += output.Drawn;
+            for (var i = 0; i < output.PatternedCount; i++)
+            {
+                ref var item = ref output.Patterned[i];
+                AppendMesh(_patterned, item.Mesh, item.World, item.Color, item.Flags, _eye);
+                item = default;
+            }
             var n = output.TransparentCount;
             while (_transparentCount + n > _sorted.Length)
             {

@@ -19,17 +19,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly FontCache _fonts;
     private const int OpaqueSlices = 8;
     private readonly GeometryBatch[] _opaque = new GeometryBatch[OpaqueSlices];
-    private readonly GeometryBatch[] _patterned = new GeometryBatch[OpaqueSlices];
     private readonly SliceWorkers _workers = new(SliceWorkers.DefaultWorkers);
     private readonly Action<int> _buildSlice;
     private readonly ChunkPool _chunkPool = new();
     private readonly GeometryBatch _blend;
     private readonly GeometryBatch _additive;
+    private readonly GeometryBatch _patterned;
     private bool _blendPatterned;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector4[] _pointColors = new Vector4[4];
     private float[] _sortKeys = new float[256];
-    private TransparentItem[] _sorted = new TransparentItem[256];
+    private AsideMesh[] _sorted = new AsideMesh[256];
     private int _transparentCount;
     private ViewState _view;
 
@@ -39,15 +39,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (var i = 0; i < OpaqueSlices; i++)
         {
             _opaque[i] = new GeometryBatch(_chunkPool);
-            _patterned[i] = new GeometryBatch(_chunkPool);
             _sliceOutputs[i] = new SliceOutput();
         }
         _buildSlice = BuildSlice;
         _blend = new GeometryBatch(_chunkPool);
         _additive = new GeometryBatch(_chunkPool);
+        _patterned = new GeometryBatch(_chunkPool);
         // A chunk for every batch and a few for full ones, made now: a level or a patterned surface that comes into
-        // view during play finds them ready (chunks not yet written cost address space, not memory).
-        _chunkPool.EnsureMade(2 * OpaqueSlices + 2 + 4);
+        // view during play finds them ready.
+        _chunkPool.EnsureMade(OpaqueSlices + 3 + 4);
         _shader = new LitShader(LitVariant.Default);
         _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
@@ -109,16 +109,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (var s = 0; s < OpaqueSlices; s++)
         {
             _workers.WaitFor(s);
-            Use(patterns: false);
             Flush(_opaque[s]);
-            if (!_patterned[s].IsEmpty)
-            {
-                Use(patterns: true);
-                Flush(_patterned[s]);
-            }
-            if (s == OpaqueSlices / 2 - 1 || s == OpaqueSlices - 1) GlRenderer.Flush();
+            if (s == OpaqueSlices / 2 - 1) GlRenderer.Flush();
         }
         GatherSliceOutputs();
+        if (!_patterned.IsEmpty)
+        {
+            Use(patterns: true);
+            Flush(_patterned);
+        }
+        GlRenderer.Flush();
         AddTransparentMeshes();
         AddTrails(scene);
         AddParticles(scene.Particles);
@@ -254,7 +254,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _workers.Dispose();
         foreach (var b in _opaque) b.Dispose();
-        foreach (var b in _patterned) b.Dispose();
+        _patterned.Dispose();
         _blend.Dispose();
         _additive.Dispose();
         _chunkPool.Dispose();
