@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Worker threads make sounds, portraits and data readers while this thread parses, opens and builds.
+        Game.Core.StartupPrefetch.Begin();
         var parsed = CommandLine.CreateCommand(Launcher.Run).Parse(args);
         if (parsed.Errors.Count > 0)
         {

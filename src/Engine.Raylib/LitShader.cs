@@ -1,16 +1,21 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>The one lit shader: sun with soft wrap, sky/ground ambient, rim, up to four point lights, emission, fog.</summary>
+/// <summary>
+/// The one lit shader: sun with soft wrap, sky/ground ambient, rim, up to four point lights, emission, fog, surface
+/// patterns. Compiled in variants: a CPU rasteriser runs every branch of a shader for every pixel, whichever is
+/// taken, so each variant holds only its fog formula, the patterns only where a draw has patterned surfaces, and
+/// exactly its number of point lights.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Lit per vertex: the art is low-poly with flat colours and no highlights, where per-vertex light looks the
     // same as per-pixel light, and the fragment stage is what a CPU rasteriser pays for at every pixel. Fog stays
     // per pixel from the interpolated distance, so long walls and fields still fade at the right depth. Point
-    // lights only exist in the variants for frames that have them, where they are added per pixel; each variant
-    // loops over exactly its number of lights, as a CPU rasteriser runs every pass of the loop for every pixel.
+    // lights only exist in the variants for frames that have them, where they are added per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,9 +31,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
         out vec4 fragColor;
+        #ifdef PATTERNS
         out vec2 fragTexCoord;
-        out float fragDistance;
         flat out float fragPattern;
+        #endif
+        #if FOG_MODE >= 0
+        out float fragDistance;
+        #endif
         #ifdef POINTS_PER_PIXEL
         out vec3 fragPos;
         out vec3 fragNormal;
@@ -58,9 +67,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 color = mix(lit, base, emission);
             float alpha = clamp(vertexColor.a + fresnel * rim * 0.5, 0.0, 1.0);
             fragColor = vec4(color, alpha);
+            #ifdef PATTERNS
             fragTexCoord = vertexTexCoord;
             fragPattern = vertexTangent.x;
+            #endif
+            #if FOG_MODE >= 0
             fragDistance = dist;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -68,11 +81,15 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec4 fragColor;
+        #ifdef PATTERNS
         in vec2 fragTexCoord;
-        in float fragDistance;
         flat in float fragPattern;
+        #endif
+        #if FOG_MODE >= 0
+        in float fragDistance;
         uniform vec3 fogColor;
         uniform vec4 fogParams;
+        #endif
         #ifdef POINTS_PER_PIXEL
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -81,6 +98,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 pointColor[4];
         #endif
         out vec4 finalColor;
+        #ifdef PATTERNS
         // The surface patterns: a factor for the colour (x) and one for the opacity (y).
         vec2 pattern(float kind, vec2 uv)
         {
@@ -109,9 +127,14 @@ internal sealed unsafe class LitShader : IDisposable
             float grain = 0.92 + 0.08 * sin(uv.x * 57.0) * sin(uv.x * 23.0 + 1.3);
             return vec2(mix(0.75, 2.1, across * across) * grain, smoothstep(1.0, 0.8, across));
         }
+        #endif
         void main()
         {
+            #ifdef PATTERNS
             vec2 p = pattern(fragPattern, fragTexCoord);
+            #else
+            vec2 p = vec2(1.0);
+            #endif
             vec3 color = fragColor.rgb * p.x;
             #ifdef POINTS_PER_PIXEL
             // Lamps light small pools on large surfaces, which the corners of a surface cannot carry.
@@ -126,15 +149,17 @@ internal sealed unsafe class LitShader : IDisposable
             }
             color += fragBase * pl;
             #endif
-            if (fogParams.x >= 0.0)
-            {
-                float d = fragDistance;
-                float f;
-                if (fogParams.x < 0.5) f = clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-                else if (fogParams.x < 1.5) f = 1.0 - exp(-fogParams.y * d);
-                else f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
-                color = mix(color, fogColor, f);
-            }
+            #if FOG_MODE >= 0
+            float d = fragDistance;
+            #if FOG_MODE == 0
+            float f = clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            #elif FOG_MODE == 1
+            float f = 1.0 - exp(-fogParams.y * d);
+            #else
+            float f = 1.0 - exp(-(fogParams.y * d) * (fogParams.y * d));
+            #endif
+            color = mix(color, fogColor, f);
+            #endif
             finalColor = vec4(color, fragColor.a * p.y);
         }
         """;
@@ -143,11 +168,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _pointPosValues = new Vector4[4];
     private readonly Vector4[] _pointColorValues = new Vector4[4];
 
-    /// <param name="pointLights">0, or the number of point lights (1 to 4) of the variant for frames with lamps, which adds them per pixel.</param>
-    public LitShader(int pointLights = 0)
+    /// <param name="variant">The fog formula, patterns and point lights the shader is compiled for.</param>
+    public LitShader(LitVariant variant)
     {
-        PointLights = Math.Clamp(pointLights, 0, 4);
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Variant(VertexSource, PointLights), Variant(FragmentSource, PointLights));
+        Variant = variant;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Defines(VertexSource, variant), Defines(FragmentSource, variant));
         Valid = Raylib_cs.Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         _mvp = Location("mvp");
         _sunDir = Location("sunDir");
@@ -161,13 +186,17 @@ internal sealed unsafe class LitShader : IDisposable
         _pointColor = Location("pointColor");
     }
 
-    private static string Variant(string source, int pointLights) =>
-        pointLights > 0
-            ? source.Replace("#version 330\n", $"#version 330\n#define POINTS_PER_PIXEL\n#define POINT_LIGHTS {pointLights}\n", StringComparison.Ordinal)
-            : source;
+    /// <summary>The shader's source with the defines of <paramref name="variant"/> after its version line.</summary>
+    internal static string Defines(string source, LitVariant variant)
+    {
+        var defines = string.Create(CultureInfo.InvariantCulture, $"#define FOG_MODE {variant.Fog}\n");
+        if (variant.Patterns) defines += "#define PATTERNS\n";
+        if (variant.PointLights > 0) defines += string.Create(CultureInfo.InvariantCulture, $"#define POINTS_PER_PIXEL\n#define POINT_LIGHTS {variant.PointLights}\n");
+        return source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+    }
 
-    /// <summary>The point lights this variant adds per pixel.</summary>
-    public int PointLights { get; }
+
+    public LitVariant Variant { get; }
 
     public Shader Shader { get; }
     public bool Valid { get; }

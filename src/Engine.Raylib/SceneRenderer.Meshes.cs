@@ -8,9 +8,9 @@ internal sealed unsafe partial class SceneRenderer
     private static int _tooBigWarnings;
 
     /// <summary>
-    /// What the slice workers read of one renderer this frame, copied on the render thread before the slices start:
-    /// where it is, its mesh and bounds, its colour and its material's flags. The workers touch no renderer,
-    /// transform or material, so nothing they read is worked out or changed under them.
+    /// What the slice workers read of one visible renderer this frame, copied on the render thread before the slices
+    /// start: where it is, its mesh and bounds in the world, its colour and its material's flags. The workers touch
+    /// no renderer, transform or material, so nothing they read is worked out or changed under them.
     /// </summary>
     private struct Placement
     {
@@ -22,8 +22,8 @@ internal sealed unsafe partial class SceneRenderer
         public MaterialFlags Flags;
     }
 
-    /// <summary>A transparent mesh to draw once every slice is done, at the detail and place its slice chose.</summary>
-    private struct TransparentItem
+    /// <summary>A transparent or patterned mesh to draw once every slice is done, at the detail and place its slice chose.</summary>
+    private struct AsideMesh
     {
         public Mesh Mesh;
         public Matrix4x4 World;
@@ -31,60 +31,106 @@ internal sealed unsafe partial class SceneRenderer
         public MaterialFlags Flags;
     }
 
-    /// <summary>What one slice put aside: its transparent meshes, with their sort keys.</summary>
+    /// <summary>What one slice put aside: its transparent meshes, with their sort keys, and its patterned ones.</summary>
     private sealed class SliceOutput
     {
-        public TransparentItem[] Transparent = new TransparentItem[64];
+        public AsideMesh[] Transparent = new AsideMesh[64];
         public float[] Keys = new float[64];
         public int TransparentCount;
+        public AsideMesh[] Patterned = new AsideMesh[16];
+        public int PatternedCount;
         public int Drawn;
     }
 
     private Placement[] _placements = new Placement[512];
+    private float[] _nearness = new float[512];
+    private int[] _order = new int[512];
+    private int _placed;
     private readonly SliceOutput[] _sliceOutputs = new SliceOutput[OpaqueSlices];
-    private RenderList<MeshRenderer>? _renderers;
     private Vector3 _eye;
 
-    /// <summary>Takes this frame's renderers; room for their placements is made before any slice starts.</summary>
-    private void PrepareSlices(RenderList<MeshRenderer> renderers)
-    {
-        _renderers = renderers;
-        if (_placements.Length < renderers.Count) Array.Resize(ref _placements, Math.Max(renderers.Count, _placements.Length * 2));
-    }
-
-    private int SliceStart(int slice) => (int)((long)_renderers!.Count * slice / OpaqueSlices);
-
     /// <summary>
-    /// Copies what the workers need of one slice's renderers, on the render thread: transforms and meshes work out
-    /// their matrices and bounds lazily and are not safe to ask from several threads at once.
+    /// Copies what the workers need of every renderer in view, on the render thread (transforms and meshes work out
+    /// their matrices and bounds lazily and are not safe to ask from several threads at once), nearest first: a
+    /// CPU rasteriser skips shading what is already hidden, so the floor drawn after the figures on it costs
+    /// little where they cover it.
     /// </summary>
-    private void PlaceRenderers(int slice)
+    private void PlaceRenderers(RenderList<MeshRenderer> renderers)
     {
-        var renderers = _renderers!;
-        for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
+        // Twice what is there, so that objects coming on during play (pooled effects, a level shown) find room.
+        if (_placements.Length < renderers.Count)
+        {
+            var size = Math.Max(renderers.Count * 2, _placements.Length * 2);
+            Array.Resize(ref _placements, size);
+            Array.Resize(ref _nearness, size);
+            Array.Resize(ref _order, size);
+        }
+        var n = 0;
+        int vertices = 0, indices = 0, plain = 0, patterned = 0;
+        for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            ref var p = ref _placements[i];
-            p.World = r.Transform.LocalToWorldMatrix;
-            var mesh = p.Mesh = r.Mesh;
-            if (mesh is not null) (p.Center, p.Radius) = mesh.BoundingSphere;
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.Indices.Length == 0) continue;
             var material = r.SharedMaterial ?? DefaultMaterial;
-            p.Color = material.Color * r.Tint;
+            var color = material.Color * r.Tint;
+            if (color.A <= 0.001f) continue;
+            // Every batch the scene can fill, in view or not, so that turning the camera needs no new chunk.
+            if (!material.Transparent)
+            {
+                if (material.Pattern == SurfacePattern.None) plain++;
+                else patterned++;
+            }
+            var m = r.Transform.LocalToWorldMatrix;
+            var (localCenter, localRadius) = mesh.BoundingSphere;
+            var center = Vector3.Transform(localCenter, m);
+            var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+            var radius = localRadius * scale;
+            if (!_view.SphereVisible(center, radius)) continue;
+            if (mesh.LowDetail is not null)
+            {
+                // The detail its size on screen asks for, chosen here so that the chunks made below fit what is drawn.
+                var pixels = _view.ScreenRadius(center, radius);
+                while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
+                if (mesh.Indices.Length == 0) continue;
+            }
+            ref var p = ref _placements[n];
+            p.World = m;
+            p.Mesh = mesh;
+            p.Center = center;
+            p.Radius = radius;
+            p.Color = color;
             p.Flags = new MaterialFlags(material.Transparent, material.DoubleSided, material.Emission, material.Rim, material.Pattern, material.PatternScale);
+            _nearness[n] = Vector3.DistanceSquared(center, _eye);
+            _order[n] = n;
+            n++;
+            var sides = material.DoubleSided ? 2 : 1;
+            vertices += mesh.Vertices.Length * sides;
+            indices += mesh.Indices.Length * sides;
         }
+        _placed = n;
+        Array.Sort(_nearness, _order, 0, n);
+        // Every chunk the frame can fill is made here, on the render thread, not on a worker: what the meshes in
+        // view hold, and one chunk more for each batch the scene's meshes can leave part full.
+        var batches = Math.Min(OpaqueSlices, plain) + (patterned > 0 ? 1 : 0) + 2;
+        var full = Math.Max(vertices / GeometryBatch.MaxVertices, indices / GeometryBatch.MaxIndices);
+        _chunkPool.EnsureMade(full + batches + 1);
     }
+
+    private int SliceStart(int slice) => (int)((long)_placed * slice / OpaqueSlices);
 
     /// <summary>Lets go of the meshes the placements hold once the frame is drawn.</summary>
     private void ReleasePlacements()
     {
-        if (_renderers is null) return;
-        for (var i = 0; i < _renderers.Count && i < _placements.Length; i++) _placements[i].Mesh = null;
-        _renderers = null;
+        for (var i = 0; i < _placed; i++) _placements[i].Mesh = null;
+        _placed = 0;
     }
 
     /// <summary>
-    /// Builds one slice of the opaque pass from its share of the renderers; runs on the slice workers. Visible
-    /// renderers are drawn at the detail their size on screen asks for; transparent ones are put aside for sorting.
+    /// Builds one slice of the opaque pass from its share of the renderers in view; runs on the slice workers.
+    /// Renderers are drawn at the detail their size on screen asks for; patterned ones are put aside for their own
+    /// batch (the shader that draws patterns costs more per pixel), transparent ones for sorting.
     /// </summary>
     private void BuildSlice(int slice)
     {
@@ -92,25 +138,18 @@ internal sealed unsafe partial class SceneRenderer
         var output = _sliceOutputs[slice];
         batch.Clear();
         output.TransparentCount = 0;
+        output.PatternedCount = 0;
         output.Drawn = 0;
-        for (int i = SliceStart(slice), to = SliceStart(slice + 1); i < to; i++)
+        for (int k = SliceStart(slice), to = SliceStart(slice + 1); k < to; k++)
         {
-            ref readonly var placement = ref _placements[i];
-            var mesh = placement.Mesh;
-            if (mesh is null || mesh.Indices.Length == 0) continue;
+            ref readonly var placement = ref _placements[_order[k]];
+            var mesh = placement.Mesh!;
             var color = placement.Color;
-            if (color.A <= 0.001f) continue;
             var flags = placement.Flags;
-            ref readonly var m = ref placement.World;
-            var center = Vector3.Transform(placement.Center, m);
-            var scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-            var radius = placement.Radius * scale;
-            if (!_view.SphereVisible(center, radius)) continue;
             if (mesh.LowDetail is not null)
             {
                 // Each coarser version may have a coarser one still (or an empty mesh: gone when tiny).
-                var pixels = _view.ScreenRadius(center, radius);
+                var pixels = _view.ScreenRadius(placement.Center, placement.Radius);
                 while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
                 if (mesh.Indices.Length == 0) continue;
             }
@@ -123,21 +162,34 @@ internal sealed unsafe partial class SceneRenderer
                     Array.Resize(ref output.Transparent, output.Transparent.Length * 2);
                     Array.Resize(ref output.Keys, output.Keys.Length * 2);
                 }
-                output.Transparent[output.TransparentCount] = new TransparentItem { Mesh = mesh, World = m, Color = color, Flags = flags };
-                output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(center, _eye);
+                output.Transparent[output.TransparentCount] = new AsideMesh { Mesh = mesh, World = placement.World, Color = color, Flags = flags };
+                output.Keys[output.TransparentCount] = -Vector3.DistanceSquared(placement.Center, _eye);
                 output.TransparentCount++;
                 continue;
             }
-            AppendMesh(batch, mesh, m, color, flags, _eye);
+            if (flags.Pattern != SurfacePattern.None)
+            {
+                if (output.PatternedCount == output.Patterned.Length) Array.Resize(ref output.Patterned, output.Patterned.Length * 2);
+                output.Patterned[output.PatternedCount++] = new AsideMesh { Mesh = mesh, World = placement.World, Color = color, Flags = flags };
+                continue;
+            }
+            AppendMesh(batch, mesh, placement.World, color, flags, _eye);
         }
     }
 
-    /// <summary>The transparent meshes every slice put aside, in one list for sorting.</summary>
+    /// <summary>The transparent meshes every slice put aside, in one list for sorting; the patterned ones into their batch.</summary>
     private void GatherSliceOutputs()
     {
+        _patterned.Clear();
         foreach (var output in _sliceOutputs)
         {
             DrawnRenderers += output.Drawn;
+            for (var i = 0; i < output.PatternedCount; i++)
+            {
+                ref var item = ref output.Patterned[i];
+                AppendMesh(_patterned, item.Mesh, item.World, item.Color, item.Flags, _eye);
+                item = default;
+            }
             var n = output.TransparentCount;
             while (_transparentCount + n > _sorted.Length)
             {
@@ -168,6 +220,7 @@ internal sealed unsafe partial class SceneRenderer
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _sorted[i];
+            _blendPatterned |= item.Flags.Pattern != SurfacePattern.None;
             AppendMesh(_blend, item.Mesh, item.World, item.Color, item.Flags, null);
             item = default;
         }

@@ -12,19 +12,24 @@ namespace Engine.Raylib;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
-    private readonly LitShader?[] _pointShaders = new LitShader?[4];
-    private bool _pointShaderWarned;
+    private readonly LitShader?[] _variants = new LitShader?[LitVariant.Count];
+    private bool _variantWarned;
+    private LitShader? _bound;
+    private FrameLighting _lighting;
     private readonly FontCache _fonts;
     private const int OpaqueSlices = 8;
     private readonly GeometryBatch[] _opaque = new GeometryBatch[OpaqueSlices];
     private readonly SliceWorkers _workers = new(SliceWorkers.DefaultWorkers);
     private readonly Action<int> _buildSlice;
-    private readonly GeometryBatch _blend = new();
-    private readonly GeometryBatch _additive = new();
+    private readonly ChunkPool _chunkPool = new();
+    private readonly GeometryBatch _blend;
+    private readonly GeometryBatch _additive;
+    private readonly GeometryBatch _patterned;
+    private bool _blendPatterned;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector4[] _pointColors = new Vector4[4];
     private float[] _sortKeys = new float[256];
-    private TransparentItem[] _sorted = new TransparentItem[256];
+    private AsideMesh[] _sorted = new AsideMesh[256];
     private int _transparentCount;
     private ViewState _view;
 
@@ -33,11 +38,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _fonts = fonts;
         for (var i = 0; i < OpaqueSlices; i++)
         {
-            _opaque[i] = new GeometryBatch();
+            _opaque[i] = new GeometryBatch(_chunkPool);
             _sliceOutputs[i] = new SliceOutput();
         }
         _buildSlice = BuildSlice;
-        _shader = new LitShader();
+        _blend = new GeometryBatch(_chunkPool);
+        _additive = new GeometryBatch(_chunkPool);
+        _patterned = new GeometryBatch(_chunkPool);
+        // A chunk for every batch and a few for full ones, made now: a level or a patterned surface that comes into
+        // view during play finds them ready.
+        _chunkPool.EnsureMade(OpaqueSlices + 3 + 4);
+        _shader = new LitShader(LitVariant.Default);
+        _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
     }
 
@@ -67,9 +79,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _view = ViewState.For(RenderScene.ActiveCamera(world), width, height);
         DrawSky();
 
-        var lighting = GatherLighting(scene);
+        _lighting = GatherLighting(scene);
         _blend.Clear();
         _additive.Clear();
+        _blendPatterned = false;
         _transparentCount = 0;
         DrawnRenderers = 0;
 
@@ -81,46 +94,51 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Rlgl.DrawRenderBatchActive();
-        var shader = lighting.PointCount > 0 ? PointShader(lighting.PointCount) : _shader;
-        shader.Begin(lighting, _view.ViewProjection);
+        _bound = null;
+        Use(patterns: false);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        // The opaque pass is built in slices on worker threads, each let go as soon as its renderers are placed,
-        // and each slice drawn as soon as it is ready; each half goes to the rasteriser at once, so a CPU one fills
-        // it in while the rest of the frame is put together.
+        // The opaque pass is built in slices on worker threads, each let go as soon as its chunks are made, and
+        // each slice drawn as soon as it is ready; each half goes to the rasteriser at once, so a CPU one fills it
+        // in while the rest of the frame is put together.
         _eye = _view.Position;
-        PrepareSlices(scene.Renderers);
+        PlaceRenderers(scene.Renderers);
         _workers.Start(OpaqueSlices, _buildSlice);
-        for (var s = 0; s < OpaqueSlices; s++)
-        {
-            PlaceRenderers(s);
-            _workers.Release(s + 1);
-        }
+        for (var s = 0; s < OpaqueSlices; s++) _workers.Release(s + 1);
         for (var s = 0; s < OpaqueSlices; s++)
         {
             _workers.WaitFor(s);
             Flush(_opaque[s]);
-            if (s == OpaqueSlices / 2 - 1 || s == OpaqueSlices - 1) GlRenderer.Flush();
+            if (s == OpaqueSlices / 2 - 1) GlRenderer.Flush();
         }
         GatherSliceOutputs();
+        if (!_patterned.IsEmpty)
+        {
+            Use(patterns: true);
+            Flush(_patterned);
+        }
+        GlRenderer.Flush();
         AddTransparentMeshes();
         AddTrails(scene);
         AddParticles(scene.Particles);
 
         Rlgl.DisableShader();
+        _bound = null;
         if (Application.ShadowsEnabled) DrawShadows(scene);
-        shader.Begin(lighting, _view.ViewProjection);
+        Use(_blendPatterned);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Flush(_blend);
         if (!_additive.IsEmpty)
         {
+            Use(patterns: false);
             Rlgl.SetBlendMode(BlendMode.Additive);
             Flush(_additive);
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
         Rlgl.DisableShader();
+        _bound = null;
         Rlgl.EnableDepthMask();
 
         DrawLabels(scene);
@@ -129,13 +147,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.EndMode3D();
     }
 
-    /// <summary>The variant for <paramref name="count"/> point lights, compiled on first use; the plain one if it does not compile.</summary>
-    private LitShader PointShader(int count)
+    /// <summary>Binds the variant for this frame's fog and lamps, with or without patterns, unless it is bound already.</summary>
+    private void Use(bool patterns)
     {
-        var shader = _pointShaders[count - 1] ??= new LitShader(count);
+        var shader = Variant(new LitVariant(LitVariant.FogOf(_lighting.FogParams), patterns, _lighting.PointCount));
+        if (shader == _bound) return;
+        shader.Begin(_lighting, _view.ViewProjection);
+        _bound = shader;
+    }
+
+    /// <summary>A variant of the lit shader, compiled on first use; the default one, warned once, if it does not compile.</summary>
+    private LitShader Variant(LitVariant variant)
+    {
+        var shader = _variants[variant.Index] ??= new LitShader(variant);
         if (shader.Valid) return shader;
-        if (!_pointShaderWarned) Debug.LogWarning("The lit shader for point lights did not compile; lamps are left out");
-        _pointShaderWarned = true;
+        if (!_variantWarned) Debug.LogWarning($"The lit shader for {variant} did not compile; drawing with the default one");
+        _variantWarned = true;
         return _shader;
     }
 
@@ -227,10 +254,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _workers.Dispose();
         foreach (var b in _opaque) b.Dispose();
+        _patterned.Dispose();
         _blend.Dispose();
         _additive.Dispose();
-        _shader.Dispose();
-        foreach (var s in _pointShaders) s?.Dispose();
+        _chunkPool.Dispose();
+        foreach (var s in _variants) s?.Dispose();
         DisposeShadows();
         DisposeLabels();
     }

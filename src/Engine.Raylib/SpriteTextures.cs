@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 /// <summary>GPU textures of texture sprites, uploaded on first use and again when a sprite's version changes.</summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    // Room for every contestant's portrait from the start: a stage showing new faces does not grow the table.
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(1024, ReferenceEqualityComparer.Instance);
 
     public Texture2D Get(Sprite sprite)
     {

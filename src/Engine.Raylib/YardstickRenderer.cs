@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class YardstickRenderer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(new LitVariant(-1, false, 0));
 
     public int DrawCalls => 1;
 

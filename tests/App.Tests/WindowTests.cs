@@ -119,6 +119,17 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_cookie_stage_draws_its_patterned_surfaces_with_shaders_that_compile()
+    {
+        // The cookie's honeycomb and cut line need the pattern variants of the lit shader, which the other
+        // stages never compile.
+        var dir = GameProcess.NewDataDir();
+        var r = RunInWindow("--autoplay", "win", "--level-order", "0/5", "--stages", "1", "--max-seconds", "8", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.DoesNotContain("did not compile", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
+    }
+
+    [WindowFact]
     public void A_monkey_in_the_window_breaks_no_rule_of_the_game()
     {
         var dir = GameProcess.NewDataDir();

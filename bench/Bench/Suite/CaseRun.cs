@@ -33,6 +33,7 @@ public static class CaseRun
 
     public static int Run(SuiteCase run)
     {
+        Game.Core.StartupPrefetch.Begin(); // as the game's Main does
         var dataDir = Directory.CreateTempSubdirectory("laststanding-bench-").FullName;
         try
         {

@@ -32,6 +32,9 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private const byte FlagBody = 2;
     private const byte FlagDynamic = 4;
 
+    // Room for this many touching pairs, contacts and events from the start, so a stage's first pile-ups allocate nothing.
+    private const int InitialPairs = 512;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly uint[] _ignoredLayers = new uint[32];
@@ -44,14 +47,14 @@ public sealed partial class PhysicsSystem : IWorldSystem
     private int[] _order = new int[64];
     private float[] _keys = new float[64];
     private SolverBody[] _solverBodies = new SolverBody[16];
-    private SolverContact[] _contacts = new SolverContact[64];
+    private SolverContact[] _contacts = new SolverContact[InitialPairs];
     private int _contactCount;
-    private readonly List<Manifold> _manifolds = new();
-    private readonly List<(int A, int B)> _solidPairs = new();
-    private readonly List<(int A, int B)> _triggerPairsToTest = new();
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
-    private readonly Dictionary<long, int> _touching = new();
-    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<Manifold> _manifolds = new(InitialPairs);
+    private readonly List<(int A, int B)> _solidPairs = new(InitialPairs);
+    private readonly List<(int A, int B)> _triggerPairsToTest = new(InitialPairs);
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(InitialPairs);
+    private readonly Dictionary<long, int> _touching = new(InitialPairs);
+    private readonly List<PhysicsEvent> _events = new(InitialPairs);
     private readonly List<PhysicsEvent> _pendingExits = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private bool _attachmentsDirty = true;

@@ -84,8 +84,19 @@ public sealed class FrameStats
     public double MaxFrameMs => Percentile(_frameMs, 1.0);
 
     /// <summary>One line for the overlay.</summary>
-    public string OverlayLine() => string.Create(CultureInfo.InvariantCulture,
-        $"{FramesPerSecond:0} fps  frame {AverageFrameMs:0.00} ms  update {AverageUpdateMs:0.00} ms  render {AverageRenderMs:0.00} ms");
+    public string OverlayLine()
+    {
+        Span<char> line = stackalloc char[160];
+        return new string(line[..WriteOverlayLine(line)]);
+    }
+
+    /// <summary>The overlay's line written into <paramref name="destination"/>, without allocating; the characters written.</summary>
+    public int WriteOverlayLine(Span<char> destination)
+    {
+        destination.TryWrite(CultureInfo.InvariantCulture,
+            $"{FramesPerSecond:0} fps  frame {AverageFrameMs:0.00} ms  update {AverageUpdateMs:0.00} ms  render {AverageRenderMs:0.00} ms", out var written);
+        return written;
+    }
 
     /// <summary>The figures as a JSON object (recent window for times, whole run for allocations).</summary>
     public string ToJson()

@@ -36,6 +36,10 @@ public sealed class TemplatePool : IWorldSystem
             go.SetActive(false);
             stack.Push(go);
         }
+        // Every object waiting may be out at once: renting them must not grow the table of rented ones.
+        var waiting = 0;
+        foreach (var free in _free.Values) waiting += free.Count;
+        _rented.EnsureCapacity(_rented.Count + waiting);
     }
 
     internal GameObject? Rent(string template, Transform? parent, System.Numerics.Vector3 position, World world)

@@ -5,11 +5,14 @@ namespace Game.Art;
 
 /// <summary>
 /// What a stage drives on a contestant's figure: its animation, the suit's renderers (for tints), the points where
-/// shots land and its number. <see cref="Of"/> dresses a built figure; the seed staggers the motion of neighbours.
+/// shots land and its number. <see cref="Of"/> dresses a built figure; the seed staggers the motion of neighbours,
+/// and a figure marked as a bot ("isBot") draws its idle and win variants each time those poses begin.
 /// </summary>
 public sealed class ContestantDress
 {
     private static readonly HashSet<string> SuitParts = ["Torso", "Pelvis", "UpperArm", "Forearm", "Thigh", "Shin"];
+    private static readonly RandomAnimation IdleVariety = new() { blendName = FigureAnimation.IdleBlend, animCount = 4 };
+    private static readonly RandomAnimation WinVariety = new() { blendName = FigureAnimation.WinBlend, animCount = 3 };
 
     private ContestantDress(GameObject figure, FigureRig rig, FigurePoser poser)
     {
@@ -40,8 +43,9 @@ public sealed class ContestantDress
         var poser = figure.GetComponent<FigurePoser>()!;
         var dress = new ContestantDress(figure, rig, poser);
         poser.CycleOffset = seed * 0.618f % 1f;
-        poser.Variant = seed % 4;
         dress.Animation.Poser = poser;
+        dress.Animation.IdleVariety = IdleVariety;
+        dress.Animation.WinVariety = WinVariety;
         dress.Animation.DeathVariant = seed % 3;
         foreach (var r in rig.Renderers)
             if (SuitParts.Contains(r.GameObject.Name)) dress.Suit.Add(r);

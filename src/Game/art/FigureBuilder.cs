@@ -13,8 +13,15 @@ public static class FigureBuilder
 {
     public const float HipHeight = 0.88f;
 
-    /// <summary>"7" → "007"; numbers of more than three digits stay whole.</summary>
-    public static string FormatNumber(int number) => number.ToString("000", CultureInfo.InvariantCulture);
+    /// <summary>"7" → "007"; numbers of more than three digits stay whole. Numbers up to 999 are made once and reused.</summary>
+    public static string FormatNumber(int number)
+    {
+        if ((uint)number >= (uint)NumberTexts.Length) return number.ToString("000", CultureInfo.InvariantCulture);
+        // A race writes the same text twice at worst.
+        return NumberTexts[number] ??= number.ToString("000", CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string?[] NumberTexts = new string?[1000];
 
     public static GameObject Contestant(FigureStyle style, Transform? parent = null, string name = "Figure")
     {

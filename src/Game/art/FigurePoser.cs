@@ -25,6 +25,7 @@ public sealed class FigurePoser : Behaviour
     private static readonly Dictionary<string, FigurePose> PosesByName = BuildPoseNames();
     private Animator? _source;
     private bool _sourceSpeed, _sourceVariant;
+    private bool _entered;
 
     public FigureRig? Rig { get; set; }
 
@@ -59,8 +60,15 @@ public sealed class FigurePoser : Behaviour
             if (_pose == value) return;
             _pose = value;
             StartFade();
+            if (_entered && _source is null) PoseEntered?.Invoke(value);
         }
     }
+
+    /// <summary>
+    /// Told when a pose begins, and of the first pose at the first posed frame: where state behaviours (a bot's
+    /// random idle) hook in. Not told while an <see cref="Source"/> animator decides.
+    /// </summary>
+    public Action<FigurePose>? PoseEntered { get; set; }
 
     /// <summary>Which of a pose's versions plays (idle, dance and death variants).</summary>
     public int Variant
@@ -99,6 +107,11 @@ public sealed class FigurePoser : Behaviour
     {
         var rig = Rig;
         if (rig is null) return;
+        if (!_entered)
+        {
+            _entered = true;
+            if (_source is null) PoseEntered?.Invoke(_pose);
+        }
         var dt = Time.DeltaTime * PlaybackSpeed;
         _time += dt;
         _inPose += dt;

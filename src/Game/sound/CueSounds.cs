@@ -8,6 +8,9 @@ public static class CueSounds
 {
     private static readonly Lazy<AudioClipInfo[]> Clips = new(Build);
 
+    /// <summary>Makes the clips now, on the calling thread, unless they are made already.</summary>
+    public static void Prepare() => _ = Clips.Value;
+
     /// <summary>Number of cues; every <see cref="SoundCue"/> has a clip.</summary>
     public static int Count => Clips.Value.Length;
 

@@ -18,8 +18,6 @@ public sealed class FinishFailPanel : FinishPanel
     /// <summary>Why the stage was lost ("You moved on red"); empty when the stage says nothing.</summary>
     public Text? reasonText;
 
-    private Sequence _emojiSequence;
-
     /// <summary>Rewarded retries that went through, and start-overs, in this run.</summary>
     public int RetryCount { get; private set; }
     public int StartOverCount { get; private set; }
@@ -35,20 +33,23 @@ public sealed class FinishFailPanel : FinishPanel
     {
         base.OnShowPanel();
         SetButtonsInteractable(true);
-        var rect = emojiImage.RectTransform;
-        _emojiSequence = Tween.Sequence()
-            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 1.5f).SetEase(Ease.InOutQuad))
-            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 1.5f).SetEase(Ease.InOutQuad))
-            .SetLoops(-1)
-            .SetTarget(this);
+        PlayEmoji();
         ShowEliminations();
         if (reasonText is not null) reasonText.Value = GameManager.seasonManager.miniGameController.ActiveMiniGame?.FailReason ?? "";
+    }
+
+    protected override Sequence MakeEmojiLoop()
+    {
+        var rect = emojiImage.RectTransform;
+        return Tween.Sequence()
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 1.5f).SetEase(Ease.InOutQuad))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 1.5f).SetEase(Ease.InOutQuad))
+            .SetLoops(-1);
     }
 
     protected override void OnHidePanel()
     {
         base.OnHidePanel();
-        _emojiSequence.Kill();
         ResetFinish();
     }
 

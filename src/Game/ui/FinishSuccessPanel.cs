@@ -11,8 +11,6 @@ public sealed class FinishSuccessPanel : FinishPanel
     public Button doneButton = null!;
     public UIParticleEffect? confettiEffect;
 
-    private Sequence _emojiSequence;
-
     /// <summary>Number of done presses that finished the stage.</summary>
     public int DoneCount { get; private set; }
 
@@ -43,25 +41,28 @@ public sealed class FinishSuccessPanel : FinishPanel
     {
         base.OnShowPanel();
         doneButton.Interactable = true;
-        var rect = emojiImage.RectTransform;
-        var t = emojiImage.Transform;
-        _emojiSequence = Tween.Sequence()
-            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 0.5f).SetEase(Ease.InOutQuad))
-            .Append(t.TweenPunchRotation(new Vector3(0f, 0f, 30f), 1f, 7, 1f))
-            .Insert(0.5f, t.TweenScale(1.3f, 0.5f))
-            .Insert(1.0f, t.TweenScale(1f, 0.5f))
-            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 0.5f).SetEase(Ease.InOutQuad))
-            .SetLoops(-1)
-            .SetTarget(this);
+        PlayEmoji();
         confettiEffect?.Play();
         ShowEliminations();
         ShowSeasonWon();
     }
 
+    protected override Sequence MakeEmojiLoop()
+    {
+        var rect = emojiImage.RectTransform;
+        var t = emojiImage.Transform;
+        return Tween.Sequence()
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 0.5f).SetEase(Ease.InOutQuad))
+            .Append(t.TweenPunchRotation(new Vector3(0f, 0f, 30f), 1f, 7, 1f))
+            .Insert(0.5f, t.TweenScale(1.3f, 0.5f))
+            .Insert(1.0f, t.TweenScale(1f, 0.5f))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 0.5f).SetEase(Ease.InOutQuad))
+            .SetLoops(-1);
+    }
+
     protected override void OnHidePanel()
     {
         base.OnHidePanel();
-        _emojiSequence.Kill();
         confettiEffect?.Stop();
         ResetFinish();
     }

@@ -15,15 +15,24 @@ public static partial class GameUIBuilder
     private const float CardHeight = 1094f;
     private const float EmojiSize = 200f;
 
+    // The wide layout, from the centre of the 1920 x 1080 reference: the card with the grid on the left, and on the
+    // right, top to bottom, the title, the emoji, the summary and the buttons.
+    private const float WideColumn = 470f;
+    private static readonly Vector2 WideCard = new(840, 944);
+    private static readonly Vector2 WideCardAt = new(-440, -20);
+
     private static FinishSuccessPanel BuildFinishSuccess(Transform parent)
     {
         var panel = RootCanvas<FinishSuccessPanel>("FinishSuccessPanel", parent, PanelSortOrder);
         var t = panel.Transform;
         UIFactory.FullImage("Background", t, UIStyle.SuccessBack.WithAlpha(0.94f)).RaycastTarget = true;
-        UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f).RaycastTarget = false;
+        var sun = UIFactory.Image("Sun", t, Top, new Vector2(1400, 1400), Color.White.WithAlpha(0.35f), new Vector2(0, 300), 700f);
+        sun.RaycastTarget = false;
 
-        BuildFinishTop(panel, FinishSuccessPanel.StageTitle, UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
+        var layout = BuildFinishTop(panel, FinishSuccessPanel.StageTitle, UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
         panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Top, UnderCard(110, 200), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
+        layout.Add(sun.RectTransform, Centre, new Vector2(1100, 1100), new Vector2(WideColumn, 250))
+            .Add(panel.doneButton.RectTransform, Lip(panel.doneButton), Centre, new Vector2(760, 200), new Vector2(WideColumn, -280));
 
         var confetti = UIFactory.Stretched("Confetti", t);
         var effect = confetti.GameObject.AddComponent<UIParticleEffect>();
@@ -39,14 +48,17 @@ public static partial class GameUIBuilder
         var t = panel.Transform;
         UIFactory.FullImage("Background", t, UIStyle.FailBack.WithAlpha(0.95f)).RaycastTarget = true;
 
-        BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
+        var layout = BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
         // Why the stage was lost, between the title and the emoji.
         panel.reasonText = Label("Reason", t, "", 56f, UIStyle.InkSoft, Top, new Vector2(1000, 80), new Vector2(0, -228));
+        layout.Add(panel.reasonText.RectTransform, Centre, new Vector2(900, 80), new Vector2(WideColumn, 300));
         panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Top, UnderCard(194, 170), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 170));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;
         Icon("AdIcon", badge.Transform, UISprites.AdBadge, Centre, new Vector2(84, 84), Vector2.Zero);
         panel.startOverButton = SecondaryButton("StartOverButton", t, "Start over", Top, UnderCard(44, 104), UIStyle.Fail, new Vector2(480, 104));
+        layout.Add(panel.retryStageButton.RectTransform, Lip(panel.retryStageButton), Centre, new Vector2(720, 170), new Vector2(WideColumn, -250))
+            .Add(panel.startOverButton.RectTransform, Centre, new Vector2(480, 104), new Vector2(WideColumn, -430));
         return panel;
     }
 
@@ -56,8 +68,11 @@ public static partial class GameUIBuilder
     /// </summary>
     private static Vector2 UnderCard(float fromBottom, float height) => new(0, -(CanvasScaler.DefaultReference.Y - fromBottom - height));
 
-    /// <summary>The title, the card with the summary and the elimination list, and the emoji on the card's top edge.</summary>
-    private static void BuildFinishTop(FinishPanel panel, string titleText, Color ink, Color shadow, Sprite emoji)
+    /// <summary>
+    /// The title, the card with the summary and the elimination list, and the emoji on the card's top edge; and the
+    /// wide layout of them, which the caller completes with its buttons.
+    /// </summary>
+    private static WindowShapeLayout BuildFinishTop(FinishPanel panel, string titleText, Color ink, Color shadow, Sprite emoji)
     {
         var t = panel.Transform;
         var title = Label("Title", t, titleText, UIStyle.TitleSize, ink, Top, new Vector2(1000, 150), new Vector2(0, -45));
@@ -66,11 +81,26 @@ public static partial class GameUIBuilder
         panel.titleText = title;
         var card = Panel("Card", t, Top, new Vector2(960, CardHeight), new Vector2(0, -CardTop), Color.White);
         card.RaycastTarget = false;
-        panel.summaryText = Label("Summary", card.Transform, "", 48f, UIStyle.InkSoft, Top, new Vector2(900, 70), new Vector2(0, -120));
         panel.eliminationList = BuildEliminationList(card.Transform);
+        panel.summaryText = Label("Summary", t, "", 48f, UIStyle.InkSoft, Top, new Vector2(900, 70), new Vector2(0, -(CardTop + 120)));
         panel.emojiImage = Icon("Emoji", t, emoji, Top, new Vector2(EmojiSize, EmojiSize), new Vector2(0, -(CardTop - EmojiSize / 2f)));
         panel.arriveOnShow = [title.Transform, panel.eliminationList.Transform];
+
+        var listRect = panel.eliminationList.GetComponent<RectTransform>()!;
+        var layout = new WindowShapeLayout(panel.GetComponent<CanvasScaler>())
+            .Add(card.RectTransform, t.Find("CardShadow")?.GameObject.GetComponent<RectTransform>(), Centre, WideCard, WideCardAt)
+            .Add(listRect, Top, listRect.SizeDelta, new Vector2(0, -40))
+            .Add(title.RectTransform, Centre, new Vector2(900, 150), new Vector2(WideColumn, 395))
+            .Font(title, 92f)
+            .Add(panel.emojiImage.RectTransform, Centre, new Vector2(EmojiSize, EmojiSize), new Vector2(WideColumn, 60))
+            .Add(panel.summaryText.RectTransform, Centre, new Vector2(900, 70), new Vector2(WideColumn, -95));
+        panel.layout = layout;
+        return layout;
     }
+
+    /// <summary>The darker lip under a primary button.</summary>
+    private static RectTransform? Lip(Button button) =>
+        button.Transform.Parent?.Find(button.Name + "Lip")?.GameObject.GetComponent<RectTransform>();
 
     private static EliminationList BuildEliminationList(Transform card)
     {

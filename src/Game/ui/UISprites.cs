@@ -15,6 +15,7 @@ public static class UISprites
     private static readonly Lazy<Sprite> _check = new(PaintCheck);
     private static readonly Lazy<Sprite> _cross = new(PaintCross);
     private static readonly Lazy<Sprite> _checkBadge = new(PaintCheckBadge);
+    private static readonly Lazy<Sprite> _crossBadge = new(PaintCrossBadge);
     private static readonly Lazy<Sprite> _coin = new(PaintCoin);
     private static readonly Lazy<Sprite> _gear = new(PaintGear);
     private static readonly Lazy<Sprite> _hand = new(PaintHand);
@@ -44,6 +45,9 @@ public static class UISprites
 
     /// <summary>A white check on a green disc: reads on light and coloured backgrounds alike.</summary>
     public static Sprite CheckBadge => _checkBadge.Value;
+
+    /// <summary>A white cross on a red disc with a white rim: marks one who is out without hiding their face.</summary>
+    public static Sprite CrossBadge => _crossBadge.Value;
     public static Sprite Coin => _coin.Value;
     public static Sprite Gear => _gear.Value;
     public static Sprite Hand => _hand.Value;
@@ -118,6 +122,16 @@ public static class UISprites
         p.Line(new Vector2(27, 50), new Vector2(42, 65), 12, Color.White);
         p.Line(new Vector2(42, 65), new Vector2(70, 34), 12, Color.White);
         return p.ToSprite("CheckBadge");
+    }
+
+    private static Sprite PaintCrossBadge()
+    {
+        var p = new SpritePainter(96, 96);
+        p.Circle(new Vector2(48, 48), 46, Color.White);
+        p.Circle(new Vector2(48, 48), 39, UIStyle.Eliminated);
+        p.Line(new Vector2(33, 33), new Vector2(63, 63), 11, Color.White);
+        p.Line(new Vector2(63, 33), new Vector2(33, 63), 11, Color.White);
+        return p.ToSprite("CrossBadge");
     }
 
     private static Sprite PaintCross()

@@ -49,8 +49,9 @@ public class FigureAnimationTests : GameFixture
         var dress = Dressed(seed: 7);
         var anim = dress.Animation;
         anim.RestPose = FigurePose.Guard;
+        var idle = anim.Poser!.Variant;
         anim.SetTrigger(FigureAnimation.Shot);
-        Assert.Equal((FigurePose.Shoot, 7 % 4), (anim.Poser!.Pose, anim.Poser.Variant));
+        Assert.Equal((FigurePose.Shoot, idle), (anim.Poser.Pose, anim.Poser.Variant));
         anim.SetTrigger(FigureAnimation.Idle);
         Assert.Equal(FigurePose.Guard, anim.Poser.Pose);
         anim.SetTrigger(FigureAnimation.Die);

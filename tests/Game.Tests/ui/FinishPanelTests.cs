@@ -136,22 +136,56 @@ public class FinishPanelTests : UISceneFixture
     }
 
     [Theory]
-    [InlineData(400, 960)]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void In_every_window_shape_the_buttons_sit_right_under_the_card_and_on_screen(int width, int height)
+    [InlineData(400, 960, 14f)]
+    [InlineData(540, 960, 14f)]
+    [InlineData(1280, 720, 24f)]
+    [InlineData(1920, 1080, 36f)]
+    public void In_every_window_shape_the_screen_fits_with_readable_numbers_and_buttons_clear_of_the_card(int width, int height, float numberPx)
     {
         Engine.Screen.SetSize(width, height);
         BootToMenu();
         PlayStage(win: false);
         var fail = Ui.finishFailPanel;
-        var card = fail.Transform.Find("Card")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var card = CardRect(fail);
         var retry = fail.retryStageButton.RectTransform.ScreenRect;
         var startOver = fail.startOverButton.RectTransform.ScreenRect;
-        var unit = MathF.Min(width / 1080f, height / 1920f);
-        Assert.InRange(card.Y - retry.YMax, 0f, 80f * unit); // no hole between the card and its buttons
-        Assert.True(startOver.Y >= 0f && startOver.YMax <= retry.Y, $"{startOver} under {retry}");
+        foreach (var r in new[] { card, retry, startOver })
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= width && r.YMax <= height, $"{r} off a {width}x{height} window");
+        Assert.True(startOver.YMax <= retry.Y, $"{startOver} under {retry}");
+        Assert.False(Overlap(card, retry) || Overlap(card, startOver), "the buttons cover the card");
+        var unit = fail.Canvas.ScaleFactor;
+        if (height > width) Assert.InRange(card.Y - retry.YMax, 0f, 80f * unit); // no hole between the card and its buttons
         var id = fail.eliminationList.Items.First(i => i.GameObject.ActiveSelf).idText;
-        Assert.True(id.FontSize * unit >= 14f, $"numbers of {id.FontSize * unit:0.0} px");
+        Assert.True(id.FontSize * unit >= numberPx, $"numbers of {id.FontSize * unit:0.0} px");
     }
+
+    [Fact]
+    public void A_window_turned_wide_while_the_screen_is_up_takes_the_wide_layout_and_turning_back_restores_the_portrait_one()
+    {
+        Engine.Screen.SetSize(540, 960);
+        BootToMenu();
+        PlayStage(win: true);
+        var panel = Ui.finishSuccessPanel;
+        var tall = CardRect(panel);
+
+        Engine.Screen.SetSize(1280, 720);
+        StepSeconds(0.1f);
+        var wide = CardRect(panel);
+        Assert.True(wide.XMax <= 640f, $"card {wide} on the left half");
+        Assert.True(panel.doneButton.RectTransform.ScreenRect.X >= wide.XMax, "the button beside the card");
+        // The emoji keeps bouncing, from where it rests now.
+        var emoji = panel.emojiImage.RectTransform;
+        var rest = emoji.AnchoredPosition.Y;
+        StepSeconds(0.5f);
+        Assert.True(emoji.AnchoredPosition.Y > rest + 50f, "the emoji bounces in the wide layout");
+
+        Engine.Screen.SetSize(540, 960);
+        StepSeconds(0.1f);
+        Assert.Equal(tall, CardRect(panel));
+    }
+
+    private static Engine.Rect CardRect(FinishPanel panel) =>
+        panel.Transform.Find("Card")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+
+    private static bool Overlap(Engine.Rect a, Engine.Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

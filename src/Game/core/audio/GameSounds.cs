@@ -7,6 +7,9 @@ public static class GameSounds
 {
     private static readonly Lazy<IReadOnlyDictionary<AudioType, AudioClipInfo>> Clips = new(Build);
 
+    /// <summary>Makes the clips now, on the calling thread, unless they are made already.</summary>
+    public static void Prepare() => _ = Clips.Value;
+
     /// <summary>A dictionary with a sound for every <see cref="AudioType"/>.</summary>
     public static AudioDictionary CreateAudioDictionary()
     {

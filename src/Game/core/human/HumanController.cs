@@ -123,7 +123,12 @@ public sealed class HumanController : Behaviour
         }
     }
 
-    public Human? GetHuman(int id) => _humans.Find(h => h.id == id);
+    public Human? GetHuman(int id)
+    {
+        for (var i = 0; i < _humans.Count; i++)
+            if (_humans[i].id == id) return _humans[i];
+        return null;
+    }
 
     private Human CreatePlayer()
     {

@@ -15,6 +15,14 @@ public sealed class CameraManager : Behaviour
     public event Action? OnZoomOutCompleted;
     public event Action? OnZoomInCompleted;
 
+    private readonly Action _zoomOutDone, _zoomInDone;
+
+    public CameraManager()
+    {
+        _zoomOutDone = () => OnZoomOutCompleted?.Invoke();
+        _zoomInDone = () => OnZoomInCompleted?.Invoke();
+    }
+
     public CameraBrain? Brain => _cameraBrain;
 
     public void SetBrain(CameraBrain? brain) => _cameraBrain = brain;
@@ -35,12 +43,12 @@ public sealed class CameraManager : Behaviour
             case CutTheCookieMinigame.GameState.Zoomout:
                 SetBlend(zoomOutTime);
                 SetPriority(zoomoutVirtualCamera, _activatedPriority);
-                Tween.DelayedCall(zoomOutTime, () => OnZoomOutCompleted?.Invoke()).SetTarget(this);
+                Tween.DelayedCall(zoomOutTime, _zoomOutDone).SetTarget(this);
                 break;
             case CutTheCookieMinigame.GameState.Gameplay:
                 SetBlend(zoomInTime);
                 SetPriority(zoominVirtualCamera, _activatedPriority);
-                Tween.DelayedCall(zoomInTime, () => OnZoomInCompleted?.Invoke()).SetTarget(this);
+                Tween.DelayedCall(zoomInTime, _zoomInDone).SetTarget(this);
                 break;
             case CutTheCookieMinigame.GameState.Success:
                 SetPriority(successVirtualCamera, _activatedPriority);

@@ -45,11 +45,15 @@ public sealed class CookieGameplayController : Behaviour
         level.OnLevelWantCameraChange += _camera;
         level.OnLevelFinishGame += _finish;
         level.OnLevelWantsToUpdateTime += _time;
-        PassTheInputInterval += level.ArrangeSpeed;
         level.GetStopAndRedZoneBoundaries(_stopZoneMaxLimit, _redZoneMinLimit);
     }
 
-    public void GetTheInputInterval(float interval) => PassTheInputInterval?.Invoke(interval);
+    /// <summary>This frame's pressure: the level's needle follows it, then the listeners hear it.</summary>
+    public void GetTheInputInterval(float interval)
+    {
+        _cookieLevel?.ArrangeSpeed(interval);
+        PassTheInputInterval?.Invoke(interval);
+    }
 
     public void GetIntervalValues(float stopZoneMaxLimit, float redZoneMinLimit)
     {
@@ -65,7 +69,6 @@ public sealed class CookieGameplayController : Behaviour
         _cookieLevel.OnLevelWantCameraChange -= _camera;
         _cookieLevel.OnLevelFinishGame -= _finish;
         _cookieLevel.OnLevelWantsToUpdateTime -= _time;
-        PassTheInputInterval -= _cookieLevel.ArrangeSpeed;
         _cookieLevel = null;
     }
 

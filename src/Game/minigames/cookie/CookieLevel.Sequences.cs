@@ -11,6 +11,7 @@ public sealed partial class CookieLevel
 
     private void OnLidOpened() => _draw = true;
 
+
     /// <summary>Draws more of the guide line; once it is whole the hand brings the needle to the outline.</summary>
     private void Reveal(float dt)
     {
@@ -30,7 +31,7 @@ public sealed partial class CookieLevel
         }
         needleRoot.Transform.SetParent(splineFollower.Transform, true);
         needleRoot.SetActive(true);
-        needleRoot.Transform.TweenLocalMove(Vector3.Zero, NeedleMoveSeconds).SetEase(Ease.Linear).SetTarget(this).OnComplete(NeedleArrived);
+        needleRoot.Transform.TweenLocalMove(Vector3.Zero, NeedleMoveSeconds).SetEase(Ease.Linear).SetTarget(this).OnComplete(_needleArrived);
     }
 
     private void NeedleArrived()
@@ -63,7 +64,7 @@ public sealed partial class CookieLevel
         _successSequence.Kill();
         if (innerShape is null)
         {
-            Tween.DelayedCall(SuccessHoldSeconds, () => OnLevelFinishGame?.Invoke(true)).SetTarget(this);
+            Tween.DelayedCall(SuccessHoldSeconds, _freed).SetTarget(this);
             return;
         }
         var shape = innerShape.Transform;
@@ -72,12 +73,12 @@ public sealed partial class CookieLevel
             .Join(shape.TweenLocalRotate(Quaternions.Euler(FreedShapeTilt, 0f, 0f), LiftSeconds).SetEase(Ease.Linear))
             .Append(shape.TweenLocalRotate(new Vector3(0f, 0f, 360f), SpinSeconds).SetRelative().SetEase(Ease.Linear))
             .SetTarget(this)
-            .OnComplete(() => Tween.DelayedCall(SuccessHoldSeconds, () => OnLevelFinishGame?.Invoke(true)).SetTarget(this));
+            .OnComplete(_holdThenFree);
     }
 
     private void PlayFailure()
     {
-        Tween.DelayedCall(FailCameraDelay, () => OnLevelWantCameraChange?.Invoke(CutTheCookieMinigame.GameState.Fail)).SetTarget(this);
-        Tween.DelayedCall(FailCameraDelay + FailFinishDelay, () => OnLevelFinishGame?.Invoke(false)).SetTarget(this);
+        Tween.DelayedCall(FailCameraDelay, _showFail).SetTarget(this);
+        Tween.DelayedCall(FailCameraDelay + FailFinishDelay, _failed).SetTarget(this);
     }
 }

@@ -42,9 +42,17 @@ public sealed partial class CookieLevel : Behaviour
     private readonly List<BrokenPiece> _outherShapeBrokenPiecesList = new();
     private SplineRibbon? _cuttingLineMesh, _burntLineMesh;
     private Tween _successSequence;
-    private readonly Action _lidOpened;
+    private readonly Action _lidOpened, _needleArrived, _freed, _failed, _showFail, _holdThenFree;
 
-    public CookieLevel() => _lidOpened = OnLidOpened;
+    public CookieLevel()
+    {
+        _lidOpened = OnLidOpened;
+        _needleArrived = NeedleArrived;
+        _freed = () => OnLevelFinishGame?.Invoke(true);
+        _failed = () => OnLevelFinishGame?.Invoke(false);
+        _showFail = () => OnLevelWantCameraChange?.Invoke(CutTheCookieMinigame.GameState.Fail);
+        _holdThenFree = () => Tween.DelayedCall(SuccessHoldSeconds, _freed).SetTarget(this);
+    }
 
     /// <summary>The pressure bar should appear (true) or go (false).</summary>
     public event Action<bool>? LevelRequestedGradientBar;
@@ -100,9 +108,43 @@ public sealed partial class CookieLevel : Behaviour
         _redZoneMinLimit = redZoneMinLimit;
     }
 
+    /// <summary>
+    /// Finds the pieces and makes the guide and cut lines; done once, by the stage while it is built when the level is
+    /// built ahead, else when the level starts.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        innerShape?.Initilaize();
+        if (outherShape is not null)
+        {
+            outherShape.Initilaize();
+            _outherShapeBrokenPieces = [.. outherShape.GetBrokenPieces()];
+            _outherShapeBrokenPiecesList.Capacity = Math.Max(_outherShapeBrokenPiecesList.Capacity, _outherShapeBrokenPieces.Length);
+        }
+        _cracks = GameObject.GetComponentsInChildren<Crack>(true);
+        _cuttingLineMesh = MakeLine(cuttingLineGameobject, GuideLineWidth, 0f, Vector2.Zero, 0f, new Vector2(1f, 80f));
+        _burntLineMesh = MakeLine(burntLineGameobject, CutLineWidth, CutLineRaise, new Vector2(0.04f, 0f), 90f, new Vector2(0.9f, 1f));
+        // The outline works out its lengths on first use: here, not when the level starts.
+        PlaceFollowerAtStart();
+    }
+
+    private void PlaceFollowerAtStart()
+    {
+        if (splineFollower is null || outlineSpline is null) return;
+        var follower = splineFollower.Transform;
+        follower.Position = outlineSpline.Evaluate(0.0);
+        follower.Rotation = YawOf(follower.Rotation, outlineSpline.EvaluateRotation(0.0));
+    }
+
+    private bool _prepared;
+    private Crack[] _cracks = [];
+
     /// <summary>Starts the level: the lid opens and the outline is drawn once it is open.</summary>
     public void Initialize()
     {
+        Prepare();
         if (cookieLid is not null)
         {
             cookieLid.OnLidIsOpened -= _lidOpened;
@@ -113,36 +155,31 @@ public sealed partial class CookieLevel : Behaviour
             _initialHandPosition = needleRoot.Transform.Position;
             needleRoot.SetActive(true);
         }
-        if (innerShape is not null)
-        {
-            innerShape.Initilaize();
-            innerShape.CloseBrokenPieces();
-        }
+        innerShape?.CloseBrokenPieces();
         if (outherShape is not null)
         {
-            outherShape.Initilaize();
-            _outherShapeBrokenPieces = [.. outherShape.GetBrokenPieces()];
             _outherShapeBrokenPiecesList.Clear();
             _outherShapeBrokenPiecesList.AddRange(_outherShapeBrokenPieces);
             outherShape.HideTheCompleteMesh();
         }
-        foreach (var crack in GameObject.GetComponentsInChildren<Crack>(true)) crack.GameObject.SetActive(false);
+        foreach (var crack in _cracks) crack.GameObject.SetActive(false);
+        ResetLine(_cuttingLineMesh);
+        ResetLine(_burntLineMesh);
 
-        _cuttingLineMesh = MakeLine(cuttingLineGameobject, GuideLineWidth, 0f, Vector2.Zero, 0f, new Vector2(1f, 80f));
-        _burntLineMesh = MakeLine(burntLineGameobject, CutLineWidth, CutLineRaise, new Vector2(0.04f, 0f), 90f, new Vector2(0.9f, 1f));
-
-        if (splineFollower is not null && outlineSpline is not null)
-        {
-            var follower = splineFollower.Transform;
-            follower.Position = outlineSpline.Evaluate(0.0);
-            follower.Rotation = YawOf(follower.Rotation, outlineSpline.EvaluateRotation(0.0));
-        }
+        PlaceFollowerAtStart();
         _isGameOver = false;
         _speedOnSpline = 0f;
         playerModel?.SetActive(false);
         _isActive = true;
         OnLevelWantsToUpdateTime?.Invoke(_levelTime);
         cookieLid?.Open();
+    }
+
+    private static void ResetLine(SplineRibbon? ribbon)
+    {
+        if (ribbon is null) return;
+        ribbon.SetClip(0.0, 0.0);
+        ribbon.Rebuild();
     }
 
     private SplineRibbon? MakeLine(GameObject? holder, float width, float raise, Vector2 uvOffset, float uvRotation, Vector2 uvScale)

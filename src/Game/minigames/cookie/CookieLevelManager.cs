@@ -26,7 +26,27 @@ public sealed class CookieLevelManager : Behaviour
         return null;
     }
 
-    /// <summary>Builds the level for <paramref name="cookieType"/> and calls <paramref name="action"/>; false (logged) when no settings offer that shape.</summary>
+    /// <summary>
+    /// Builds every shape's level now, hidden, so that picking a shape during play only shows one (its meshes, pieces
+    /// and lines are made with the stage, not at the pick), and the clock texts its countdown shows.
+    /// </summary>
+    public void Prebuild()
+    {
+        for (var i = 0; i < cookieLevelsSettings.Count; i++)
+        {
+            Game.MiniGames.StageTexts.PrepareClocks(cookieLevelsSettings[i].time);
+            if (_prebuilt.ContainsKey(cookieLevelsSettings[i])) continue;
+            var root = Templates.Instantiate(cookieLevelsSettings[i].cookieLevel, cookieLevelParentReference ?? Transform);
+            if (root is null) continue;
+            root.SetActive(false);
+            root.GetComponent<CookieLevel>()?.Prepare();
+            _prebuilt[cookieLevelsSettings[i]] = root;
+        }
+    }
+
+    private readonly Dictionary<LevelSettings, GameObject> _prebuilt = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Builds the level for <paramref name="cookieType"/> (or shows the one built ahead) and calls <paramref name="action"/>; false (logged) when no settings offer that shape.</summary>
     public bool CreateCookieLevel(CookieType cookieType, Action? action)
     {
         if (_currentCookieLevel is not null && _currentCookieLevel)
@@ -35,7 +55,13 @@ public sealed class CookieLevelManager : Behaviour
             _currentCookieLevel = null;
         }
         var settings = Find(cookieType);
-        var root = settings is null ? null : Templates.Instantiate(settings.cookieLevel, cookieLevelParentReference ?? Transform);
+        GameObject? root = null;
+        if (settings is not null && _prebuilt.Remove(settings, out var ready) && !ready.IsDestroyed)
+        {
+            root = ready;
+            root.SetActive(true);
+        }
+        else if (settings is not null) root = Templates.Instantiate(settings.cookieLevel, cookieLevelParentReference ?? Transform);
         var level = root?.GetComponent<CookieLevel>();
         if (settings is not null && level is not null && level.cookieType == cookieType)
         {

@@ -8,7 +8,7 @@ public sealed class Needle : Behaviour
     public const string SpeedParameter = "Speed";
 
     public Animator? handAnimator;
-    public readonly List<ParticleEffect> particles = new();
+    public readonly List<ParticleEffect> particles = new(4);
     private int _particleIndex;
 
     protected override void Awake()

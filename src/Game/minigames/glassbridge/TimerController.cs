@@ -20,6 +20,7 @@ public sealed class TimerController : Behaviour
     public void Initialize(float totalTime)
     {
         TotalTime = RemainingTime = totalTime;
+        Game.MiniGames.StageTexts.PrepareClocks(totalTime);
         ResetCountdown((int)totalTime);
     }
 

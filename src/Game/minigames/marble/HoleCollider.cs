@@ -10,7 +10,7 @@ public sealed class HoleCollider : Behaviour
 {
     public int StayTime = 20;
 
-    private readonly List<Visit> _visits = new();
+    private readonly List<Visit> _visits = new(8);
     private bool _complete;
 
     private struct Visit
@@ -38,7 +38,6 @@ public sealed class HoleCollider : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsMarble(other)) return;
-        Debug.Log("Entered something " + other.GameObject.Name);
         if (Find(other) < 0) _visits.Add(new Visit { Marble = other });
     }
 

@@ -38,6 +38,8 @@ public sealed class MarbleMiniGame : BaseMiniGame
     /// <summary>The player's figure beside the spot, where the guard's shot lands, and its number plates.</summary>
     public FigurePoser? player;
     public Transform? playerHitPoint;
+    /// <summary>Shows the blood where the guard's shot lands on the player.</summary>
+    public Game.MiniGames.HitParticle? playerHit;
     public Action<int>? showPlayerNumber;
     public MarbleCrowd? crowd;
     public CameraBrain? brain;
@@ -103,6 +105,7 @@ public sealed class MarbleMiniGame : BaseMiniGame
         _humanCount = HumanCount;
         showPlayerNumber?.Invoke(PlayerNumber);
         crowd?.Build(HumanCount);
+        BuildSpareMarbles();
         CreateMarble();
         SwitchCamera(DefaultCamera);
     }
@@ -114,13 +117,29 @@ public sealed class MarbleMiniGame : BaseMiniGame
         _subscribed = true;
     }
 
+    private readonly Stack<GameObject> _spareMarbles = new();
+
+    /// <summary>Every marble the stage can throw, built now and hidden, so that a throw builds nothing.</summary>
+    private void BuildSpareMarbles()
+    {
+        if (_thrown.Capacity < MarbleCount) _thrown.Capacity = MarbleCount;
+        for (var i = _spareMarbles.Count; i < MarbleCount; i++)
+        {
+            var go = Templates.Instantiate(MarbleTemplate, Transform);
+            if (go is null) return;
+            go.SetActive(false);
+            _spareMarbles.Push(go);
+        }
+    }
+
     /// <summary>The next marble at the spawn point, waiting to be thrown.</summary>
     public void CreateMarble()
     {
         if (_gameComplete || _currentMarble is not null) return;
-        var go = Templates.Instantiate(MarbleTemplate, Transform);
+        var go = _spareMarbles.Count > 0 ? _spareMarbles.Pop() : Templates.Instantiate(MarbleTemplate, Transform);
         if (go is null) return;
         if (SpawnPoint is not null) go.Transform.Position = SpawnPoint.Position;
+        go.SetActive(true);
         _currentMarble = go.GetComponent<Marble>() ?? go.AddComponent<Marble>();
         ApplyBody(_currentMarble.Body);
         SpawnPointGlow?.SetActive(true);

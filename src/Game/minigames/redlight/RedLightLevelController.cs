@@ -28,8 +28,8 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public BotSpawner? botSpawner;
     public DollController? dollController;
     public FinishController? finishController;
-    /// <summary>Effect templates (template names) used by the runners.</summary>
-    public string? bloodSmash, bloodGround, bloodSmashNoBlood;
+    /// <summary>Effect templates (template names) used by the runners; where a shot lands, each runner's hit particle shows.</summary>
+    public string? bloodSmash, bloodGround;
     public CameraController? cameraController;
     public Material? defaultMaterial, redMaterial, greenMaterial;
 
@@ -128,20 +128,30 @@ public sealed partial class RedLightLevelController : BaseMiniGame
         }
         // One per contestant on the field, the player included.
         playerLeft = HumanCount;
+        if (_caught.Capacity < HumanCount) _caught.Capacity = HumanCount;
         // Every count and clock the stage can show, made now so kills and seconds write ready texts.
         for (var left = 0; left < playerLeft; left++) Game.MiniGames.StageTexts.Count(left, " LEFT");
-        for (var second = 0; second <= (int)MathF.Ceiling(time); second++) FormatTime(second / 60, second % 60);
+        Game.MiniGames.StageTexts.PrepareClocks(time);
         WritePlayerLeft();
         gameState = GameState.NotStarted;
         Time.TimeScale = 1f;
         botSpawner?.CreateBots(this);
+        PrepareRunnerColors();
         PrewarmEffects();
+    }
+
+    private void PrepareRunnerColors()
+    {
+        if (player) player!.PrepareColors(redMaterial, greenMaterial);
+        if (botSpawner is null) return;
+        var bots = botSpawner.bots;
+        for (var i = 0; i < bots.Count; i++) bots[i].PrepareColors(redMaterial, greenMaterial);
     }
 
     /// <summary>Effects for a whole stage of shots built now, so shooting runners later builds nothing.</summary>
     private void PrewarmEffects()
     {
-        if (!Exists(bloodGround) && !Exists(bloodSmash) && !Exists(bloodSmashNoBlood)) return;
+        if (!Exists(bloodGround) && !Exists(bloodSmash)) return;
         var world = GameObject.World;
         if (Exists(bloodGround))
         {
@@ -150,7 +160,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
             Transform.ReserveChildren(Transform.ChildCount + HumanCount);
         }
         if (Exists(bloodSmash)) Templates.Prewarm(bloodSmash!, EffectsInFlight, world);
-        if (Exists(bloodSmashNoBlood)) Templates.Prewarm(bloodSmashNoBlood!, EffectsInFlight, world);
         if (finishController?.muzzleTemplate is { } muzzle && Templates.Exists(muzzle)) Templates.Prewarm(muzzle, EffectsInFlight, world);
     }
 

@@ -109,7 +109,7 @@ public sealed class RedLightPlayer : RedLightRunner
 
     protected override void ShotLanded(Transform hit, int shot)
     {
-        SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position);
+        hitParticle?.Hit(hit.Position);
         if (shot == 0) GroundBlood(hit);
     }
 

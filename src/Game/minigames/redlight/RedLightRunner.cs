@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.MiniGames;
 using Game.Art;
 
 namespace MiniGames.RedLight.Scripts;
@@ -53,6 +54,8 @@ public abstract class RedLightRunner : Behaviour
 
     /// <summary>Shows the runner's number; set by the template builder.</summary>
     public Action<int>? showNumber;
+    /// <summary>Shows the blood where a shot lands.</summary>
+    public HitParticle? hitParticle;
 
     protected RedLightSettings Settings => levelController?.levelSettings ?? DefaultSettings;
     private static readonly RedLightSettings DefaultSettings = new();
@@ -100,14 +103,28 @@ public abstract class RedLightRunner : Behaviour
     {
         CurrentMaterial = material;
         if (material is null) return;
-        if (_authored is null)
-        {
-            _authored = new Material?[renderers.Count];
-            for (var i = 0; i < renderers.Count; i++) _authored[i] = renderers[i].SharedMaterial;
-        }
+        _authored ??= AuthoredMaterials();
         var restore = levelController is not null && material == levelController.defaultMaterial;
         for (var i = 0; i < renderers.Count && i < _authored.Length; i++)
             renderers[i].SharedMaterial = restore ? _authored[i] : Tinted(_authored[i], material);
+    }
+
+    /// <summary>Notes the suit's own materials and makes its tints in the search colours now, so a search makes none.</summary>
+    public void PrepareColors(Material? red, Material? green)
+    {
+        _authored ??= AuthoredMaterials();
+        for (var i = 0; i < _authored.Length; i++)
+        {
+            if (red is not null) Tinted(_authored[i], red);
+            if (green is not null) Tinted(_authored[i], green);
+        }
+    }
+
+    private Material?[] AuthoredMaterials()
+    {
+        var authored = new Material?[renderers.Count];
+        for (var i = 0; i < renderers.Count; i++) authored[i] = renderers[i].SharedMaterial;
+        return authored;
     }
 
     /// <summary>How far a search colour replaces the suit's own.</summary>
@@ -187,7 +204,7 @@ public abstract class RedLightRunner : Behaviour
     /// <summary>Blood where shot <paramref name="shot"/> (from 0) has landed.</summary>
     protected virtual void ShotLanded(Transform hit, int shot)
     {
-        SpawnEffect(levelController?.bloodSmashNoBlood, hit, hit.Position + Vector3.UnitZ * 0.05f);
+        hitParticle?.Hit(hit.Position + Vector3.UnitZ * 0.05f);
         GroundBlood(hit);
     }
 

@@ -9,7 +9,7 @@ namespace MiniGame.TugOfWar;
 /// (a trigger on <see cref="EdgeLayer"/>) it leaves play and swings down to hang at <see cref="SwingPosition"/>,
 /// and when its team's rope is cut it goes limp and falls. Its body is a posed figure, when one is attached.
 /// </summary>
-public sealed class Character : Behaviour
+public sealed class Character : Behaviour, IAnimationParameters
 {
     public enum CharacterAnimations { Idle = 0, PullLeft = 1, PullRight = 2, Swing = 3, Dance = 4 }
 
@@ -19,6 +19,8 @@ public sealed class Character : Behaviour
     public const int EdgeLayer = 7;
 
     public const string SpeedMultiplier = "SpeedMultiplier", IdleBlend = "IdleBlend", DanceBlend = "DanceBlend";
+    /// <summary>A bot's own idle, drawn by <see cref="idleVariety"/>; shown instead of its side's "IdleBlend".</summary>
+    public const string IdleVariant = "IdleVariant";
 
     /// <summary>Side of the rope the puller stands on.</summary>
     public Position InitialPosition;
@@ -39,6 +41,8 @@ public sealed class Character : Behaviour
     public bool isPlayer;
     /// <summary>Writes a contestant number on the body.</summary>
     public Action<int>? showNumber;
+    /// <summary>Entered with the idle state: a bot's random idle, so that a waiting team does not stand as one.</summary>
+    public RandomAnimation? idleVariety;
 
     private CharacterAnimations _state;
     private readonly Dictionary<string, float> _parameters = new();
@@ -58,6 +62,7 @@ public sealed class Character : Behaviour
         set
         {
             _state = value;
+            if (value == CharacterAnimations.Idle) idleVariety?.OnStateEnter(this);
             if (poser is null || _physics) return;
             poser.Pose = value switch
             {
@@ -69,7 +74,7 @@ public sealed class Character : Behaviour
             poser.Variant = value switch
             {
                 CharacterAnimations.Dance => (int)GetParameter(DanceBlend),
-                CharacterAnimations.Idle => (int)GetParameter(IdleBlend),
+                CharacterAnimations.Idle => (int)(_parameters.TryGetValue(IdleVariant, out var own) ? own : GetParameter(IdleBlend)),
                 _ => 0,
             };
         }
@@ -82,6 +87,11 @@ public sealed class Character : Behaviour
     public bool IsRagdoll => _physics;
 
     public float GetParameter(string name) => _parameters.GetValueOrDefault(name);
+
+    /// <summary>"isBot" is true for every puller but the player's.</summary>
+    public bool GetBool(string name) => name == FigureAnimation.IsBot && !isPlayer;
+
+    public void SetFloat(string name, float value) => SetAnimationParameter(name, value);
 
     public void SetAnimationParameter(string name, float value)
     {

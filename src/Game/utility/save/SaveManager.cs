@@ -171,8 +171,7 @@ public sealed class SaveManager : Behaviour
     private static List<Type> FindSaveClasses()
     {
         var list = new List<Type>();
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => !a.IsDynamic)
+        var assemblies = AttributeScan.AssembliesUsing(typeof(SaveDefinitionClassAttribute))
             .OrderBy(a => a.FullName, StringComparer.Ordinal);
         foreach (var assembly in assemblies)
         {

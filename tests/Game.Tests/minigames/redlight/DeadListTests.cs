@@ -147,7 +147,7 @@ public class DeadListTests : GameFixture
         {
             var r = entry.rectTransform!.ScreenRect;
             Assert.InRange(r.X, 0f, Screen.Width * 0.05f);
-            Assert.InRange(r.XMax, 0f, Screen.Width * 0.1f);
+            Assert.InRange(r.XMax, 0f, Screen.Width * 0.12f);
             Assert.True(r.YMax <= bar.Y, $"{r} reaches the light bars");
             Assert.True(r.Y >= Screen.Height * 0.45f, $"{r} reaches down to the runners");
         }

@@ -55,4 +55,22 @@ public class ShotEffectsTests : RedLightFixture
         Assert.All(level.finishController.pinkMen, g => Assert.False(g.IsFlashing));
         Assert.False(brain.IsShaking);
     }
+
+    [Fact]
+    public void A_shot_bleeds_through_the_runners_hit_particle_where_it_lands()
+    {
+        var level = BuildStage(10);
+        level.StartMiniGame();
+        StepSeconds(0.5f);
+        var bot = level.botSpawner!.bots[0];
+        var blood = bot.hitParticle!.BloodParticle!;
+        Assert.False(blood.ActiveSelf);
+        var particles = RenderScene.Of(World).Particles;
+
+        bot.Kill();
+        RunUntil(() => blood.ActiveSelf, 2f, 0.01f);
+        Assert.True(particles.Count > 0, "the blood burst is out");
+        var nearest = bot.hitPoints.Min(h => Vector3.Distance(h.Position, blood.Transform.Position));
+        Assert.True(nearest < 0.1f, $"blood {nearest:0.00} from the nearest hit point");
+    }
 }

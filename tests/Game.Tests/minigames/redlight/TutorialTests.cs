@@ -23,7 +23,7 @@ public class TutorialTests : RedLightFixture
     }
 
     [Fact]
-    public void Hold_to_run_with_the_hand_until_held_then_let_go_on_red_from_the_warning_and_gone_after_that_red()
+    public void Hold_to_run_with_the_hand_until_held_then_let_go_on_red_from_the_warning_and_gone_once_it_is_red()
     {
         var (rig, tutorial) = Build();
         Assert.Equal(RedLightTutorial.HoldText, tutorial.prompt!.Value);
@@ -37,11 +37,15 @@ public class TutorialTests : RedLightFixture
         rig.Input.Held = false;
         Step(1, 0.01f);
         Assert.Equal(RedLightTutorial.LetGoText, tutorial.prompt.Value);
-        RunUntil(() => rig.Level.currentLight == LightColor.Red, 2f, 0.01f);
+        Step(10, 0.01f);
         Assert.Equal(RedLightTutorial.LetGoText, tutorial.prompt.Value);
-        RunUntil(() => rig.Level.currentLight == LightColor.Green, 15f, 0.01f);
+        Assert.True(tutorial.IsShowing, "the warning holds it up while the head turns");
+        RunUntil(() => rig.Level.currentLight == LightColor.Red, 2f, 0.01f);
         Step(1, 0.01f);
         Assert.True(RedLightTutorial.Done);
+        Assert.False(tutorial.IsShowing);
+        RunUntil(() => rig.Level.currentLight == LightColor.Green, 15f, 0.01f);
+        Step(1, 0.01f);
         Assert.False(tutorial.IsShowing);
 
         tutorial.Init(rig.Level); // the next stage: not again
@@ -54,6 +58,8 @@ public class TutorialTests : RedLightFixture
     {
         var (rig, tutorial) = Build();
         RunUntil(() => rig.Level.currentLight == LightColor.Red, 10f, 0.01f);
+        Step(1, 0.01f);
+        Assert.False(tutorial.IsShowing, "the search is left clear");
         RunUntil(() => rig.Level.currentLight == LightColor.Green, 15f, 0.01f);
         Step(1, 0.01f);
         Assert.True(tutorial.IsShowing);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Kestrune.Utility.GenericUtilities;
 
 namespace Kestrune.MarketingSDK.Core.RemoteConfig;
 
@@ -40,9 +41,8 @@ public abstract class RemoteConfigPlatformBase(MarketingSDK? monoHandler, Settin
     public static Type[] GetStaticTypesWithAttribute(Type attributeType)
     {
         var found = new List<Type>();
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        foreach (var assembly in AttributeScan.AssembliesUsing(attributeType))
         {
-            if (assembly.IsDynamic) continue;
             Type[] types;
             try
             {

@@ -21,6 +21,15 @@ public sealed class CookieFeedback : StageSounds
 
     public static AudioClip Tick => _tick.Value;
 
+    /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
+    public static void Prepare()
+    {
+        _ = _tick.Value;
+        _ = _crack.Value;
+        _ = _shatter.Value;
+        _ = _freed.Value;
+    }
+
     private static readonly ParticleBurst ChipCrumbs = NeedleHandBuilder.Crumbs with { Count = 14, SpeedMax = 0.35f, Radius = 0.01f, SizeStart = 0.007f };
 
     public CutTheCookieMinigame? stage;
@@ -29,9 +38,11 @@ public sealed class CookieFeedback : StageSounds
     private CookieLevel? _level;
     private readonly Action<BrokenPiece?> _chipped;
     private readonly Action<CutTheCookieMinigame.GameState> _camera;
+    private readonly Action _playShatter;
 
     public CookieFeedback()
     {
+        _playShatter = PlayShatter;
         _chipped = piece =>
         {
             Play(_crack.Value, 0.9f);
@@ -48,6 +59,13 @@ public sealed class CookieFeedback : StageSounds
     protected override bool CountdownRunning => _level is { IsTimerActive: true, IsGameOver: false };
     protected override float SecondsLeft => _level?.TimeLeft ?? 0f;
 
+    // The freed shape's chime comes through the stage's controller, listened to once: a level's own camera event
+    // has the controller as a listener already, and a second listener added in play would allocate.
+    protected override void Start()
+    {
+        if (stage?.cookieGameplayController is { } controller) controller.OnLevelRequestesCameraChange += _camera;
+    }
+
     protected override void Update()
     {
         var level = stage?.CurrentLevel;
@@ -61,8 +79,7 @@ public sealed class CookieFeedback : StageSounds
         _level = level;
         if (level is null) return;
         level.OnChipped += _chipped;
-        level.OnLevelWantCameraChange += _camera;
-        level.OnShattered += PlayShatter;
+        level.OnShattered += _playShatter;
     }
 
     private void PlayShatter()
@@ -75,10 +92,13 @@ public sealed class CookieFeedback : StageSounds
     {
         if (_level is null) return;
         _level.OnChipped -= _chipped;
-        _level.OnLevelWantCameraChange -= _camera;
-        _level.OnShattered -= PlayShatter;
+        _level.OnShattered -= _playShatter;
         _level = null;
     }
 
-    protected override void OnDestroy() => Unfollow();
+    protected override void OnDestroy()
+    {
+        Unfollow();
+        if (stage?.cookieGameplayController is { } controller) controller.OnLevelRequestesCameraChange -= _camera;
+    }
 }

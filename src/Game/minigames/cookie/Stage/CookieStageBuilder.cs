@@ -18,6 +18,7 @@ public static partial class CookieStageBuilder
 
     public static GameObject Build(Transform? parent)
     {
+        CookieFeedback.Prepare();
         var root = new GameObject("Cookie", parent);
         var stage = root.AddComponent<CutTheCookieMinigame>();
         stage.miniGameType = MiniGameType.Regular;
@@ -52,6 +53,7 @@ public static partial class CookieStageBuilder
         manager.cookieLevelParentReference = tinSpot.Transform;
         manager.playerModel = player.GameObject;
         manager.placeholder = closedTin;
+        manager.Prebuild();
         stage.cookieGameplayController = root.AddComponent<CookieGameplayController>();
         BuildCameras(root.Transform, stage, tinSpot.Transform.Position);
         var feedback = root.AddComponent<CookieFeedback>();

@@ -27,9 +27,5 @@ public sealed class CookieUI : Behaviour
         button.OnClick.AddListener(_clicked);
     }
 
-    private void Clicked()
-    {
-        Engine.Debug.Log("CLICKED TO BUTTON");
-        OnClicked?.Invoke(cookieType);
-    }
+    private void Clicked() => OnClicked?.Invoke(cookieType);
 }

@@ -14,4 +14,11 @@ public static class GlassBridgeSounds
 
     public static AudioClip Break => _break.Value;
     public static AudioClip Tick => _tick.Value;
+
+    /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
+    public static void Prepare()
+    {
+        _ = Break;
+        _ = Tick;
+    }
 }

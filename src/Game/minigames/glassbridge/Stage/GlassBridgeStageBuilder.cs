@@ -15,6 +15,7 @@ public static partial class GlassBridgeStageBuilder
 {
     public static GameObject Build(Transform? parent)
     {
+        GlassBridgeSounds.Prepare();
         LayerMask.SetLayerName(GlassLayer, GlassLayerName);
         var settings = GlassBridgeSettings.LoadOrDefault();
         var root = new GameObject("GlassBridge", parent);

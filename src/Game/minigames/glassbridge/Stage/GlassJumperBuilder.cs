@@ -14,7 +14,9 @@ public static class GlassJumperBuilder
         var root = new GameObject("Bot", parent);
         var bot = root.AddComponent<AI>();
         var seed = ++_built;
-        Dress(bot, ContestantDress.Build(FigureStyle.Contestant(0, seed), root.Transform, seed));
+        var dress = ContestantDress.Build(FigureStyle.Contestant(0, seed), root.Transform, seed);
+        dress.Animation.SetBool(FigureAnimation.IsBot, true);
+        Dress(bot, dress);
         return root;
     }
 

@@ -90,7 +90,7 @@ public sealed class MarbleFeedback : StageSounds
         game.brain?.Shake(shakeAmplitude, shakeSeconds);
         Tween.DelayedCall(ShotFlightSeconds, () =>
         {
-            Particles.Burst(target.Position, ParticleBurst.Blood);
+            game.playerHit?.Hit(target.Position);
             if (game.player is { } p)
             {
                 p.Variant = 1;

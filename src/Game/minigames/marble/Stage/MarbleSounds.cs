@@ -17,4 +17,12 @@ public static class MarbleSounds
     public static AudioClip Throw => _throw.Value;
     public static AudioClip Drop => _drop.Value;
     public static AudioClip Win => _win.Value;
+
+    /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
+    public static void Prepare()
+    {
+        _ = Throw;
+        _ = Drop;
+        _ = Win;
+    }
 }

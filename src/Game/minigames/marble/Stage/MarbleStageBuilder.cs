@@ -15,6 +15,7 @@ public static partial class MarbleStageBuilder
 {
     public static GameObject Build(Transform? parent)
     {
+        MarbleSounds.Prepare();
         var root = new GameObject("Marble", parent);
         var game = root.AddComponent<MarbleMiniGame>();
         game.miniGameType = MiniGameType.Regular;
@@ -127,15 +128,15 @@ public static partial class MarbleStageBuilder
         var hit = new GameObject("HitChest", rig.Spine);
         hit.Transform.LocalPosition = new Vector3(0f, 0.32f, 0.12f);
         game.playerHitPoint = hit.Transform;
+        game.playerHit = player.AddComponent<HitParticle>();
+        game.playerHit.BloodParticle = BurstOnShow.Build("Blood", player.Transform, ParticleBurst.Blood);
 
         var crowd = new GameObject("Crowd", root).AddComponent<MarbleCrowd>();
         crowd.buildFigure = static (parent, number, seed) =>
         {
-            var figure = FigureBuilder.Contestant(FigureStyle.Contestant(number, seed + 11), parent, "Onlooker");
-            var poser = figure.GetComponent<FigurePoser>()!;
-            poser.CycleOffset = seed * 0.618f % 1f;
-            poser.Variant = seed % 4;
-            return poser;
+            var dress = ContestantDress.Of(FigureBuilder.Contestant(FigureStyle.Contestant(number, seed + 11), parent, "Onlooker"), seed);
+            dress.Animation.SetBool(FigureAnimation.IsBot, true);
+            return dress.Poser;
         };
         game.crowd = crowd;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Art;
+using Game.MiniGames;
 
 namespace MiniGames.RedLight.Scripts.Stage;
 
@@ -29,6 +30,9 @@ public static class RedLightEffects
             return b;
         }
     }
+
+    /// <summary>The hidden blood a runner's hit particle shows where a shot lands.</summary>
+    public static GameObject HitBlood(Transform parent) => BurstOnShow.Build("BloodSmashNoBlood", parent, HitSpark);
 
     /// <summary>An object that emits one burst where it is placed, then goes away.</summary>
     public static GameObject Burst(Transform? parent, string name, ParticleBurst burst)

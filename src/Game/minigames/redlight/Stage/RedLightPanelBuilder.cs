@@ -10,8 +10,10 @@ namespace MiniGames.RedLight.Scripts.Stage;
 public static class RedLightPanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private const int DeadListSize = 6;
-    private const float DeadEntrySize = 84f;
+    private const int DeadListSize = 4;
+    private const float DeadFaceSize = 108f;
+    private const float DeadNumberHeight = 34f;
+    private const float DeadEntryHeight = DeadFaceSize + DeadNumberHeight - 8f;
 
     /// <summary>The red light's screen under the gameplay panel: light name, countdown, players left, lights, bars, side list.</summary>
     public static GameObject BuildPanel(Transform? parent)
@@ -78,9 +80,9 @@ public static class RedLightPanelBuilder
     {
         var holder = new GameObject("DeadList", parent);
         // A slim column at the left edge, starting under the light bars, so it stays clear of the runners.
-        RectTransform.Of(holder).Place(new Vector2(0f, 1f), new Vector2(DeadEntrySize + 8f, DeadListSize * (DeadEntrySize + 6f)), new Vector2(12f, -470f));
+        RectTransform.Of(holder).Place(new Vector2(0f, 1f), new Vector2(DeadFaceSize + 8f, DeadListSize * (DeadEntryHeight + 6f)), new Vector2(12f, -470f));
         var list = holder.AddComponent<DeadList>();
-        list.spacing = DeadEntrySize + 6f;
+        list.spacing = DeadEntryHeight + 6f;
         for (var look = 1; look < Portraits.Looks; look++)
         {
             list.sprites.Add(Portraits.Get(PortraitKind.Male, look));
@@ -91,19 +93,19 @@ public static class RedLightPanelBuilder
         list.spawnPoint.Place(new Vector2(0.5f, 1f), new Vector2(10f, 10f), new Vector2(0f, -4f));
         for (var i = 0; i < DeadListSize; i++)
         {
+            // The face whole in a red frame, the number on a strip under it and the cross as a badge on its corner.
             var item = new GameObject("Dead" + i, holder.Transform);
             var rect = RectTransform.Of(item);
-            rect.Place(new Vector2(0.5f, 1f), new Vector2(DeadEntrySize, DeadEntrySize), new Vector2(0f, -4f));
+            rect.Place(new Vector2(0.5f, 1f), new Vector2(DeadFaceSize, DeadEntryHeight), new Vector2(0f, -4f));
             var entry = item.AddComponent<DeadListItem>();
             entry.rectTransform = rect;
-            UIFactory.AddImage(item, Color.FromHex("#E5242B"), 14f).RaycastTarget = false;
-            var face = Box("Face", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize - 8f, DeadEntrySize - 8f), Vector2.Zero, Color.White, 10f);
-            entry.item = face;
-            var mark = Label("Cross", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize, DeadEntrySize), new Vector2(0f, 8f), "X", 52f, Color.FromHex("#E5242B"), true);
-            mark.OutlineWidth = 2f;
-            mark.OutlineColor = Color.White;
-            var strip = Box("NumberStrip", item.Transform, new Vector2(0.5f, 0f), new Vector2(DeadEntrySize - 8f, 30f), new Vector2(0f, 19f), Palette.Ink.WithAlpha(0.8f), 8f);
-            entry.number = Label("Number", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadEntrySize, 30f), Vector2.Zero, "000", 28f, Color.White, true);
+            var frame = Box("Frame", item.Transform, new Vector2(0.5f, 1f), new Vector2(DeadFaceSize, DeadFaceSize), new Vector2(0f, -DeadFaceSize / 2f), Game.UI.UIStyle.Eliminated, 16f);
+            Box("Back", frame.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadFaceSize - 10f, DeadFaceSize - 10f), Vector2.Zero, Game.UI.UIStyle.PaperSoft, 12f);
+            entry.item = Box("Face", frame.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadFaceSize - 10f, DeadFaceSize - 10f), Vector2.Zero, Color.White, 12f);
+            var strip = Box("NumberStrip", item.Transform, new Vector2(0.5f, 0f), new Vector2(DeadFaceSize, DeadNumberHeight), new Vector2(0f, DeadNumberHeight / 2f), Palette.Ink.WithAlpha(0.85f), 10f);
+            entry.number = Label("Number", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(DeadFaceSize, DeadNumberHeight), Vector2.Zero, "000", 30f, Color.White, true);
+            var badge = Box("Cross", item.Transform, new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-14f, -14f), Color.White, 0f);
+            badge.Sprite = Game.UI.UISprites.CrossBadge;
             list.items.Add(entry);
             item.SetActive(false);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Art;
+using Game.MiniGames;
 
 namespace MiniGames.RedLight.Scripts.Stage;
 
@@ -36,5 +37,8 @@ public static class RedLightRunnerBuilder
         runner.renderers.AddRange(dress.Suit);
         runner.hitPoints.AddRange(dress.HitPoints);
         runner.showNumber = dress.ShowNumber;
+        var hit = runner.GameObject.AddComponent<HitParticle>();
+        hit.BloodParticle = RedLightEffects.HitBlood(runner.Transform);
+        runner.hitParticle = hit;
     }
 }

@@ -33,4 +33,15 @@ public static class RedLightSounds
     public static AudioClip Cheer => _cheer.Value;
     public static AudioClip Shot => _shot.Value;
     public static AudioClip Tick => _tick.Value;
+
+    /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
+    public static void Prepare()
+    {
+        _ = Green;
+        _ = Red;
+        _ = Warning;
+        _ = Cheer;
+        _ = Shot;
+        _ = Tick;
+    }
 }

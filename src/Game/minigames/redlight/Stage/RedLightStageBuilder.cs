@@ -18,6 +18,7 @@ public static partial class RedLightStageBuilder
 
     public static GameObject Build(Transform? parent)
     {
+        RedLightSounds.Prepare();
         var root = new GameObject("RedLight", parent);
         var level = root.AddComponent<RedLightLevelController>();
         level.levelSettings = RedLightSettings.LoadOrDefault();
@@ -26,7 +27,6 @@ public static partial class RedLightStageBuilder
         level.redMaterial = CaughtMaterial;
         level.greenMaterial = SafeMaterial;
         level.bloodSmash = RedLightTemplates.BloodSmash;
-        level.bloodSmashNoBlood = RedLightTemplates.BloodSmashNoBlood;
         level.bloodGround = RedLightTemplates.BloodGround;
         root.AddComponent<RedLightAutoPlayable>();
         RedLightPlayer.PlayerNumber ??= () => Math.Max(1, GeneralSaveData.PlayerIndex);

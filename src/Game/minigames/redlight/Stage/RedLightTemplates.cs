@@ -11,7 +11,6 @@ public static class RedLightTemplates
     public const string Stage = "MiniGames/" + CatalogueName;
     public const string Bot = "MiniGames/RedLight/Bot";
     public const string BloodSmash = "MiniGames/RedLight/BloodSmash";
-    public const string BloodSmashNoBlood = "MiniGames/RedLight/BloodSmashNoBlood";
     public const string BloodGround = "MiniGames/RedLight/BloodGround";
     public const string Muzzle = "MiniGames/RedLight/Muzzle";
     public const string Panel = "MiniGameUIs/" + CatalogueName;
@@ -21,7 +20,6 @@ public static class RedLightTemplates
         Stages.Register<RedLightLevelController, RedLightPanel>(CatalogueName, RedLightStageBuilder.Build, RedLightPanelBuilder.BuildPanel);
         Templates.Register(Bot, RedLightRunnerBuilder.BuildBot);
         Templates.Register(BloodSmash, parent => RedLightEffects.Burst(parent, "BloodSmash", RedLightEffects.HeavyBlood));
-        Templates.Register(BloodSmashNoBlood, parent => RedLightEffects.Burst(parent, "BloodSmashNoBlood", RedLightEffects.HitSpark));
         Templates.Register(BloodGround, RedLightEffects.BuildBloodPool);
         Templates.Register(Muzzle, RedLightEffects.BuildMuzzle);
     }

@@ -5,8 +5,8 @@ namespace MiniGames.RedLight.Scripts.UI;
 
 /// <summary>
 /// The rules on screen until the player has run through a whole green: the holding hand and "HOLD TO RUN" while
-/// the light is green and the finger is up, "LET GO ON RED" from the doll's turn until the search ends. Once a
-/// green the player ran in has ended, it does not come back (the game remembers it).
+/// the light is green and the finger is up, "LET GO ON RED" from the doll's turn until the light turns red. The
+/// search is left clear; once a green the player ran in has ended, the rules do not come back (the game remembers it).
 /// </summary>
 public sealed class RedLightTutorial : Behaviour
 {
@@ -64,14 +64,16 @@ public sealed class RedLightTutorial : Behaviour
 
     private void OnLight(RedLightLevelController.LightColor light)
     {
-        if (light != RedLightLevelController.LightColor.Green || Done) return;
-        if (_warned && _ranBeforeRed)
+        if (Done) return;
+        if (light == RedLightLevelController.LightColor.Green)
         {
-            PlayerPrefs.SetInt(DoneKey, 1);
-            Show(false, HoldText, false);
+            _ranThisGreen = _warned = false;
             return;
         }
-        _ranThisGreen = _warned = false;
+        // The red of a warned green: the prompt goes for the search, and for good when the player ran in that green.
+        if (!_warned) return;
+        if (_ranBeforeRed) PlayerPrefs.SetInt(DoneKey, 1);
+        Show(false, HoldText, false);
     }
 
     protected override void Update()

@@ -9,6 +9,8 @@ public static partial class TugOfWarStageBuilder
 {
     public static readonly Color RopeColor = Color.FromHex("#D8B57E");
     private static int _built;
+    // Only the idles that keep the hands where the rope runs through them: standing, or looking around.
+    private static readonly RandomAnimation IdleVariety = new() { blendName = Character.IdleVariant, animCount = 2 };
 
     /// <summary>
     /// A team at its platform's edge, facing the gap: its pullers in a line on alternate sides of the rope, the rope
@@ -57,6 +59,7 @@ public static partial class TugOfWarStageBuilder
         var root = new GameObject(player ? "Player" : "Puller" + k, team);
         var puller = root.AddComponent<Character>();
         puller.isPlayer = player;
+        puller.idleVariety = IdleVariety;
         puller.InitialPosition = k % 2 == 0 ? Character.Position.Right : Character.Position.Left;
         var seed = ++_built;
         var style = player ? FigureStyle.Player(1) : FigureStyle.Contestant(0, seed);

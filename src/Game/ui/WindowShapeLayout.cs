@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.UI;
+
+/// <summary>
+/// Lays a screen out for the window's shape: the portrait layout it was built with on the 1080 x 1920 reference,
+/// or a wide one on a 1920 x 1080 reference when the window is wider than tall, so that a landscape window shows
+/// the screen large instead of the portrait layout shrunk into its middle.
+/// </summary>
+public sealed class WindowShapeLayout
+{
+    public static readonly Vector2 WideReference = new(1920f, 1080f);
+
+    private readonly CanvasScaler? _scaler;
+    private readonly Vector2 _tallReference;
+    private readonly List<Placement> _rects = new();
+    private readonly List<(Text Text, float Tall, float Wide)> _fonts = new();
+
+    public WindowShapeLayout(CanvasScaler? scaler)
+    {
+        _scaler = scaler;
+        _tallReference = scaler?.ReferenceResolution ?? CanvasScaler.DefaultReference;
+    }
+
+    /// <summary>True when the wide layout is the one shown.</summary>
+    public bool IsWide { get; private set; }
+
+    /// <summary>Whether a window of this size takes the wide layout.</summary>
+    public static bool Wants(int width, int height) => width > height;
+
+    /// <summary>Keeps where <paramref name="rect"/> is now as its portrait place; the wide one is given (as in <see cref="RectTransform.Place"/>).</summary>
+    public WindowShapeLayout Add(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        _rects.Add(new Placement(rect, rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition, anchor, size, position));
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a part together with what hangs under it (a shadow, a button's lip): the follower keeps its offset
+    /// and its size difference from the part in both layouts.
+    /// </summary>
+    public WindowShapeLayout Add(RectTransform rect, RectTransform? follower, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        Add(rect, anchor, size, position);
+        if (follower is not null)
+            Add(follower, anchor, size + follower.SizeDelta - rect.SizeDelta, position + follower.AnchoredPosition - rect.AnchoredPosition);
+        return this;
+    }
+
+    public WindowShapeLayout Font(Text text, float wideSize)
+    {
+        _fonts.Add((text, text.FontSize, wideSize));
+        return this;
+    }
+
+    /// <summary>Shows the wide or the portrait layout; nothing changes when it is shown already.</summary>
+    public bool Apply(bool wide)
+    {
+        if (wide == IsWide) return false;
+        IsWide = wide;
+        if (_scaler is not null) _scaler.ReferenceResolution = wide ? WideReference : _tallReference;
+        foreach (var p in _rects)
+        {
+            if (wide) p.Rect.Place(p.WideAnchor, p.WideSize, p.WidePosition);
+            else
+            {
+                p.Rect.AnchorMin = p.AnchorMin;
+                p.Rect.AnchorMax = p.AnchorMax;
+                p.Rect.Pivot = p.Pivot;
+                p.Rect.SizeDelta = p.Size;
+                p.Rect.AnchoredPosition = p.Position;
+            }
+        }
+        foreach (var (text, tall, wideSize) in _fonts) text.FontSize = wide ? wideSize : tall;
+        return true;
+    }
+
+    private readonly record struct Placement(
+        RectTransform Rect, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position,
+        Vector2 WideAnchor, Vector2 WideSize, Vector2 WidePosition);
+}
