@@ -4,7 +4,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// World-space triangles gathered on the CPU each frame and sent to the GPU in a few large draws: one per
-/// chunk of up to 65536 vertices (16-bit indices). Chunks and their GPU buffers are reused frame to frame.
+/// chunk of up to 65536 vertices (16-bit indices). Chunks and their GPU buffers come from a pool the batches of a
+/// renderer share and go back to it when the batch is cleared, so they are reused frame to frame.
 /// Triangles drawn in the order they were added, so a back-to-front fill stays sorted.
 /// </summary>
 internal sealed unsafe class GeometryBatch : IDisposable
@@ -12,8 +13,17 @@ internal sealed unsafe class GeometryBatch : IDisposable
     public const int MaxVertices = 65536;
     public const int MaxIndices = MaxVertices * 6;
 
-    private readonly List<Chunk> _chunks = new();
+    private readonly List<Chunk> _chunks = new(8);
+    private readonly ChunkPool _pool;
+    private readonly bool _ownsPool;
     private int _active;
+
+    /// <summary>A batch taking its chunks from <paramref name="pool"/>, or from a pool of its own.</summary>
+    public GeometryBatch(ChunkPool? pool = null)
+    {
+        _pool = pool ?? new ChunkPool();
+        _ownsPool = pool is null;
+    }
 
     internal sealed class Chunk
     {
@@ -27,13 +37,11 @@ internal sealed unsafe class GeometryBatch : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
+    /// <summary>Empties the batch; its chunks go back to the pool.</summary>
     public void Clear()
     {
-        for (var i = 0; i <= _active && i < _chunks.Count; i++)
-        {
-            _chunks[i].VertexCount = 0;
-            _chunks[i].IndexCount = 0;
-        }
+        for (var i = 0; i < _chunks.Count; i++) _pool.Return(_chunks[i]);
+        _chunks.Clear();
         _active = 0;
     }
 
@@ -45,29 +53,15 @@ internal sealed unsafe class GeometryBatch : IDisposable
     public Chunk? Reserve(int vertices, int indices)
     {
         if (vertices > MaxVertices || indices > MaxIndices) return null;
-        if (_chunks.Count == 0) _chunks.Add(new Chunk());
+        if (_chunks.Count == 0) _chunks.Add(_pool.Rent());
         var c = _chunks[_active];
         if (c.VertexCount + vertices > MaxVertices || c.IndexCount + indices > MaxIndices)
         {
+            c = _pool.Rent();
+            _chunks.Add(c);
             _active++;
-            if (_active == _chunks.Count) _chunks.Add(new Chunk());
-            c = _chunks[_active];
-            c.VertexCount = 0;
-            c.IndexCount = 0;
         }
         return c;
-    }
-
-    /// <summary>
-    /// Makes the chunks <paramref name="vertices"/> and <paramref name="indices"/> can fill ahead of need, so that
-    /// filling up to that much later allocates nothing.
-    /// </summary>
-    public void Prepare(int vertices, int indices)
-    {
-        // A quarter more, for objects that come on later (a level shown, effects), and one chunk more than that
-        // fills: a mesh that does not fit at the end of a chunk starts the next.
-        var needed = Math.Max((vertices + vertices / 4) / MaxVertices, (indices + indices / 4) / MaxIndices) + 1;
-        while (_chunks.Count < needed) _chunks.Add(new Chunk());
     }
 
     public bool IsEmpty => _chunks.Count == 0 || (_active == 0 && _chunks[0].IndexCount == 0);
@@ -107,9 +101,10 @@ internal sealed unsafe class GeometryBatch : IDisposable
         new(4, 1, GpuBuffers.Float, false, 44),
     ];
 
+    /// <summary>Lets go of the chunks; a pool of the batch's own is disposed with it.</summary>
     public void Dispose()
     {
-        foreach (var c in _chunks) c.Gpu.Dispose();
         _chunks.Clear();
+        if (_ownsPool) _pool.Dispose();
     }
 }

@@ -66,6 +66,7 @@ internal sealed unsafe partial class SceneRenderer
             Array.Resize(ref _order, size);
         }
         var n = 0;
+        int vertices = 0, indices = 0, plain = 0, patterned = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -74,6 +75,12 @@ internal sealed unsafe partial class SceneRenderer
             var material = r.SharedMaterial ?? DefaultMaterial;
             var color = material.Color * r.Tint;
             if (color.A <= 0.001f) continue;
+            // Every batch the scene can fill, in view or not, so that turning the camera needs no new chunk.
+            if (!material.Transparent)
+            {
+                if (material.Pattern == SurfacePattern.None) plain++;
+                else patterned++;
+            }
             var m = r.Transform.LocalToWorldMatrix;
             var (localCenter, localRadius) = mesh.BoundingSphere;
             var center = Vector3.Transform(localCenter, m);
@@ -81,6 +88,13 @@ internal sealed unsafe partial class SceneRenderer
                 MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
             var radius = localRadius * scale;
             if (!_view.SphereVisible(center, radius)) continue;
+            if (mesh.LowDetail is not null)
+            {
+                // The detail its size on screen asks for, chosen here so that the chunks made below fit what is drawn.
+                var pixels = _view.ScreenRadius(center, radius);
+                while (mesh.LowDetail is { } low && pixels < mesh.LowDetailPixels) mesh = low;
+                if (mesh.Indices.Length == 0) continue;
+            }
             ref var p = ref _placements[n];
             p.World = m;
             p.Mesh = mesh;
@@ -91,27 +105,20 @@ internal sealed unsafe partial class SceneRenderer
             _nearness[n] = Vector3.DistanceSquared(center, _eye);
             _order[n] = n;
             n++;
+            var sides = material.DoubleSided ? 2 : 1;
+            vertices += mesh.Vertices.Length * sides;
+            indices += mesh.Indices.Length * sides;
         }
         _placed = n;
         Array.Sort(_nearness, _order, 0, n);
+        // Every chunk the frame can fill is made here, on the render thread, not on a worker: what the meshes in
+        // view hold, and one chunk more for each batch the scene's meshes can leave part full.
+        var batches = Math.Min(OpaqueSlices, plain) + (patterned > 0 ? 1 : 0) + 2;
+        var full = Math.Max(vertices / GeometryBatch.MaxVertices, indices / GeometryBatch.MaxIndices);
+        _chunkPool.EnsureMade(full + batches + 1);
     }
 
     private int SliceStart(int slice) => (int)((long)_placed * slice / OpaqueSlices);
-
-    /// <summary>Makes the chunks one slice's opaque meshes can fill at full detail: here, not on a worker.</summary>
-    private void PrepareSlice(int slice)
-    {
-        int vertices = 0, indices = 0;
-        for (int k = SliceStart(slice), to = SliceStart(slice + 1); k < to; k++)
-        {
-            ref readonly var p = ref _placements[_order[k]];
-            if (p.Flags.Transparent || p.Flags.Pattern != SurfacePattern.None) continue;
-            var sides = p.Flags.DoubleSided ? 2 : 1;
-            vertices += p.Mesh!.Vertices.Length * sides;
-            indices += p.Mesh.Indices.Length * sides;
-        }
-        _opaque[slice].Prepare(vertices, indices);
-    }
 
     /// <summary>Lets go of the meshes the placements hold once the frame is drawn.</summary>
     private void ReleasePlacements()

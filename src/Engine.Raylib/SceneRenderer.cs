@@ -21,9 +21,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GeometryBatch[] _opaque = new GeometryBatch[OpaqueSlices];
     private readonly SliceWorkers _workers = new(SliceWorkers.DefaultWorkers);
     private readonly Action<int> _buildSlice;
-    private readonly GeometryBatch _blend = new();
-    private readonly GeometryBatch _additive = new();
-    private readonly GeometryBatch _patterned = new();
+    private readonly ChunkPool _chunkPool = new();
+    private readonly GeometryBatch _blend;
+    private readonly GeometryBatch _additive;
+    private readonly GeometryBatch _patterned;
     private bool _blendPatterned;
     private readonly Vector4[] _pointPositions = new Vector4[4];
     private readonly Vector4[] _pointColors = new Vector4[4];
@@ -37,14 +38,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _fonts = fonts;
         for (var i = 0; i < OpaqueSlices; i++)
         {
-            _opaque[i] = new GeometryBatch();
+            _opaque[i] = new GeometryBatch(_chunkPool);
             _sliceOutputs[i] = new SliceOutput();
         }
         _buildSlice = BuildSlice;
-        // The first shot, splash or trail of a stage finds its batch ready.
-        _blend.Prepare(0, 0);
-        _additive.Prepare(0, 0);
-        _patterned.Prepare(0, 0);
+        _blend = new GeometryBatch(_chunkPool);
+        _additive = new GeometryBatch(_chunkPool);
+        _patterned = new GeometryBatch(_chunkPool);
+        // A chunk for every batch and a few for full ones, made now: a level or a patterned surface that comes into
+        // view during play finds them ready.
+        _chunkPool.EnsureMade(OpaqueSlices + 3 + 4);
         _shader = new LitShader(LitVariant.Default);
         _variants[LitVariant.Default.Index] = _shader;
         if (!_shader.Valid) Debug.LogWarning("The lit shader did not compile; scenes draw with the default shader");
@@ -102,11 +105,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _eye = _view.Position;
         PlaceRenderers(scene.Renderers);
         _workers.Start(OpaqueSlices, _buildSlice);
-        for (var s = 0; s < OpaqueSlices; s++)
-        {
-            PrepareSlice(s);
-            _workers.Release(s + 1);
-        }
+        for (var s = 0; s < OpaqueSlices; s++) _workers.Release(s + 1);
         for (var s = 0; s < OpaqueSlices; s++)
         {
             _workers.WaitFor(s);
@@ -258,6 +257,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _patterned.Dispose();
         _blend.Dispose();
         _additive.Dispose();
+        _chunkPool.Dispose();
         foreach (var s in _variants) s?.Dispose();
         DisposeShadows();
         DisposeLabels();

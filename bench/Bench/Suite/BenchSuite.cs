@@ -32,8 +32,9 @@ public static class BenchSuite
                 case "--raw": rawFile = value; i++; break;
                 case "--allocations": Environment.SetEnvironmentVariable(CaseRun.AllocationsVariable, "1"); break;
                 case "--size" when CaseRun.Size(value) is not null: Environment.SetEnvironmentVariable(CaseRun.SizeVariable, value); i++; break;
+                case "--render-scale" when App.CommandLine.RenderScaleNames.Contains(value): Environment.SetEnvironmentVariable(CaseRun.RenderScaleVariable, value); i++; break;
                 default:
-                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME[,NAME] or none, --raw FILE, --allocations, --size WxH)");
+                    Console.Error.WriteLine($"bench suite: unknown option {args[i]} (--rounds N, --counts 50,100,300, --only NAME[,NAME] or none, --raw FILE, --allocations, --size WxH, --render-scale auto|100|75|50)");
                     return 2;
             }
         }
@@ -65,7 +66,7 @@ public static class BenchSuite
             list.Add(figures);
         }
         raw?.Dispose();
-        Console.WriteLine($"window {Environment.GetEnvironmentVariable(CaseRun.SizeVariable) ?? "540x960"}, {Environment.ProcessorCount} cores, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
+        Console.WriteLine($"window {Environment.GetEnvironmentVariable(CaseRun.SizeVariable) ?? "540x960"}, render scale {Environment.GetEnvironmentVariable(CaseRun.RenderScaleVariable) ?? "auto"}, {Environment.ProcessorCount} cores, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
         Console.WriteLine();
         Console.WriteLine(SuiteTable.Render(plan.Distinct().ToList(), results));
         foreach (var (label, rows) in results)

@@ -20,6 +20,9 @@ public static class CaseRun
     /// <summary>The window size of the cases, "WxH" (540x960 when unset).</summary>
     public const string SizeVariable = "LASTSTANDING_BENCH_SIZE";
 
+    /// <summary>The render scale of the cases: "auto" (the default), "100", "75" or "50".</summary>
+    public const string RenderScaleVariable = "LASTSTANDING_BENCH_RENDER_SCALE";
+
     /// <summary>The window size <see cref="SizeVariable"/> asks for, or null when it is unset or not "WxH".</summary>
     public static (int Width, int Height)? Size(string? text)
     {
@@ -88,6 +91,8 @@ public static class CaseRun
         {
             if (options.Demo) WindowRun.BuildDemo(world);
             else session.Start();
+            if (Environment.GetEnvironmentVariable(RenderScaleVariable) is { Length: > 0 } scale)
+                RenderScale.Setting = App.CommandLine.ParseRenderScale(scale);
             // The season is timed as a whole; the other cases over their steady frames.
             host.Run(world, run.Kind == CaseKind.HeadlessSeason ? () => { steady.ShouldStop(); return session.ShouldStop(); } : steady.ShouldStop);
         }

@@ -3,8 +3,15 @@ namespace Engine;
 /// <summary>An unordered list with O(1) add and remove, iterated by index without allocation.</summary>
 public sealed class RenderList<T> where T : class
 {
-    private readonly List<T> _items = new();
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly List<T> _items;
+    private readonly Dictionary<T, int> _index;
+
+    /// <summary>A list with room for <paramref name="capacity"/> items before it grows.</summary>
+    public RenderList(int capacity = 0)
+    {
+        _items = new List<T>(capacity);
+        _index = new Dictionary<T, int>(capacity, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => _items.Count;
     public T this[int i] => _items[i];

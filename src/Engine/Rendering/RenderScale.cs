@@ -17,6 +17,12 @@ public static class RenderScale
     /// <summary>Highest fraction <see cref="RenderScaleSetting.Auto"/> uses once the machine was found slow.</summary>
     public const float Reduced = 0.75f;
 
+    /// <summary>
+    /// Above this fraction <see cref="RenderScaleSetting.Auto"/> draws at full size: stretching the picture over
+    /// the window costs about as much as the few pixels it would save.
+    /// </summary>
+    public const float WorthStretching = 0.9f;
+
     /// <summary>Pixels of 3D view <see cref="RenderScaleSetting.Auto"/> draws at full scale (a software rasteriser's budget).</summary>
     public const int DefaultPixelBudget = 1_000_000;
 
@@ -33,7 +39,8 @@ public static class RenderScale
 
     /// <summary>
     /// The fraction for a setting: a fixed choice is taken as it is; Auto draws at most <paramref name="pixelBudget"/>
-    /// pixels (half as many, and at most <see cref="Reduced"/>, on a machine found slow), never below <see cref="Lowest"/>.
+    /// pixels (half as many, and at most <see cref="Reduced"/>, on a machine found slow), never below <see cref="Lowest"/>,
+    /// and a window only a little over the budget at full size.
     /// </summary>
     public static float Resolve(RenderScaleSetting setting, bool qualityReduced, int pixelBudget, int width, int height)
     {
@@ -42,6 +49,7 @@ public static class RenderScale
         var pixels = (float)Math.Max(1, width) * Math.Max(1, height);
         var scale = MathF.Min(1f, MathF.Sqrt(budget / pixels));
         if (qualityReduced) scale = MathF.Min(scale, Reduced);
+        else if (scale > WorthStretching) scale = 1f;
         return MathF.Max(Lowest, scale);
     }
 

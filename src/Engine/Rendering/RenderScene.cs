@@ -10,11 +10,12 @@ public sealed class RenderScene : IWorldSystem
     public FramePhase Phase => FramePhase.EndOfFrame;
     public int Order => 1000;
 
-    public RenderList<MeshRenderer> Renderers { get; } = new();
-    public RenderList<TextLabel> Labels { get; } = new();
-    public RenderList<BlobShadow> Shadows { get; } = new();
-    public RenderList<TrailRenderer> Trails { get; } = new();
-    public RenderList<Light> Lights { get; } = new();
+    // Room for what a stage draws from the start, so that effects and figures coming on during play do not grow the lists.
+    public RenderList<MeshRenderer> Renderers { get; } = new(1024);
+    public RenderList<TextLabel> Labels { get; } = new(256);
+    public RenderList<BlobShadow> Shadows { get; } = new(512);
+    public RenderList<TrailRenderer> Trails { get; } = new(64);
+    public RenderList<Light> Lights { get; } = new(16);
     public ParticlePool Particles { get; } = new();
 
     /// <summary>The world's render scene, created on first use.</summary>

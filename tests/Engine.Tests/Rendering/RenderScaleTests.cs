@@ -10,6 +10,9 @@ public class RenderScaleTests
     // Auto: full scale up to the budget, then as many pixels as the budget allows, never below half.
     [InlineData(RenderScaleSetting.Auto, false, Budget, 540, 960, 1f)]
     [InlineData(RenderScaleSetting.Auto, false, Budget, 1000, 1000, 1f)]
+    // A little over the budget is not worth a stretched picture.
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 1100, 1000, 1f)]
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 1280, 1024, 0.8735f)]
     [InlineData(RenderScaleSetting.Auto, false, Budget, 1920, 1080, 0.6944f)]
     [InlineData(RenderScaleSetting.Auto, false, Budget, 1080, 1920, 0.6944f)]
     [InlineData(RenderScaleSetting.Auto, false, Budget, 3840, 2160, 0.5f)]
