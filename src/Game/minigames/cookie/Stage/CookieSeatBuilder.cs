@@ -85,9 +85,10 @@ public static class CookieSeatBuilder
         var metal = Color.FromHex("#5B6270");
         var round = bevelled ? 16 : 8;
         b.Append(Block(new Vector3(0.72f, 0.04f, 0.5f), 0.012f, bevelled), Matrix4x4.CreateTranslation(0f, DeskTop - 0.02f, DeskDepth), wood);
+        // Square legs: too thin to show a bevel, which would cost most of the desk's vertices.
         foreach (var x in new[] { -0.32f, 0.32f })
             foreach (var z in new[] { DeskDepth - 0.2f, DeskDepth + 0.2f })
-                b.Append(Block(new Vector3(0.035f, DeskTop - 0.04f, 0.035f), 0.008f, bevelled), Matrix4x4.CreateTranslation(x, (DeskTop - 0.04f) / 2f, z), metal);
+                b.Append(MeshBuilder.Box(new Vector3(0.035f, DeskTop - 0.04f, 0.035f)), Matrix4x4.CreateTranslation(x, (DeskTop - 0.04f) / 2f, z), metal);
         // The stool under the contestant.
         b.Append(MeshBuilder.Cylinder(0.19f, 0.05f, round), Matrix4x4.CreateTranslation(0f, 0.42f, -0.02f), woodDark);
         b.Append(MeshBuilder.Cylinder(0.035f, 0.4f, bevelled ? 8 : 4), Matrix4x4.CreateTranslation(0f, 0.2f, -0.02f), metal);
