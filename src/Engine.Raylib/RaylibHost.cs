@@ -123,7 +123,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Pixels a GPU draws at full scale under the automatic render scale (a 4K screen).</summary>
     private const int HardwarePixelBudget = 3840 * 2160;
 
-    private const int BatchBuffers = 48;
+    // A stage's frame flushes the batch 10 to 13 times; each buffer is about half a megabyte with its GPU copy.
+    private const int BatchBuffers = 24;
     private const int BatchElements = 2048;
 
     private bool Init(bool multisample, out string error)
