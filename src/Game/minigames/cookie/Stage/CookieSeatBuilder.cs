@@ -14,11 +14,24 @@ public static class CookieSeatBuilder
     private static Mesh? _desk, _tin;
     private static int _built;
 
-    /// <summary>Stool and desk in one mesh, shared by every seat.</summary>
-    public static Mesh Desk => _desk ??= MakeDesk();
+    /// <summary>Stool and desk in one mesh, shared by every seat; square-edged and with fewer facets from the middle rows back.</summary>
+    public static Mesh Desk => _desk ??= WithFar(MakeDesk(bevelled: true), MakeDesk(bevelled: false), DeskFarBelowPixels);
 
-    /// <summary>A closed tin, shared by every seat.</summary>
-    public static Mesh ClosedTin => _tin ??= MakeTin();
+    /// <summary>A closed tin, shared by every seat; square-edged once it is small on screen.</summary>
+    public static Mesh ClosedTin => _tin ??= WithFar(MakeTin(bevelled: true), MakeTin(bevelled: false), TinFarBelowPixels);
+
+    // Below these sizes on screen the bevels span a pixel or less: a hall of a hundred desks is mostly their vertices.
+    private const float DeskFarBelowPixels = 48f, TinFarBelowPixels = 24f;
+
+    private static Mesh WithFar(Mesh near, Mesh far, float belowPixels)
+    {
+        near.LowDetail = far;
+        near.LowDetailPixels = belowPixels;
+        return near;
+    }
+
+    private static Mesh Block(Vector3 size, float bevel, bool bevelled) =>
+        bevelled ? Primitives.BevelledBoxOf(size, bevel) : MeshBuilder.Box(size);
 
     /// <summary>A seat with a bot on it (the seat template).</summary>
     public static GameObject BuildBot(Transform? parent)
@@ -64,29 +77,31 @@ public static class CookieSeatBuilder
         bot.numberTexts.AddRange(rig.NumberLabels);
     }
 
-    private static Mesh MakeDesk()
+    private static Mesh MakeDesk(bool bevelled)
     {
         var b = new MeshBuilder();
         var wood = Color.FromHex("#B07A4F");
         var woodDark = Color.FromHex("#8A5B38");
         var metal = Color.FromHex("#5B6270");
-        b.Append(Primitives.BevelledBoxOf(new Vector3(0.72f, 0.04f, 0.5f), 0.012f), Matrix4x4.CreateTranslation(0f, DeskTop - 0.02f, DeskDepth), wood);
+        var round = bevelled ? 16 : 8;
+        b.Append(Block(new Vector3(0.72f, 0.04f, 0.5f), 0.012f, bevelled), Matrix4x4.CreateTranslation(0f, DeskTop - 0.02f, DeskDepth), wood);
+        // Square legs: too thin to show a bevel, which would cost most of the desk's vertices.
         foreach (var x in new[] { -0.32f, 0.32f })
             foreach (var z in new[] { DeskDepth - 0.2f, DeskDepth + 0.2f })
-                b.Append(Primitives.BevelledBoxOf(new Vector3(0.035f, DeskTop - 0.04f, 0.035f), 0.008f), Matrix4x4.CreateTranslation(x, (DeskTop - 0.04f) / 2f, z), metal);
+                b.Append(MeshBuilder.Box(new Vector3(0.035f, DeskTop - 0.04f, 0.035f)), Matrix4x4.CreateTranslation(x, (DeskTop - 0.04f) / 2f, z), metal);
         // The stool under the contestant.
-        b.Append(MeshBuilder.Cylinder(0.19f, 0.05f, 16), Matrix4x4.CreateTranslation(0f, 0.42f, -0.02f), woodDark);
-        b.Append(MeshBuilder.Cylinder(0.035f, 0.4f, 8), Matrix4x4.CreateTranslation(0f, 0.2f, -0.02f), metal);
-        b.Append(MeshBuilder.Cylinder(0.16f, 0.02f, 16), Matrix4x4.CreateTranslation(0f, 0.01f, -0.02f), metal);
-        return b.ToMesh("CookieDesk");
+        b.Append(MeshBuilder.Cylinder(0.19f, 0.05f, round), Matrix4x4.CreateTranslation(0f, 0.42f, -0.02f), woodDark);
+        b.Append(MeshBuilder.Cylinder(0.035f, 0.4f, bevelled ? 8 : 4), Matrix4x4.CreateTranslation(0f, 0.2f, -0.02f), metal);
+        b.Append(MeshBuilder.Cylinder(0.16f, 0.02f, round), Matrix4x4.CreateTranslation(0f, 0.01f, -0.02f), metal);
+        return b.ToMesh(bevelled ? "CookieDesk" : "CookieDesk far");
     }
 
-    private static Mesh MakeTin()
+    private static Mesh MakeTin(bool bevelled)
     {
         var b = new MeshBuilder();
         var size = CookieLevelBuilder.TinSize;
-        b.Append(Primitives.BevelledBoxOf(new Vector3(size, CookieLevelBuilder.TinDepth, size), 0.003f), Matrix4x4.CreateTranslation(0f, CookieLevelBuilder.TinDepth / 2f, 0f), CookieMaterials.Tin.Color);
-        b.Append(Primitives.BevelledBoxOf(new Vector3(size + 0.006f, 0.01f, size + 0.006f), 0.003f), Matrix4x4.CreateTranslation(0f, CookieLevelBuilder.TinDepth + 0.005f, 0f), CookieMaterials.Lid.Color);
-        return b.ToMesh("ClosedTin");
+        b.Append(Block(new Vector3(size, CookieLevelBuilder.TinDepth, size), 0.003f, bevelled), Matrix4x4.CreateTranslation(0f, CookieLevelBuilder.TinDepth / 2f, 0f), CookieMaterials.Tin.Color);
+        b.Append(Block(new Vector3(size + 0.006f, 0.01f, size + 0.006f), 0.003f, bevelled), Matrix4x4.CreateTranslation(0f, CookieLevelBuilder.TinDepth + 0.005f, 0f), CookieMaterials.Lid.Color);
+        return b.ToMesh(bevelled ? "ClosedTin" : "ClosedTin far");
     }
 }
