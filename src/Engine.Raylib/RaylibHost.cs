@@ -123,10 +123,10 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Pixels a GPU draws at full scale under the automatic render scale (a 4K screen).</summary>
     private const int HardwarePixelBudget = 3840 * 2160;
 
-    // A frame (stages, menus, finish screens) flushes the batch at most 13 times; each buffer is about half a
-    // megabyte with its GPU copy.
+    // A frame (stages, menus, finish screens, 300 contestants) flushes the batch at most 13 times, and few shapes go
+    // through it, as the UI and text have streams of their own; each buffer takes its full size in CPU and GPU memory.
     private const int BatchBuffers = 16;
-    private const int BatchElements = 2048;
+    private const int BatchElements = 512;
 
     private bool Init(bool multisample, out string error)
     {
