@@ -4,13 +4,14 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// World-space triangles gathered on the CPU each frame and sent to the GPU in a few large draws: one per
-/// chunk of up to 65536 vertices (16-bit indices). Chunks and their GPU buffers come from a pool the batches of a
+/// chunk of up to <see cref="MaxVertices"/> vertices (16-bit indices). Chunks and their GPU buffers come from a pool the batches of a
 /// renderer share and go back to it when the batch is cleared, so they are reused frame to frame.
 /// Triangles drawn in the order they were added, so a back-to-front fill stays sorted.
 /// </summary>
 internal sealed unsafe class GeometryBatch : IDisposable
 {
-    public const int MaxVertices = 65536;
+    // A slice fills at most about 13 000 vertices; every chunk keeps this much in managed and GPU memory.
+    public const int MaxVertices = 16384;
     public const int MaxIndices = MaxVertices * 6;
 
     private readonly List<Chunk> _chunks = new(8);

@@ -123,7 +123,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Pixels a GPU draws at full scale under the automatic render scale (a 4K screen).</summary>
     private const int HardwarePixelBudget = 3840 * 2160;
 
-    private const int BatchBuffers = 48;
+    // A frame (stages, menus, finish screens) flushes the batch at most 13 times; each buffer is about half a
+    // megabyte with its GPU copy.
+    private const int BatchBuffers = 16;
     private const int BatchElements = 2048;
 
     private bool Init(bool multisample, out string error)

@@ -44,7 +44,11 @@ internal sealed unsafe class VertexStream : IDisposable
     /// <summary>A scissor rectangle in screen pixels, origin top-left; the default clips nothing.</summary>
     public readonly record struct Clip(bool On, int X, int Y, int Width, int Height);
 
-    public VertexStream(int maxVertices = 65536, Submit? submit = null)
+    /// <summary>
+    /// A stream of at most <paramref name="maxVertices"/> per flush. Every buffer of the ring is that large in GPU
+    /// memory; a stage's UI fills under 2000 vertices per flush, and a fuller stream just flushes once more.
+    /// </summary>
+    public VertexStream(int maxVertices = 8192, Submit? submit = null)
     {
         _submit = submit;
         // 16-bit indices; triangle lists need as many indices as vertices, quads one and a half times as many.

@@ -24,7 +24,7 @@ public static class RenderScale
     public const float WorthStretching = 0.9f;
 
     /// <summary>Pixels of 3D view <see cref="RenderScaleSetting.Auto"/> draws at full scale (a software rasteriser's budget).</summary>
-    public const int DefaultPixelBudget = 1_000_000;
+    public const int DefaultPixelBudget = 750_000;
 
     public static RenderScaleSetting Setting { get; set; } = RenderScaleSetting.Auto;
 

@@ -9,12 +9,12 @@ public class RenderScaleTests
     [Theory]
     // Auto: full scale up to the budget, then as many pixels as the budget allows, never below half.
     [InlineData(RenderScaleSetting.Auto, false, Budget, 540, 960, 1f)]
-    [InlineData(RenderScaleSetting.Auto, false, Budget, 1000, 1000, 1f)]
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 1000, 750, 1f)]
     // A little over the budget is not worth a stretched picture.
-    [InlineData(RenderScaleSetting.Auto, false, Budget, 1100, 1000, 1f)]
-    [InlineData(RenderScaleSetting.Auto, false, Budget, 1280, 1024, 0.8735f)]
-    [InlineData(RenderScaleSetting.Auto, false, Budget, 1920, 1080, 0.6944f)]
-    [InlineData(RenderScaleSetting.Auto, false, Budget, 1080, 1920, 0.6944f)]
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 900, 900, 1f)]
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 1280, 1024, 0.7564f)]
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 1920, 1080, 0.6014f)]
+    [InlineData(RenderScaleSetting.Auto, false, Budget, 1080, 1920, 0.6014f)]
     [InlineData(RenderScaleSetting.Auto, false, Budget, 3840, 2160, 0.5f)]
     // A GPU's larger budget keeps a full-HD window at full scale.
     [InlineData(RenderScaleSetting.Auto, false, 3840 * 2160, 1920, 1080, 1f)]
@@ -35,7 +35,7 @@ public class RenderScaleTests
 
     [Theory]
     [InlineData(1920, 1080, 1f, 1920, 1080)]
-    [InlineData(1920, 1080, 0.6944f, 1333, 750)]
+    [InlineData(1920, 1080, 0.6014f, 1155, 650)]
     [InlineData(541, 961, 0.5f, 271, 481)]
     [InlineData(1, 1, 0.5f, 1, 1)]
     public void The_drawn_size_keeps_the_window_shape_and_at_least_a_pixel(int w, int h, float scale, int expectedW, int expectedH)
