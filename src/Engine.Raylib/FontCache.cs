@@ -52,16 +52,33 @@ internal sealed unsafe class FontCache : IDisposable
         {
             font = RL.LoadFontEx(path, size, _codepoints, _codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) font = RL.GetFontDefault();
-            else if (mipmapped)
+            else
             {
-                RL.GenTextureMipmaps(&font.Texture);
-                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                DropGlyphImages(font);
+                if (mipmapped)
+                {
+                    RL.GenTextureMipmaps(&font.Texture);
+                    RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                }
+                else RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             }
-            else RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else font = RL.GetFontDefault();
         _fonts[key] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Frees the CPU copy of every glyph that loading keeps (text is drawn from the atlas texture alone); unloading
+    /// the font later skips the emptied images.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static string? Find(string[] names)
