@@ -32,9 +32,7 @@ internal sealed class ChunkPool : IDisposable
                 chunk.IndexCount = 0;
                 return chunk;
             }
-            chunk = new GeometryBatch.Chunk();
-            _made.Add(chunk);
-            return chunk;
+            return Make();
         }
     }
 
@@ -48,13 +46,16 @@ internal sealed class ChunkPool : IDisposable
     {
         lock (_gate)
         {
-            while (_made.Count < count)
-            {
-                var chunk = new GeometryBatch.Chunk();
-                _made.Add(chunk);
-                _free.Push(chunk);
-            }
+            while (_made.Count < count) _free.Push(Make());
         }
+    }
+
+    // Called under the gate.
+    private GeometryBatch.Chunk Make()
+    {
+        var chunk = new GeometryBatch.Chunk();
+        _made.Add(chunk);
+        return chunk;
     }
 
     public void Dispose()
