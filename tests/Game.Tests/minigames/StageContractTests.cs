@@ -9,7 +9,7 @@ namespace Game.Tests.MiniGames;
 
 /// <summary>
 /// What every stage the catalogue lists and the game can build must have: its mini-game at the root, its camera as
-/// the main camera, its render settings, its panel under the gameplay panel, and an automatic player that can both
+/// the main camera, its render settings, a menu hint of its own, its panel under the gameplay panel, and an automatic player that can both
 /// win and lose it in the whole game. A new stage gets these checks by being registered.
 /// </summary>
 public class StageContractTests : ShippedGameFixture
@@ -52,6 +52,7 @@ public class StageContractTests : ShippedGameFixture
         Assert.NotNull(miniGame!.miniGameCamera);
         Assert.Same(miniGame.miniGameCamera, Camera.Main);
         Assert.True(miniGame.renderSettings.enabled, "the stage brings its own render settings");
+        Assert.NotEqual(BaseMiniGame.DefaultMenuHint, miniGame.MenuHint);
         Assert.NotNull(root.GetComponent<IAutoPlayable>() ?? root.GetComponentInChildren<IAutoPlayable>());
     }
 

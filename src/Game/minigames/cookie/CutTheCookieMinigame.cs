@@ -21,6 +21,8 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
 
     public const int SuccessGamePoints = 150;
 
+    public override string MenuHint => "Pick a shape, hold to cut, not too hard";
+
     public CookieLevelManager? cookieLevelManager;
     public CookieGameplayController? cookieGameplayController;
     public CameraManager? cameraManager;

@@ -27,6 +27,8 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
     /// <summary>The contestant count at prepare.</summary>
     public int humanCount;
 
+    public override string MenuHint => "Tap to pull, keep pace with the other team";
+
     private readonly Action _tap;
     private readonly Action _fallDone;
     private int _team1CountAtEnd = -1;
