@@ -197,6 +197,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     /// <summary>Draws one frame of <paramref name="world"/> without ticking it.</summary>
     public void DrawFrame(World world)
     {
+        RenderScene.Of(world).PrepareDraw();
         RL.BeginDrawing();
         var w = RL.GetRenderWidth();
         var h = RL.GetRenderHeight();

@@ -18,6 +18,9 @@ public sealed class RenderScene : IWorldSystem
     public RenderList<Light> Lights { get; } = new(16);
     public ParticlePool Particles { get; } = new();
 
+    /// <summary>Meshes along splines, built only when a frame is about to draw them (or when they are read).</summary>
+    public RenderList<SplinePathMesh> PathMeshes { get; } = new(16);
+
     /// <summary>The world's render scene, created on first use.</summary>
     public static RenderScene Of(World world) => world.GetSystem<RenderScene>();
 
@@ -40,6 +43,15 @@ public sealed class RenderScene : IWorldSystem
                 if (Lights[i].Type == LightType.Directional) return Lights[i];
             return null;
         }
+    }
+
+    /// <summary>
+    /// Builds what is built on demand for drawing (the meshes along splines that changed). The host calls it once
+    /// before each drawn frame, outside the draw pass; a world that is never drawn never needs it.
+    /// </summary>
+    public void PrepareDraw()
+    {
+        for (var i = 0; i < PathMeshes.Count; i++) PathMeshes[i].BringUpToDate();
     }
 
     public void Tick(World world)

@@ -4,13 +4,14 @@ namespace Engine;
 
 /// <summary>
 /// Base of the meshes built along a <see cref="Spline"/> between two percents (a flat ribbon, a round tube), in this
-/// object's local space. Rebuilt in <c>LateUpdate</c>, after other behaviours, when the clip range, the settings,
-/// the spline or either transform changed. A <see cref="MeshRenderer"/> on the same object without a mesh is given
-/// this one.
+/// object's local space. Built on demand, when the clip range, the settings, the spline or either transform changed
+/// since the last build: when <see cref="Mesh"/> is read, and just before a frame is drawn while this is enabled
+/// (<see cref="RenderScene.PrepareDraw"/>). A world that is never drawn pays nothing for a path that moves every frame.
+/// A <see cref="MeshRenderer"/> on the same object without a mesh is given this one.
 /// </summary>
-[ExecutionOrder(1000)]
 public abstract class SplinePathMesh : Behaviour
 {
+    private readonly Mesh _mesh;
     private Spline? _spline;
     private double _clipFrom;
     private double _clipTo = 1.0;
@@ -20,9 +21,20 @@ public abstract class SplinePathMesh : Behaviour
     private Matrix4x4 _builtSplineMatrix;
     private Matrix4x4 _builtOwnMatrix;
 
-    protected SplinePathMesh(string meshName) => Mesh = new Mesh(meshName);
+    protected SplinePathMesh(string meshName) => _mesh = new Mesh(meshName);
 
-    public Mesh Mesh { get; }
+    /// <summary>The mesh, built first when it is out of date.</summary>
+    public Mesh Mesh
+    {
+        get
+        {
+            BringUpToDate();
+            return _mesh;
+        }
+    }
+
+    /// <summary>The mesh as it stands, for <see cref="Build"/> and <see cref="Clear"/> to write.</summary>
+    protected Mesh Output => _mesh;
 
     public Spline? Spline { get => _spline; set => Set(ref _spline, value); }
 
@@ -57,8 +69,11 @@ public abstract class SplinePathMesh : Behaviour
         || Transform.LocalToWorldMatrix != _builtOwnMatrix;
 
     protected internal override void Awake() => LinkRenderer();
+    protected internal override void OnEnable() => RenderScene.Of(GameObject.World).PathMeshes.Add(this);
+    protected internal override void OnDisable() => RenderScene.Of(GameObject.World).PathMeshes.Remove(this);
 
-    protected internal override void LateUpdate()
+    /// <summary>Rebuilds the mesh when a rebuild is due.</summary>
+    internal void BringUpToDate()
     {
         if (NeedsRebuild) Rebuild();
     }
@@ -72,14 +87,14 @@ public abstract class SplinePathMesh : Behaviour
         if (spline is null)
         {
             Clear();
-            Mesh.MarkChanged();
+            _mesh.MarkChanged();
             return;
         }
         _builtSplineVersion = spline.Version;
         _builtSplineMatrix = spline.Transform.LocalToWorldMatrix;
         Build(spline);
         LinkRenderer();
-        Mesh.MarkChanged();
+        _mesh.MarkChanged();
     }
 
     /// <summary>Writes the mesh along <paramref name="spline"/> between the clip percents, reusing its arrays where it can.</summary>
@@ -90,6 +105,6 @@ public abstract class SplinePathMesh : Behaviour
 
     private void LinkRenderer()
     {
-        if (GetComponent<MeshRenderer>() is { Mesh: null } renderer) renderer.Mesh = Mesh;
+        if (GetComponent<MeshRenderer>() is { Mesh: null } renderer) renderer.Mesh = _mesh;
     }
 }

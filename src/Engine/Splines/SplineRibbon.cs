@@ -43,9 +43,9 @@ public sealed class SplineRibbon : SplinePathMesh
         var count = SplineSections.Fill(spline, ClipFrom, ClipTo, Resolution, _percents);
         var toLocal = Transform.WorldToLocalMatrix;
         var localUp = Vector3.TransformNormal(_up, toLocal).Normalized();
-        var vertices = Mesh.Vertices;
-        var normals = Mesh.Normals;
-        var uvs = Mesh.Uvs!;
+        var vertices = Output.Vertices;
+        var normals = Output.Normals;
+        var uvs = Output.Uvs!;
         var half = _width * 0.5f;
         var side = Vector3.Zero;
         var rad = _uvRotation * Mathf.Deg2Rad;
@@ -73,9 +73,9 @@ public sealed class SplineRibbon : SplinePathMesh
     /// <summary>Folds the unused sections onto the last used one, so their triangles have no area.</summary>
     private void Collapse(int used)
     {
-        var vertices = Mesh.Vertices;
-        var normals = Mesh.Normals;
-        var uvs = Mesh.Uvs;
+        var vertices = Output.Vertices;
+        var normals = Output.Normals;
+        var uvs = Output.Uvs;
         var last = used > 0 ? 2 * used - 1 : -1;
         var normal = last >= 0 ? normals[last] : Vector3.UnitY;
         for (var i = 2 * used; i < vertices.Length; i++)
@@ -90,9 +90,9 @@ public sealed class SplineRibbon : SplinePathMesh
     {
         if (_percents.Length >= sections) return;
         _percents = new double[sections];
-        Mesh.Vertices = new Vector3[2 * sections];
-        Mesh.Normals = new Vector3[2 * sections];
-        Mesh.Uvs = new Vector2[2 * sections];
+        Output.Vertices = new Vector3[2 * sections];
+        Output.Normals = new Vector3[2 * sections];
+        Output.Uvs = new Vector2[2 * sections];
         var indices = new int[6 * (sections - 1)];
         for (var i = 0; i < sections - 1; i++)
         {
@@ -105,6 +105,6 @@ public sealed class SplineRibbon : SplinePathMesh
             indices[6 * i + 4] = l1;
             indices[6 * i + 5] = r1;
         }
-        Mesh.Indices = indices;
+        Output.Indices = indices;
     }
 }

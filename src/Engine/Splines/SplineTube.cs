@@ -30,16 +30,16 @@ public sealed class SplineTube : SplinePathMesh
     /// <summary>Close both ends with a flat disc.</summary>
     public bool Caps { get => _caps; set => Set(ref _caps, value); }
 
-    protected override void Clear() => Collapse(0, Mesh.Vertices.Length);
+    protected override void Clear() => Collapse(0, Output.Vertices.Length);
 
     protected override void Build(Spline spline)
     {
         EnsureCapacity(SplineSections.Capacity(spline, Resolution));
         var count = SplineSections.Fill(spline, ClipFrom, ClipTo, Resolution, _percents);
         var toLocal = Transform.LocalToWorldMatrix == Matrix4x4.Identity ? Matrix4x4.Identity : Transform.WorldToLocalMatrix;
-        var vertices = Mesh.Vertices;
-        var normals = Mesh.Normals;
-        var uvs = Mesh.Uvs!;
+        var vertices = Output.Vertices;
+        var normals = Output.Normals;
+        var uvs = Output.Uvs!;
         var ring = _sides + 1;
         var circumference = MathF.Max(1e-4f, MathF.Tau * _radius);
         var length = spline.Length;
@@ -71,7 +71,7 @@ public sealed class SplineTube : SplinePathMesh
             WriteCap(capStart, 0, -FirstTangent(spline), toLocal);
             WriteCap(capStart + ring + 1, (count - 1) * ring, tangent, toLocal);
         }
-        else Collapse(capStart, Mesh.Vertices.Length, count > 0 ? (count - 1) * ring : -1);
+        else Collapse(capStart, Output.Vertices.Length, count > 0 ? (count - 1) * ring : -1);
     }
 
     private Vector3 FirstTangent(Spline spline) => spline.EvaluateTangent(_percents[0]);
@@ -79,9 +79,9 @@ public sealed class SplineTube : SplinePathMesh
     /// <summary>A disc from a copy of one ring and its centre, facing along <paramref name="facing"/>.</summary>
     private void WriteCap(int at, int ringStart, Vector3 facing, Matrix4x4 toLocal)
     {
-        var vertices = Mesh.Vertices;
-        var normals = Mesh.Normals;
-        var uvs = Mesh.Uvs!;
+        var vertices = Output.Vertices;
+        var normals = Output.Normals;
+        var uvs = Output.Uvs!;
         var ring = _sides + 1;
         var n = Vector3.Normalize(Vector3.TransformNormal(facing, toLocal));
         var centre = Vector3.Zero;
@@ -121,9 +121,9 @@ public sealed class SplineTube : SplinePathMesh
             Collapse(0, _builtSections * ring);
             return;
         }
-        var vertices = Mesh.Vertices;
-        var normals = Mesh.Normals;
-        var uvs = Mesh.Uvs!;
+        var vertices = Output.Vertices;
+        var normals = Output.Normals;
+        var uvs = Output.Uvs!;
         var last = (count - 1) * ring;
         for (var i = count * ring; i < _builtSections * ring; i++)
         {
@@ -137,9 +137,9 @@ public sealed class SplineTube : SplinePathMesh
     /// <summary>Folds the vertices from <paramref name="from"/> to <paramref name="to"/> onto one used vertex (the one before them by default), so their triangles have no area.</summary>
     private void Collapse(int from, int to, int onto = int.MinValue)
     {
-        var vertices = Mesh.Vertices;
-        var normals = Mesh.Normals;
-        var uvs = Mesh.Uvs;
+        var vertices = Output.Vertices;
+        var normals = Output.Normals;
+        var uvs = Output.Uvs;
         var last = onto == int.MinValue ? from - 1 : onto;
         for (var i = Math.Max(0, from); i < to; i++)
         {
@@ -159,9 +159,9 @@ public sealed class SplineTube : SplinePathMesh
         var ring = _sides + 1;
         var capVertices = 2 * (ring + 1);
         var total = sections * ring + capVertices;
-        Mesh.Vertices = new Vector3[total];
-        Mesh.Normals = new Vector3[total];
-        Mesh.Uvs = new Vector2[total];
+        Output.Vertices = new Vector3[total];
+        Output.Normals = new Vector3[total];
+        Output.Uvs = new Vector2[total];
         var indices = new int[6 * _sides * (sections - 1) + 6 * _sides];
         var k = 0;
         for (var i = 0; i < sections - 1; i++)
@@ -188,6 +188,6 @@ public sealed class SplineTube : SplinePathMesh
             indices[k++] = end + 1 + s;
             indices[k++] = end + 2 + s;
         }
-        Mesh.Indices = indices;
+        Output.Indices = indices;
     }
 }

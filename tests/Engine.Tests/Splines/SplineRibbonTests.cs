@@ -87,24 +87,33 @@ public class SplineRibbonTests : EngineFixture
     }
 
     [Fact]
-    public void Rebuilds_in_late_update_when_the_spline_changes_and_feeds_its_renderer()
+    public void Is_built_before_a_draw_when_the_spline_changed_and_feeds_its_renderer()
     {
         var rope = Make(SplineType.CatmullRom, false, new(0, 0, 0), new(0, 0, 5), new(0, 0, 10));
         var go = new GameObject("rope");
         var renderer = go.AddComponent<MeshRenderer>();
         var r = go.AddComponent<SplineRibbon>();
         r.Spline = rope;
+        var scene = RenderScene.Of(World);
         Step();
-        Assert.Same(r.Mesh, renderer.Mesh);
-        Assert.Equal(10f, r.Mesh.Vertices.Max(v => v.Z), 3);
+        scene.PrepareDraw();
+        var mesh = renderer.Mesh!;
+        Assert.Equal(10f, mesh.Vertices.Max(v => v.Z), 3);
 
         rope.SetWorldPoint(2, new Vector3(0, 0, 20));
-        var version = r.Mesh.Version;
+        var version = mesh.Version;
         Step();
-        Assert.True(r.Mesh.Version > version);
-        Assert.Equal(20f, r.Mesh.Vertices.Max(v => v.Z), 3);
-        version = r.Mesh.Version;
-        Step();
-        Assert.Equal(version, r.Mesh.Version);
+        Assert.Equal(version, mesh.Version);
+        scene.PrepareDraw();
+        Assert.True(mesh.Version > version);
+        Assert.Equal(20f, mesh.Vertices.Max(v => v.Z), 3);
+
+        // Switched off, it is left alone by the draw until it is read.
+        r.Enabled = false;
+        rope.SetWorldPoint(2, new Vector3(0, 0, 15));
+        version = mesh.Version;
+        scene.PrepareDraw();
+        Assert.Equal(version, mesh.Version);
+        Assert.Equal(15f, r.Mesh.Vertices.Max(v => v.Z), 3);
     }
 }

@@ -89,36 +89,58 @@ public class SplineTubeTests : EngineFixture
     }
 
     [Fact]
-    public void A_rope_moved_every_frame_reuses_its_arrays_follows_in_late_update_and_feeds_its_renderer()
+    public void A_moving_rope_is_built_only_when_drawn_or_read_and_reuses_its_arrays()
     {
         var rope = Make(SplineType.CatmullRom, false, new(0, 0, 0), new(1, 0, 3), new(0, 0, 6), new(0, 0, 9));
         var go = new GameObject("rope");
         var renderer = go.AddComponent<MeshRenderer>();
         var tube = go.AddComponent<SplineTube>();
         tube.Spline = rope;
+        var scene = RenderScene.Of(World);
         Step();
-        Assert.Same(tube.Mesh, renderer.Mesh);
-        var vertices = tube.Mesh.Vertices;
-        // The first round of moves warms up every path the moves take; the second is measured.
+        scene.PrepareDraw();
+        var mesh = renderer.Mesh!;
+        Assert.Same(tube.Mesh, mesh);
+        var vertices = mesh.Vertices;
+        void Sag(float depth)
+        {
+            rope.SetWorldPoint(1, new Vector3(1f, -depth, 3f));
+            Step();
+        }
+
+        // Stepped and never drawn, the rope is not built at all.
+        var version = mesh.Version;
+        for (var i = 1; i <= 30; i++) Sag(0.05f * i);
+        Assert.Equal(version, mesh.Version);
+
+        // Drawn every frame, it is built before each draw in the same arrays. The first round warms up every path
+        // the moves take; the second is measured.
         long allocated = 0;
         for (var round = 0; round < 2; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 1; i <= 30; i++)
             {
-                rope.SetWorldPoint(1, new Vector3(1f, -0.05f * i, 3f));
-                Step();
+                Sag(0.05f * i);
+                scene.PrepareDraw();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.Equal(0, allocated);
-        Assert.Same(vertices, tube.Mesh.Vertices);
-        Assert.Equal(-1.5f - tube.Radius, tube.Mesh.Vertices.Min(v => v.Y), 1);
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.Equal(-1.5f - tube.Radius, mesh.Vertices.Min(v => v.Y), 1);
+        version = mesh.Version;
+        Step();
+        scene.PrepareDraw();
+        Assert.Equal(version, mesh.Version);
+
+        // Read without a draw, it is brought up to date first.
+        Sag(1f);
+        Assert.Equal(-1f - tube.Radius, tube.Mesh.Vertices.Min(v => v.Y), 1);
 
         // Fewer points (a rope cut at its ends) builds a shorter tube in the same arrays.
         rope.RemovePointAt(3);
         rope.RemovePointAt(0);
-        Step();
         Assert.Same(vertices, tube.Mesh.Vertices);
         Assert.InRange(tube.Mesh.Vertices.Max(v => v.Z), 6f - 0.2f, 6f + 0.2f);
     }
