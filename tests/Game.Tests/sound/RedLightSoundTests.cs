@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.MiniGames;
 using Game.Sound;
 using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
@@ -63,7 +64,7 @@ public class RedLightSoundTests : GameFixture
         var failure = CueSounds.Get(SoundCue.Failure).audioClip!.Name;
         Assert.Equal(1, _audio.CountOf(failure));
         Assert.Equal(0, _audio.CountOf(CueSounds.Get(SoundCue.Success).audioClip!.Name));
-        Assert.Contains(RedLightSounds.Shot.Name, _audio.Names);
+        Assert.Contains(GuardShot.Sound.Name, _audio.Names);
         Assert.Equal(failure, _audio.Names.Last());
     }
 

@@ -4,7 +4,7 @@ using Engine;
 using Game.Core;
 using Kestrune.Utility.GenericUtilities;
 using Game.Art;
-using MiniGames.RedLight.Scripts;
+using Game.MiniGames;
 
 namespace MiniGames.MarbleMiniGame;
 

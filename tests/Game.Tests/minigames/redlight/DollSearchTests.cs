@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.MiniGames;
 using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.MiniGames;
 using MiniGames.RedLight.Scripts;
 
 namespace Game.Tests.minigames.redlight;

@@ -32,7 +32,7 @@ public class StageFeedbackTests : GameFixture
         }, 20f);
 
         var tones = heard.Where(h => h != "RedLightTick").ToList();
-        Assert.Equal(new[] { "RedLightGreen", "RedLightWarning", "RedLightRed", "RedLightShot" }, tones.Take(4));
+        Assert.Equal(new[] { "RedLightGreen", "RedLightWarning", "RedLightRed", "GuardShot" }, tones.Take(4));
         Assert.True(shook);
         Assert.InRange(heard.Count(h => h == "RedLightTick"), 1, feedback.tickFrom);
     }

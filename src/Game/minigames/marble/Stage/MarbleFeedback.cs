@@ -3,8 +3,6 @@ using Engine;
 using Game.Art;
 using Game.Core;
 using Game.MiniGames;
-using MiniGames.RedLight.Scripts;
-using MiniGames.RedLight.Scripts.Stage;
 
 namespace MiniGames.MarbleMiniGame.Stage;
 
@@ -84,9 +82,10 @@ public sealed class MarbleFeedback : StageSounds
         if (game?.Guard is not { } guard || game.playerHitPoint is not { } target) return;
         HasFired = true;
         var from = guard.firePoint is not null ? guard.firePoint.Position : guard.Transform.Position + new Vector3(0f, 1.3f, 0f);
-        var muzzle = Templates.Instantiate(RedLightTemplates.Muzzle, Transform);
+        var muzzle = Templates.Instantiate(GuardShot.MuzzleTemplate, Transform);
         muzzle?.GetComponent<MuzzleFlight>()?.Fly(from, target.Position, ShotFlightSeconds);
-        Play(RedLightSounds.Shot, 0.85f);
+        guard.Fire();
+        Play(GuardShot.Sound, 0.85f);
         game.brain?.Shake(shakeAmplitude, shakeSeconds);
         Tween.DelayedCall(ShotFlightSeconds, () =>
         {

@@ -3,7 +3,6 @@ using Engine;
 using Game.Art;
 using Game.Core;
 using Game.MiniGames;
-using MiniGames.RedLight.Scripts;
 
 namespace MiniGames.MarbleMiniGame.Stage;
 
@@ -16,6 +15,7 @@ public static partial class MarbleStageBuilder
     public static GameObject Build(Transform? parent)
     {
         MarbleSounds.Prepare();
+        GuardShot.Prepare();
         var root = new GameObject("Marble", parent);
         var game = root.AddComponent<MarbleMiniGame>();
         game.miniGameType = MiniGameType.Regular;
@@ -105,13 +105,7 @@ public static partial class MarbleStageBuilder
             var figure = FigureBuilder.Guard(symbol, root, name);
             figure.Transform.Position = at;
             figure.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(new Vector3(MarbleField.PlayerAt.X - at.X, 0f, MarbleField.PlayerAt.Z - at.Z)));
-            var guard = figure.AddComponent<PinkMan>();
-            guard.animator.Poser = figure.GetComponent<FigurePoser>();
-            guard.animator.RestPose = FigurePose.Guard;
-            var fire = new GameObject("FirePoint", figure.GetComponent<FigureRig>()!.HandR);
-            fire.Transform.LocalPosition = new Vector3(0f, -0.35f, 0.22f);
-            guard.firePoint = fire.Transform;
-            return guard;
+            return GuardShot.Arm(figure);
         }
 
         game.PinkMan = Guard(0, "Guard", MarbleField.GuardAt);

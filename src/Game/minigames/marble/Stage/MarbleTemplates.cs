@@ -16,5 +16,6 @@ public static class MarbleTemplates
     {
         Stages.Register<MarbleMiniGame, MarbleMiniGameUI>(CatalogueName, MarbleStageBuilder.Build, MarblePanelBuilder.BuildPanel);
         Templates.Register(Marble, MarbleBuilder.Build);
+        GuardShot.Register();
     }
 }

@@ -22,16 +22,12 @@ public static class RedLightSounds
             AudioSynth.Tone(Waveform.Triangle, 784f, 784f, 0.09f, 0.4f, release: 0.04f),
             AudioSynth.Tone(Waveform.Triangle, 1047f, 1047f, 0.35f, 0.45f, release: 0.25f)),
         AudioSynth.LowPass(AudioSynth.Tone(Waveform.Noise, 0f, 0f, 0.6f, 0.25f, attack: 0.08f, release: 0.4f, seed: 11), 1800f))));
-    private static readonly Lazy<AudioClip> _shot = new(() => AudioClip.Create("RedLightShot", AudioSynth.Mix(
-        AudioSynth.LowPass(AudioSynth.Tone(Waveform.Noise, 0f, 0f, 0.18f, 0.8f, attack: 0.002f, release: 0.15f, seed: 7), 2500f),
-        AudioSynth.Tone(Waveform.Sine, 140f, 50f, 0.16f, 0.6f, attack: 0.002f, release: 0.12f))));
     private static readonly Lazy<AudioClip> _tick = new(() => AudioClip.Create("RedLightTick", AudioSynth.Tone(Waveform.Sine, 1400f, 1400f, 0.05f, 0.35f, release: 0.04f)));
 
     public static AudioClip Green => _green.Value;
     public static AudioClip Red => _red.Value;
     public static AudioClip Warning => _warning.Value;
     public static AudioClip Cheer => _cheer.Value;
-    public static AudioClip Shot => _shot.Value;
     public static AudioClip Tick => _tick.Value;
 
     /// <summary>Makes every clip now, while the stage is built, so that none is made during play.</summary>
@@ -41,7 +37,6 @@ public static class RedLightSounds
         _ = Red;
         _ = Warning;
         _ = Cheer;
-        _ = Shot;
         _ = Tick;
     }
 }

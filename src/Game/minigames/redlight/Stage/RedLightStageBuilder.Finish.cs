@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Art;
+using Game.MiniGames;
 using static MiniGames.RedLight.Scripts.Stage.RedLightField;
 
 namespace MiniGames.RedLight.Scripts.Stage;
@@ -14,7 +15,7 @@ public static partial class RedLightStageBuilder
     {
         var go = new GameObject("Finish", root);
         var finish = level.finishController = go.AddComponent<FinishController>();
-        finish.muzzleTemplate = RedLightTemplates.Muzzle;
+        finish.muzzleTemplate = GuardShot.MuzzleTemplate;
         var line = new GameObject("FinishLine", go.Transform);
         line.Transform.Position = new Vector3(0f, 0f, FinishZ);
         finish.finishLine = line.Transform;
@@ -23,16 +24,8 @@ public static partial class RedLightStageBuilder
             var figure = FigureBuilder.Guard(i % 3, go.Transform, "Guard" + i);
             figure.Transform.Position = new Vector3(GuardX[i], 0f, FinishZ + 2.2f + (i % 2) * 0.8f);
             figure.Transform.Rotation = Quaternions.Euler(0f, 180f + (GuardX[i] < 0 ? -12f : 12f), 0f);
-            var guard = figure.AddComponent<PinkMan>();
-            guard.animator.Poser = figure.GetComponent<FigurePoser>();
-            guard.animator.RestPose = FigurePose.Guard;
+            var guard = GuardShot.Arm(figure);
             guard.animator.Poser!.CycleOffset = i * 0.27f;
-            var rig = figure.GetComponent<FigureRig>()!;
-            var fire = new GameObject("FirePoint", rig.HandR);
-            // Near the rifle's muzzle.
-            fire.Transform.LocalPosition = new Vector3(0f, -0.35f, 0.22f);
-            guard.firePoint = fire.Transform;
-            guard.muzzleFlash = RedLightEffects.BuildMuzzleFlash(fire.Transform);
             finish.pinkMen.Add(guard);
         }
     }

@@ -19,6 +19,7 @@ public static partial class RedLightStageBuilder
     public static GameObject Build(Transform? parent)
     {
         RedLightSounds.Prepare();
+        GuardShot.Prepare();
         var root = new GameObject("RedLight", parent);
         var level = root.AddComponent<RedLightLevelController>();
         level.levelSettings = RedLightSettings.LoadOrDefault();

@@ -12,7 +12,6 @@ public static class RedLightTemplates
     public const string Bot = "MiniGames/RedLight/Bot";
     public const string BloodSmash = "MiniGames/RedLight/BloodSmash";
     public const string BloodGround = "MiniGames/RedLight/BloodGround";
-    public const string Muzzle = "MiniGames/RedLight/Muzzle";
     public const string Panel = "MiniGameUIs/" + CatalogueName;
 
     public static void Register()
@@ -21,6 +20,6 @@ public static class RedLightTemplates
         Templates.Register(Bot, RedLightRunnerBuilder.BuildBot);
         Templates.Register(BloodSmash, parent => RedLightEffects.Burst(parent, "BloodSmash", RedLightEffects.HeavyBlood));
         Templates.Register(BloodGround, RedLightEffects.BuildBloodPool);
-        Templates.Register(Muzzle, RedLightEffects.BuildMuzzle);
+        GuardShot.Register();
     }
 }

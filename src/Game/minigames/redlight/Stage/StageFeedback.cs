@@ -59,7 +59,7 @@ public sealed class StageFeedback : StageSounds
 
     private void OnShot(MuzzleRequest shot)
     {
-        Play(RedLightSounds.Shot, 0.8f);
+        Play(GuardShot.Sound, 0.8f);
         brain?.Shake(shakeAmplitude, shakeSeconds);
     }
 

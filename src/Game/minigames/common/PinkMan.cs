@@ -1,7 +1,7 @@
 using Engine;
 using Game.Art;
 
-namespace MiniGames.RedLight.Scripts;
+namespace Game.MiniGames;
 
 /// <summary>A guard at the finish line: raises the gun at a red light, lowers it at the next green.</summary>
 public sealed class PinkMan : Behaviour

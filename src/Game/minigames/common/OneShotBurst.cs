@@ -1,6 +1,6 @@
 using Engine;
 
-namespace MiniGames.RedLight.Scripts.Stage;
+namespace Game.MiniGames;
 
 /// <summary>
 /// Emits one particle burst at its first frame, where it was placed; gives its object back (to the pool it was rented

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace MiniGames.RedLight.Scripts;
+namespace Game.MiniGames;
 
 /// <summary>Carries a muzzle flash from its fire point to the hit point over a given time (game time), then gives it back.</summary>
 public sealed class MuzzleFlight : Behaviour
