@@ -8,7 +8,8 @@ namespace MiniGames.MarbleMiniGame.Stage;
 
 /// <summary>
 /// What the marble stage sounds and looks like around its events: a whoosh per throw, a clink when a marble drops
-/// into the hole, a chime and confetti on a win; on a loss the guard's shot streaks to the player, who falls, and
+/// into the hole, a glassy click when two marbles strike each other (louder the harder they hit), a chime and
+/// confetti on a win; on a loss the guard's shot streaks to the player, who falls, and
 /// then the eliminated onlookers fall. Silent when sound is switched off.
 /// </summary>
 public sealed class MarbleFeedback : StageSounds
@@ -20,6 +21,15 @@ public sealed class MarbleFeedback : StageSounds
     public const float CrowdDelay = 0.7f;
 
     public MarbleMiniGame? game;
+    public MarbleImpacts? impacts;
+
+    /// <summary>Slower strikes make no click (marbles nudging at rest); at the full speed the click is at its loudest.</summary>
+    public float clickMinSpeed = 0.3f, clickFullSpeed = 3f, clickVolume = 0.8f;
+
+    /// <summary>Game seconds after a click before the next, so that a pile-up does not rattle.</summary>
+    public float clickCooldown = 0.06f;
+
+    private float _lastClickAt = float.NegativeInfinity;
 
     /// <summary>A small burst out of the hole, sized for the close camera looking down into it.</summary>
     private static ParticleBurst HoleConfetti
@@ -40,6 +50,7 @@ public sealed class MarbleFeedback : StageSounds
 
     private readonly Action _onThrow, _onFailed, _fire, _crowdLost, _crowdWon;
     private readonly Action<BaseMiniGame> _onWon;
+    private readonly Action<float> _onMarblesHit;
 
     public MarbleFeedback()
     {
@@ -49,6 +60,7 @@ public sealed class MarbleFeedback : StageSounds
         _crowdLost = () => ShowCrowd(false);
         _crowdWon = () => ShowCrowd(true);
         _onWon = OnWon;
+        _onMarblesHit = OnMarblesHit;
     }
 
     protected override bool CountdownRunning => false;
@@ -63,9 +75,19 @@ public sealed class MarbleFeedback : StageSounds
         game.OnMarbleThrow += _onThrow;
         game.OnLevelFailed += _onFailed;
         game.OnMiniGamePreFinished += _onWon;
+        if (impacts is not null) impacts.OnMarblesHit += _onMarblesHit;
     }
 
     private void OnThrow() => Play(MarbleSounds.Throw, 0.7f);
+
+    private void OnMarblesHit(float speed)
+    {
+        var now = Time.GameTime;
+        if (speed < clickMinSpeed || now - _lastClickAt < clickCooldown) return;
+        _lastClickAt = now;
+        var strength = Mathf.Clamp01((speed - clickMinSpeed) / (clickFullSpeed - clickMinSpeed));
+        Play(MarbleSounds.Click, clickVolume * (0.25f + 0.75f * strength));
+    }
 
     private void OnWon(BaseMiniGame _)
     {
@@ -111,5 +133,6 @@ public sealed class MarbleFeedback : StageSounds
         game.OnMarbleThrow -= _onThrow;
         game.OnLevelFailed -= _onFailed;
         game.OnMiniGamePreFinished -= _onWon;
+        if (impacts is not null) impacts.OnMarblesHit -= _onMarblesHit;
     }
 }

@@ -33,6 +33,9 @@ public static partial class MarbleStageBuilder
         root.AddComponent<MarbleAutoPlayable>();
         var feedback = root.AddComponent<MarbleFeedback>();
         feedback.game = game;
+        var impacts = root.AddComponent<MarbleImpacts>();
+        impacts.game = game;
+        feedback.impacts = impacts;
         feedback.source = root.AddComponent<AudioSource>();
         return root;
     }
