@@ -13,13 +13,24 @@ public enum MarbleMiss
 /// <summary>Says how a marble missed from where it stopped.</summary>
 public static class MarbleMisses
 {
-    /// <summary>Wide when it ended further to the side than along; otherwise short or long of the hole.</summary>
+    /// <summary>How far off the line to the hole, at the hole's distance, a throw is wide rather than short or long.</summary>
+    public const float WideBeyond = 0.6f;
+
+    /// <summary>
+    /// Wide when the marble's line from the spot would pass the hole further aside than <see cref="WideBeyond"/> (or
+    /// it went no way towards the hole); otherwise short or long of the hole's distance along that line.
+    /// </summary>
     public static MarbleMiss Judge(Vector3 stoppedAt, Vector3 from, Vector3 hole)
     {
-        var along = stoppedAt.Z - hole.Z;
-        var side = MathF.Abs(stoppedAt.X - hole.X);
-        if (side > MathF.Abs(along) && side > 0.5f || stoppedAt.Z < from.Z) return MarbleMiss.Wide;
-        return along < 0f ? MarbleMiss.Short : MarbleMiss.Long;
+        var toHole = new Vector2(hole.X - from.X, hole.Z - from.Z);
+        var distance = toHole.Length();
+        if (distance < 1e-4f) return MarbleMiss.Long;
+        var aim = toHole / distance;
+        var travelled = new Vector2(stoppedAt.X - from.X, stoppedAt.Z - from.Z);
+        var along = Vector2.Dot(travelled, aim);
+        var aside = MathF.Abs(aim.X * travelled.Y - aim.Y * travelled.X);
+        if (along <= 0f || aside / along * distance > WideBeyond) return MarbleMiss.Wide;
+        return along < distance ? MarbleMiss.Short : MarbleMiss.Long;
     }
 
     public static string Text(MarbleMiss miss) => miss switch

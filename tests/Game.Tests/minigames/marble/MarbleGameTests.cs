@@ -56,6 +56,22 @@ public class MarbleGameTests : GameFixture
         Assert.Equal([MarbleMiss.Long, MarbleMiss.Wide, MarbleMiss.Short], told);
     }
 
+    public static TheoryData<float, float, MarbleMiss> Misses() => new()
+    {
+        // Where a marble stopped (x aside, z along) with the spot at the origin and the hole 4.5 ahead.
+        { 0.2f, 3f, MarbleMiss.Short },
+        { -0.3f, 6f, MarbleMiss.Long },
+        // Short of the hole's distance but far aside: the aim was wrong, not the strength.
+        { 1.5f, 2.5f, MarbleMiss.Wide },
+        { -4f, 8f, MarbleMiss.Wide },
+        { 0.5f, -0.5f, MarbleMiss.Wide },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misses))]
+    public void A_miss_is_told_by_the_aim_first_then_by_the_strength(float x, float z, MarbleMiss expected) =>
+        Assert.Equal(expected, MarbleMisses.Judge(new Vector3(x, 0.14f, z), MarbleField.Spawn, MarbleField.Hole));
+
     [Fact]
     public void Each_throw_brings_the_next_marble_after_its_delay_until_none_are_left()
     {
