@@ -35,7 +35,7 @@ public sealed class MarbleMiniGame : BaseMiniGame
     public int MarbleCount = 6;
     public float ForceXY = 1f, ForceZ = 2f, ForceZMin = 6f, ForceZMax = 35f;
 
-    public override string MenuHint => "Swipe to throw a marble into the hole";
+    public override string MenuHint => "Swipe to throw into the hole";
 
     /// <summary>The player's figure beside the spot, where the guard's shot lands, and its number plates.</summary>
     public FigurePoser? player;
