@@ -89,10 +89,12 @@ internal sealed class ConsoleOverlay : IDisposable
         if (!Visible) return;
         var w = RL.GetScreenWidth();
         var h = RL.GetScreenHeight();
-        var k = MathF.Min(w / 540f, h / 960f);
+        // Sized by the shorter side, so a wide window gets readable text in a centred column, not a stretched strip.
+        var k = MathF.Min(w / 540f, h / 720f);
         var pad = 14f * k;
         RL.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(8, 10, 16, 110));
-        _panel = new Rectangle(pad, pad, w - 2 * pad, h * 0.78f);
+        var width = MathF.Min(w - 2 * pad, 640f * k);
+        _panel = new Rectangle((w - width) / 2, pad, width, h * 0.78f);
         RL.DrawRectangleRounded(_panel, 0.04f, 8, new Raylib_cs.Color(22, 25, 34, 240));
         var title = 22f * k;
         var body = 17f * k;

@@ -62,7 +62,7 @@ public static partial class GameUIBuilder
 
         panel.startButton = PrimaryButton("StartButton", t, "START", Bottom, new Vector2(0, 330), UIStyle.Primary, UIStyle.PrimaryDark, new Vector2(760, 220));
         // Outlined: it sits over the crowd and the sand, which are busy and light.
-        var hint = Label("Hint", t, "Tap to play", UIStyle.BodySize, Color.White, Bottom, new Vector2(800, 70), new Vector2(0, 230));
+        var hint = Label("Hint", t, "Tap to play", UIStyle.BodySize, Color.White, Bottom, new Vector2(1000, 70), new Vector2(0, 230));
         hint.OutlineWidth = 4f;
         hint.OutlineColor = UIStyle.Ink.WithAlpha(0.8f);
         panel.hintText = hint;

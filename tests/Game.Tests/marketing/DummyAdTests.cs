@@ -98,4 +98,35 @@ public class DummyAdTests : MarketingFixture
         Screen.SetSize(w, h);
         Screen.Dpi = dpi;
     }
+    [Fact]
+    public void Escape_closes_an_ad_as_its_close_button_would_and_only_once_it_may_be_closed()
+    {
+        StartSdk(DummySettings(showDummyAds: true));
+        bool? rewarded = null;
+        MarketingSDK.Ads.ShowRewarded(r => rewarded = r, "LosePanelRetry");
+        Escape();
+        Assert.False(rewarded);
+        Assert.True(BackKey.Handled, "the window does not also ask to quit");
+        Assert.Equal(1f, Time.TimeScale);
+
+        var interstitial = Dummy.InterstitialView!;
+        var calls = 0;
+        MarketingSDK.Ads.SetInterstitialCooldown(0f);
+        MarketingSDK.Ads.ShowInterstitial(() => calls++);
+        Escape(); // still counting down: the press is left to the window
+        Assert.True(interstitial.IsShown);
+        Assert.False(BackKey.Handled);
+        Step(interstitial.closeDelay + 0.1f);
+        Escape();
+        Assert.Equal(1, calls);
+        Assert.False(interstitial.IsShown);
+    }
+
+    /// <summary>One Escape press in a frame of its own, as the window host runs it.</summary>
+    private void Escape()
+    {
+        _touches.PressKey(Key.Escape);
+        BackKey.BeginFrame();
+        Step();
+    }
 }

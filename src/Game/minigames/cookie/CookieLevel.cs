@@ -32,7 +32,7 @@ public sealed partial class CookieLevel : Behaviour
     private float _minimumSpeed, _maximumSpeed, _timerForCracks, _levelTime;
     private int _crackCountToFail;
 
-    private bool _isActive, _isGameOver, _draw, _listenPlayerInput, _isTimerActive, _isMoving, _isOnTheRedZone;
+    private bool _isActive, _isGameOver, _draw, _listenPlayerInput, _isTimerActive, _isMoving, _isOnTheRedZone, _holdReported;
     private float _travelDistance, _speedOnSpline, _stopZoneMaxLimit, _redZoneMinLimit, _barInterval, _timeLeftForCracks;
     private double _percent;
     private double _drawn;
@@ -56,7 +56,7 @@ public sealed partial class CookieLevel : Behaviour
 
     /// <summary>The pressure bar should appear (true) or go (false).</summary>
     public event Action<bool>? LevelRequestedGradientBar;
-    /// <summary>A touch began (true) or ended (false) while the level listens.</summary>
+    /// <summary>The touch is now held (true) or let go (false), while the level listens.</summary>
     public event Action<bool>? OnLevelInputChange;
     public event Action<CutTheCookieMinigame.GameState>? OnLevelWantCameraChange;
     /// <summary>The end animation is over; true when the shape was freed.</summary>
@@ -242,10 +242,21 @@ public sealed partial class CookieLevel : Behaviour
             OnLevelWantsToUpdateTime?.Invoke(_levelTime);
         }
         if (!_listenPlayerInput) return;
-        if (InputHandler.GetMouseButtonDown()) OnLevelInputChange?.Invoke(true);
-        if (InputHandler.GetMouseButtonUp()) OnLevelInputChange?.Invoke(false);
+        ReportHold();
         if (MoveAlongOutline(dt)) return;
         if (_isOnTheRedZone) CountDownToChip(dt);
+    }
+
+    /// <summary>
+    /// Tells the listeners when the touch goes down or up. A touch already held when listening begins (pressed during
+    /// the zoom) counts from that frame; a press begun on the shape buttons never counts.
+    /// </summary>
+    private void ReportHold()
+    {
+        var held = InputHandler.GetMouseButton();
+        if (held == _holdReported) return;
+        _holdReported = held;
+        OnLevelInputChange?.Invoke(held);
     }
 
     /// <summary>Moves the needle on; true when it reached the end and the level was won.</summary>

@@ -21,7 +21,7 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
 
     public const int SuccessGamePoints = 150;
 
-    public override string MenuHint => "Pick a shape, hold to cut, not too hard";
+    public override string MenuHint => "Pick a shape, hold to cut gently";
 
     /// <summary>What the result screen says about a lost cut: too many chips, or the clock.</summary>
     public override string? FailReason => CurrentLevel switch

@@ -50,7 +50,7 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
     /// <summary>The outcome has been decided, with the word that says why.</summary>
     public event Action<string>? OnOutcomeDecided;
 
-    public override string MenuHint => "Remember the path, tap the panes that hold";
+    public override string MenuHint => "Remember the path, tap the safe panes";
 
     private string? _lostTo;
 

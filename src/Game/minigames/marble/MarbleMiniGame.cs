@@ -35,7 +35,7 @@ public sealed class MarbleMiniGame : BaseMiniGame
     public int MarbleCount = 6;
     public float ForceXY = 1f, ForceZ = 2f, ForceZMin = 6f, ForceZMax = 35f;
 
-    public override string MenuHint => "Swipe to throw a marble into the hole";
+    public override string MenuHint => "Swipe to throw into the hole";
 
     /// <summary>What the result screen says once the last marble has missed.</summary>
     public override string? FailReason => _gameComplete ? "No marble in the hole" : null;

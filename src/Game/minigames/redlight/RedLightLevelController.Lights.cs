@@ -7,7 +7,8 @@ public sealed partial class RedLightLevelController
 {
     public void StartLevel()
     {
-        SetInfo(LightColor.Red);
+        InfoString = ReadyText;
+        WriteInfo();
         isActive = true;
         lightActivated?.Invoke(LightColor.Red);
         gameState = GameState.Red;

@@ -27,7 +27,7 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
     /// <summary>The contestant count at prepare.</summary>
     public int humanCount;
 
-    public override string MenuHint => "Tap to pull, keep pace with the other team";
+    public override string MenuHint => "Tap to pull, match their pace";
 
     /// <summary>What the result screen says about a lost match.</summary>
     public override string? FailReason => PlayerTeamWon == false ? "Your team was pulled in" : null;

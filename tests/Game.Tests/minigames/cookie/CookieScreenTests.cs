@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Autoplay;
 using Game.Core;
@@ -93,6 +94,34 @@ public class CookieScreenTests : ShippedGameFixture
         Step();
         Assert.False(screen.holdPrompt.ActiveSelf);
         Assert.False(hand.TutorialSequence.IsActive);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_touch_held_through_the_zoom_presses_as_soon_as_the_bar_is_up_and_the_picking_tap_alone_does_not(bool holdThroughZoom)
+    {
+        var (stage, screen) = Boot(AutoPlayMode.None);
+        var touches = new ScriptedTouches();
+        Input.SetSource(touches);
+        var ui = Game.UI.UIManager.Instance!;
+        RunUntil(() => ui.menuPanel.IsShown, 20f);
+        touches.Tap(ui.menuPanel.startButton.RectTransform.ScreenCenter);
+        var shape = screen.ShapeButtons[0].button!;
+        RunUntil(() => shape.IsInteractable() && shape.GameObject.ActiveInHierarchy, 10f);
+        Step(30);
+        touches.Tap(shape.RectTransform.ScreenCenter);
+        RunUntil(() => stage.CurrentState == CutTheCookieMinigame.GameState.Zoomout, 2f);
+        Step(2);
+        if (holdThroughZoom) touches.Press(new Vector2(Screen.Width / 2f, Screen.Height * 0.6f));
+
+        RunUntil(() => screen.gradientBarUI!.ActiveSelf, 30f);
+        StepSeconds(1f);
+        var bar = screen.gradientBar!;
+        Assert.Equal(holdThroughZoom, bar.IsHolding);
+        Assert.Equal(holdThroughZoom, stage.CurrentLevel!.IsMoving);
+        if (holdThroughZoom) Assert.True(bar.Value > stage.CurrentLevel.StopZoneMaxLimit);
+        else Assert.Equal(0f, bar.Value);
     }
 
     [Theory]

@@ -37,6 +37,13 @@ public sealed class DummyInterstitialAd : FullScreenDummyAd
         if (countdownText is not null) countdownText.Value = CanClose ? CloseLabel : SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    protected override bool CloseByBackKey()
+    {
+        if (!CanClose) return false;
+        OnCloseButton();
+        return true;
+    }
+
     /// <summary>The close button's action; ignored while the countdown runs.</summary>
     public void OnCloseButton()
     {

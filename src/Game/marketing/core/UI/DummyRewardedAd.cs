@@ -47,6 +47,12 @@ public sealed class DummyRewardedAd : FullScreenDummyAd
 
     public void OnCloseButton() => Close(false);
 
+    protected override bool CloseByBackKey()
+    {
+        OnCloseButton();
+        return true;
+    }
+
     /// <summary>The claim button's action; ignored until the countdown has run out.</summary>
     public void OnClaimButton()
     {

@@ -5,6 +5,7 @@ namespace Kestrune.MarketingSDK.Core.UI;
 /// <summary>
 /// A placeholder advertisement over the whole screen. Game time stops while it shows and runs at normal speed
 /// once it closes, whatever the speed was before. One of its buttons unlocks after a countdown in real time.
+/// Escape closes it as its close button would, once that button may be pressed.
 /// </summary>
 public abstract class FullScreenDummyAd : Behaviour
 {
@@ -29,10 +30,18 @@ public abstract class FullScreenDummyAd : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.Escape) && CloseByBackKey())
+        {
+            BackKey.Handle();
+            return;
+        }
         if (Unlocked) return;
         _shownFor += Time.UnscaledDeltaTime;
         Refresh();
     }
+
+    /// <summary>Closes the ad as its close button does; false when it cannot be closed yet.</summary>
+    protected abstract bool CloseByBackKey();
 
     /// <summary>Shows where the countdown stands.</summary>
     protected abstract void Refresh();

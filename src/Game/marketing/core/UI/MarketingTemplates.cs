@@ -78,7 +78,7 @@ public static class MarketingTemplates
 
         var tag = Decor(UIFactory.Image("AdTag", card.Transform, new Vector2(0f, 1f), new Vector2(300f, 64f), Accent, new Vector2(190f, -60f), 14f));
         UIFactory.Label(tag.Transform, AdvertisementLabel, 34f, Ink);
-        UIFactory.Text("Kind", card.Transform, kind, 40f, Soft, new Vector2(0f, 1f), new Vector2(560f, 56f), new Vector2(320f, -126f), TextAnchor.MiddleLeft);
+        UIFactory.Text("Kind", card.Transform, kind, 40f, Soft, new Vector2(0f, 1f), new Vector2(560f, 56f), new Vector2(190f, -126f), TextAnchor.MiddleLeft);
 
         // A little tower of blocks: the "game" being promoted.
         var colors = new[] { "#FF6B6B", "#FFD93D", "#6BCB77", "#4D96FF", "#C77DFF", "#FF9F45" };
@@ -90,9 +90,9 @@ public static class MarketingTemplates
         }
         Decor(UIFactory.Image("Star", top.Transform, new Vector2(0.5f, 0f), new Vector2(90f, 90f), Accent, new Vector2(300f, 560f), sprite: Circle));
 
-        UIFactory.Text("Title", card.Transform, "SKY STACKERS", 104f, Color.White, new Vector2(0.5f, 1f), new Vector2(860f, 130f), new Vector2(0f, -990f), bold: true);
-        UIFactory.Text("Tagline", card.Transform, "Stack higher than anyone.\nFree to play!", 46f, Soft, new Vector2(0.5f, 1f), new Vector2(820f, 120f), new Vector2(0f, -1110f));
-        UIFactory.Text("Rating", card.Transform, "4.8 / 5  -  10M+ players", 40f, Accent, new Vector2(0.5f, 1f), new Vector2(820f, 60f), new Vector2(0f, -1210f), bold: true);
+        UIFactory.Text("Title", card.Transform, "SKY STACKERS", 104f, Color.White, new Vector2(0.5f, 1f), new Vector2(860f, 130f), new Vector2(0f, -925f), bold: true);
+        UIFactory.Text("Tagline", card.Transform, "Stack higher than anyone.\nFree to play!", 46f, Soft, new Vector2(0.5f, 1f), new Vector2(820f, 120f), new Vector2(0f, -1065f));
+        UIFactory.Text("Rating", card.Transform, "4.8 / 5  -  10M+ players", 40f, Accent, new Vector2(0.5f, 1f), new Vector2(820f, 60f), new Vector2(0f, -1195f), bold: true);
         // Under the card, never over its buttons: text at least 38 units reads at 14 px in a 1280 x 720 window.
         UIFactory.Text("Notice", root.Transform, "Placeholder advertisement - no ad service is connected", 38f, new Color(1f, 1f, 1f, 0.6f),
             new Vector2(0.5f, 0f), new Vector2(1060f, 56f), new Vector2(0f, 100f));
@@ -113,7 +113,7 @@ public static class MarketingTemplates
         var root = UIFactory.Canvas("DummyInterstitialAd", AdSortOrder, parent).GameObject;
         var view = root.AddComponent<DummyInterstitialAd>();
         var card = BuildCard(root, "Sponsored");
-        var install = Decor(UIFactory.Image("InstallBadge", card.Transform, new Vector2(0.5f, 0f), new Vector2(640f, 150f), Go, new Vector2(0f, 140f), 75f));
+        var install = Decor(UIFactory.Image("InstallBadge", card.Transform, new Vector2(0.5f, 0f), new Vector2(640f, 150f), Go, new Vector2(0f, 120f), 75f));
         UIFactory.Label(install.Transform, "PLAY NOW", 64f, Color.White);
         var close = CloseButton(card, UI.DummyInterstitialAd.CloseLabel);
         view.closeButton = close;
@@ -133,7 +133,7 @@ public static class MarketingTemplates
         fillImage.FillAmount = 0f;
         view.progressFill = fillImage;
         var claim = UIFactory.Button("ClaimButton", card.Transform, UI.DummyRewardedAd.ClaimReadyLabel, new Vector2(0.5f, 0f), new Vector2(640f, 150f), Go, Color.White,
-            new Vector2(0f, 150f), 75f, 58f);
+            new Vector2(0f, 120f), 75f, 58f);
         view.claimButton = claim;
         view.claimText = LabelOf(claim);
         view.closeButton = CloseButton(card, "X");

@@ -48,8 +48,10 @@ public sealed class LightLamp : Behaviour
     {
         _blinkUntil = double.NegativeInfinity;
         var isRed = light == RedLightLevelController.LightColor.Red;
-        Light(red, isRed);
-        Light(green, !isRed);
+        // Both bulbs stay dim until the first green.
+        var opening = level is { IsOpening: true };
+        Light(red, isRed && !opening);
+        Light(green, !isRed && !opening);
     }
 
     private static void Light(MeshRenderer? bulb, bool on)
