@@ -102,7 +102,8 @@ public sealed class EliminationList : Behaviour
         var player = -1;
         for (var i = 0; i < humans.Count && player < 0; i++)
             if (humans[i].id == _playerId) player = i;
-        if (player >= 0 && Array.IndexOf(picks, player) < 0) picks[Rand.Range(0, picks.Length)] = player;
+        // The picks come in a random order: the first is as good as any to give up.
+        if (player >= 0 && Array.IndexOf(picks, player) < 0) picks[0] = player;
         return picks;
     }
 
