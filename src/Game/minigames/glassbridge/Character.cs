@@ -60,6 +60,10 @@ public class Character : Behaviour
     public GlassPath? Path { get; private set; }
     public Glass? CurrentGlass { get; private set; }
 
+    /// <summary>Hopping onto a pane that will not hold, falling, or already down.</summary>
+    public bool IsDoomed => CurrentState is JumperState.Falling or JumperState.Dead
+        || (CurrentState == JumperState.Jumping && CurrentGlass is { } glass && (glass.IsBreakable || glass.IsBroken));
+
     /// <summary>Landed on a pane that held.</summary>
     public event Action<Character>? OnJumped;
     /// <summary>The fall has ended.</summary>

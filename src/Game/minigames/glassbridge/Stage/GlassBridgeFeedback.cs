@@ -5,7 +5,7 @@ using Game.MiniGames;
 namespace MiniGames.GlassHoppingMiniGame.Stage;
 
 /// <summary>
-/// What the bridge sounds and feels like: each break's crash with a spray of glints and a small camera shake, and a
+/// What the bridge sounds and feels like: each break's crash (one at a time) with a spray of glints and a small camera shake, and a
 /// tick in the countdown's last seconds. Silent when sound is off.
 /// </summary>
 public sealed class GlassBridgeFeedback : StageSounds
@@ -15,6 +15,7 @@ public sealed class GlassBridgeFeedback : StageSounds
     public float shakeAmplitude = 0.05f, shakeSeconds = 0.15f;
 
     private readonly Action<Glass> _broken;
+    private double _crashRingsUntil = double.NegativeInfinity;
 
     public GlassBridgeFeedback() => _broken = OnBroken;
 
@@ -30,6 +31,10 @@ public sealed class GlassBridgeFeedback : StageSounds
         if (!glass.Transform.IsChildOf(Transform)) return;
         Particles.Burst(glass.Transform.Position + new Vector3(0f, 0.05f, 0f), ParticleBurst.GlassShards);
         brain?.Shake(shakeAmplitude, shakeSeconds);
+        // Panes that break together (a row, the time-out shattering) share one crash: stacked, they would clip.
+        var now = World.Current.Clock.RealTime;
+        if (now < _crashRingsUntil) return;
+        _crashRingsUntil = now + GlassBridgeSounds.Break.Length;
         Play(GlassBridgeSounds.Break, 0.8f);
     }
 }

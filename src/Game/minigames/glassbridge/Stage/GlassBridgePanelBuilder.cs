@@ -13,15 +13,18 @@ public static class GlassBridgePanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>TAP A PANE under a tapping hand, which points between the two panes of the pair to choose.</summary>
+    /// <summary>
+    /// TAP A PANE with a tapping hand beside it, just under the countdown: clear of the player's ring and of the
+    /// first pair, where the view shows only the far end of the bridge.
+    /// </summary>
     private static GameObject BuildPrompt(Transform parent)
     {
-        var holder = UIFactory.Rect("Prompt", parent, new Vector2(0.5f, 0f), new Vector2(900f, 420f), new Vector2(0f, 470f), Center);
-        var text = UIFactory.Text("Words", holder.Transform, "TAP A PANE", 76f, Color.White, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 60f), TextAnchor.MiddleCenter, true);
+        var holder = UIFactory.Rect("Prompt", parent, new Vector2(0.5f, 1f), new Vector2(900f, 200f), new Vector2(0f, -505f), Center);
+        var text = UIFactory.Text("Words", holder.Transform, "TAP A PANE", 76f, Color.White, Center, new Vector2(600f, 120f), new Vector2(-60f, 0f), TextAnchor.MiddleCenter, true);
         text.OutlineWidth = 6f;
         text.OutlineColor = Palette.Ink;
         text.RaycastTarget = false;
-        TapHand(UIFactory.Rect("TapTutorial", holder.Transform, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -120f), Center), 150f, 170f);
+        TapHand(UIFactory.Rect("TapTutorial", holder.Transform, Center, new Vector2(200f, 200f), new Vector2(300f, -10f), Center), 120f, 140f);
         return holder.GameObject;
     }
 

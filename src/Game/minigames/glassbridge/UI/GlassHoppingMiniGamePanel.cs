@@ -82,9 +82,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
     private void ShowOutcome(string word)
     {
         timer?.StopCountdown();
-        prompt?.SetActive(false);
-        leftButton?.GameObject.SetActive(false);
-        rightButton?.GameObject.SetActive(false);
+        HideControls();
         if (banner is null) return;
         banner.Value = word;
         banner.Color = word == GlassHoppingMiniGame.SafeText ? SafeColor : LostColor;
@@ -95,9 +93,19 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
 
     private static readonly Color SafeColor = Color.FromHex("#FFE45C"), LostColor = Color.FromHex("#FF6B6B");
 
+    private void HideControls()
+    {
+        prompt?.SetActive(false);
+        leftButton?.GameObject.SetActive(false);
+        rightButton?.GameObject.SetActive(false);
+    }
+
     protected override void Update()
     {
-        if (prompt is { ActiveSelf: true } && _glassHoppingMiniGame?.player is { } player && (player.NextGlassIndex > 0 || player.CurrentState != JumperState.Idle))
+        if (_glassHoppingMiniGame?.player is not { } player) return;
+        // The buttons go as soon as the hop is onto a pane that breaks: nothing is left to choose.
+        if (player.IsDoomed && leftButton is { GameObject.ActiveSelf: true }) HideControls();
+        if (prompt is { ActiveSelf: true } && (player.NextGlassIndex > 0 || player.CurrentState != JumperState.Idle))
             prompt.SetActive(false);
     }
 
