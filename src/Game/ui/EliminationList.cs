@@ -7,7 +7,7 @@ namespace Game.UI;
 
 /// <summary>
 /// A grid of contestant portraits after a stage: some of this stage's eliminated contestants, crossed out, mixed
-/// with some still in the game, in random cells. The cells are made once and reused.
+/// with some still in the game, in random cells, the player's own always among them. The cells are made once and reused.
 /// </summary>
 public sealed class EliminationList : Behaviour
 {
@@ -73,15 +73,15 @@ public sealed class EliminationList : Behaviour
 
         if (deadHumans is null)
         {
-            var picks = GetRandomIndexes(aliveCount, Math.Min(aliveCount, MAX_COUNT));
+            var picks = PickShown(humans!, Math.Min(aliveCount, MAX_COUNT));
             for (var i = 0; i < picks.Length; i++) Fill(i, humans![picks[i]], false);
             return;
         }
 
         var (deadShown, aliveShown) = CountsToShow(deadHumans.Length, aliveCount, MAX_COUNT);
-        var deadPicks = GetRandomIndexes(deadHumans.Length, deadShown);
+        var deadPicks = PickShown(deadHumans, deadShown);
         for (var i = 0; i < deadPicks.Length; i++) Fill(i, deadHumans[deadPicks[i]], true);
-        var alivePicks = GetRandomIndexes(aliveCount, aliveShown);
+        var alivePicks = humans is null ? [] : PickShown(humans, aliveShown);
         for (var i = 0; i < alivePicks.Length; i++) Fill(deadPicks.Length + i, humans![alivePicks[i]], false);
     }
 
@@ -92,6 +92,19 @@ public sealed class EliminationList : Behaviour
         item.Initialize(human.id, human.sprite);
         item.SetStatus(isDead);
         item.SetIsPlayer(human.id == _playerId);
+    }
+
+    /// <summary>Random indexes of <paramref name="count"/> of <paramref name="humans"/>, the player's among them when the player is.</summary>
+    private int[] PickShown(IReadOnlyList<Game.Human.Human> humans, int count)
+    {
+        var picks = GetRandomIndexes(humans.Count, count);
+        if (picks.Length == 0) return picks;
+        var player = -1;
+        for (var i = 0; i < humans.Count && player < 0; i++)
+            if (humans[i].id == _playerId) player = i;
+        // The picks come in a random order: the first is as good as any to give up.
+        if (player >= 0 && Array.IndexOf(picks, player) < 0) picks[0] = player;
+        return picks;
     }
 
     /// <summary>The first <paramref name="count"/> of 0 … <paramref name="arrLenght"/> − 1 in a random order.</summary>

@@ -38,11 +38,14 @@ public sealed class FinishFailPanel : FinishPanel
         if (reasonText is not null) reasonText.Value = GameManager.seasonManager.miniGameController.ActiveMiniGame?.FailReason ?? "";
     }
 
+    /// <summary>How far the sad face floats up from where it rests, reference units: it stays clear of the reason above it.</summary>
+    public const float EmojiRise = 40f;
+
     protected override Sequence MakeEmojiLoop()
     {
         var rect = emojiImage.RectTransform;
         return Tween.Sequence()
-            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + 100f, 1.5f).SetEase(Ease.InOutQuad))
+            .Append(rect.TweenAnchorPosY(EmojiStartPos.Y + EmojiRise, 1.5f).SetEase(Ease.InOutQuad))
             .Append(rect.TweenAnchorPosY(EmojiStartPos.Y, 1.5f).SetEase(Ease.InOutQuad))
             .SetLoops(-1);
     }

@@ -49,9 +49,9 @@ public static partial class GameUIBuilder
         UIFactory.FullImage("Background", t, UIStyle.FailBack.WithAlpha(0.95f)).RaycastTarget = true;
 
         var layout = BuildFinishTop(panel, "ELIMINATED", UIStyle.Fail, UIStyle.Fail.WithAlpha(0.3f), UISprites.EmojiSad);
-        // Why the stage was lost, between the title and the emoji.
-        panel.reasonText = Label("Reason", t, "", 56f, UIStyle.InkSoft, Top, new Vector2(1000, 80), new Vector2(0, -228));
-        layout.Add(panel.reasonText.RectTransform, Centre, new Vector2(900, 80), new Vector2(WideColumn, 300));
+        // Why the stage was lost, between the title and the emoji at the top of its float.
+        panel.reasonText = Label("Reason", t, "", 56f, UIStyle.InkSoft, Top, new Vector2(1000, 70), new Vector2(0, -195));
+        layout.Add(panel.reasonText.RectTransform, Centre, new Vector2(900, 70), new Vector2(WideColumn, 280));
         panel.retryStageButton = PrimaryButton("RetryButton", t, "RETRY", Top, UnderCard(194, 170), UIStyle.Teal, UIStyle.TealDark, new Vector2(720, 170));
         var badge = UIFactory.Image("AdBadge", panel.retryStageButton.Transform, new Vector2(0f, 0.5f), new Vector2(110, 110), Color.White.WithAlpha(0.25f), new Vector2(40, 0), 30f);
         badge.RaycastTarget = false;

@@ -82,5 +82,23 @@ public class StageContractTests : ShippedGameFixture
         Assert.Equal(mode == AutoPlayMode.Win ? 1 : 0, RunStats.Wins);
         Assert.Equal(mode == AutoPlayMode.Lose ? 1 : 0, RunStats.Losses);
         Assert.Equal(1f, Time.TimeScale);
+
+        // The result screen shows the player among the faces, and a loss says why in the stage's own words.
+        var ui = Game.UI.UIManager.Instance!;
+        Game.UI.FinishPanel finish = mode == AutoPlayMode.Win ? ui.finishSuccessPanel : ui.finishFailPanel;
+        RunUntil(() => finish.IsShown, 10f);
+        var playerId = GameManager.Instance.humanController.PlayerId;
+        Assert.Contains(finish.eliminationList.Items, i => i.GameObject.ActiveSelf && i.Id == playerId && i.IsDead == (mode == AutoPlayMode.Lose));
+        if (mode == AutoPlayMode.Lose) Assert.Equal(ReasonWhenPlayedToLose[name], ui.finishFailPanel.reasonText!.Value);
     }
+
+    /// <summary>What each stage's result screen says when the automatic player has lost it.</summary>
+    private static readonly Dictionary<string, string> ReasonWhenPlayedToLose = new()
+    {
+        ["RedLight"] = "You moved on red",
+        ["GlassBridge"] = "You fell through the glass",
+        ["TugOfWar"] = "Your team was pulled in",
+        ["Marble"] = "No marble in the hole",
+        ["Cookie"] = "The cookie broke",
+    };
 }

@@ -34,6 +34,53 @@ public class FinishPanelTests : UISceneFixture
         if (!win) Assert.Equal(ScriptedStage.LostReason, Ui.finishFailPanel.reasonText!.Value);
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 30)]
+    public void The_players_own_face_is_always_in_the_grid_however_few_of_its_side_are_shown(bool win, int kills)
+    {
+        // 3 of about 47 survivors or 13 of 30 eliminated get a cell: the player would often be left out by chance.
+        ScriptedStage.KillCount = kills;
+        BootToMenu();
+        var roster = Scene.HumanController;
+        PlayStage(win);
+        var list = win ? Ui.finishSuccessPanel.eliminationList : Ui.finishFailPanel.eliminationList;
+        var dead = Stage!.DeadHumans;
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            Engine.Rand.Seed(seed);
+            list.Show(dead);
+            var you = Assert.Single(list.Items, i => i.GameObject.ActiveSelf && i.Id == roster.PlayerId);
+            Assert.Equal("YOU", you.idText.Value);
+            Assert.Equal(!win, you.IsDead);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 960)]
+    [InlineData(720, 1600)]
+    [InlineData(900, 1000)]
+    [InlineData(1280, 720)]
+    public void Lose_screen_title_reason_and_floating_face_never_overlap(int width, int height)
+    {
+        Engine.Screen.SetSize(width, height);
+        BootToMenu();
+        PlayStage(win: false);
+        var fail = Ui.finishFailPanel;
+        Assert.Equal(ScriptedStage.LostReason, fail.reasonText!.Value);
+        var title = fail.titleText!.RectTransform.ScreenRect;
+        var reason = fail.reasonText.RectTransform.ScreenRect;
+        Assert.False(Overlap(title, reason), $"title {title} on reason {reason}");
+        // Through a whole float of the face, up and back.
+        for (var t = 0f; t < 3.2f; t += 0.1f)
+        {
+            var face = fail.emojiImage.RectTransform.ScreenRect;
+            Assert.False(Overlap(face, reason) || Overlap(face, title), $"face {face} on reason {reason} at {t:0.0} s");
+            StepSeconds(0.1f);
+        }
+    }
+
     [Fact]
     public void Success_screen_throws_confetti_and_bounces_the_emoji_only_while_shown()
     {

@@ -23,6 +23,15 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
 
     public override string MenuHint => "Pick a shape, hold to cut gently";
 
+    /// <summary>What the result screen says about a lost cut: too many chips, or the clock.</summary>
+    public override string? FailReason => CurrentLevel switch
+    {
+        { IsGameOver: false } or null => null,
+        { CrackCountToFail: > 0 } level when level.CrackCount >= level.CrackCountToFail => "The cookie broke",
+        { TimeLeft: <= 0f } => "Out of time",
+        _ => null,
+    };
+
     public CookieLevelManager? cookieLevelManager;
     public CookieGameplayController? cookieGameplayController;
     public CameraManager? cameraManager;

@@ -52,6 +52,16 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
 
     public override string MenuHint => "Remember the path, tap the safe panes";
 
+    private string? _lostTo;
+
+    /// <summary>What the result screen says about a lost crossing: a fall, or the countdown.</summary>
+    public override string? FailReason => _lostTo switch
+    {
+        FellText => "You fell through the glass",
+        TimeUpText => "Out of time",
+        _ => null,
+    };
+
     /// <summary>The countdown the stage's panel runs for it; none until a panel serves the stage.</summary>
     public TimerController? Countdown { get; set; }
 
@@ -152,6 +162,7 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
         if (!IsActive) return;
         KillHumans(HumanCount, true);
         FailMiniGame(FallFailDelay);
+        _lostTo = FellText;
         OnOutcomeDecided?.Invoke(FellText);
     }
 
@@ -171,6 +182,7 @@ public sealed partial class GlassHoppingMiniGame : BaseMiniGame
         path?.ExplodeAllGlasses();
         KillHumans(HumanCount, true);
         FailMiniGame(TimeoutFailDelay);
+        _lostTo = TimeUpText;
         OnOutcomeDecided?.Invoke(TimeUpText);
     }
 

@@ -37,6 +37,9 @@ public sealed class MarbleMiniGame : BaseMiniGame
 
     public override string MenuHint => "Swipe to throw into the hole";
 
+    /// <summary>What the result screen says once the last marble has missed.</summary>
+    public override string? FailReason => _gameComplete ? "No marble in the hole" : null;
+
     /// <summary>The player's figure beside the spot, where the guard's shot lands, and its number plates.</summary>
     public FigurePoser? player;
     public Transform? playerHitPoint;

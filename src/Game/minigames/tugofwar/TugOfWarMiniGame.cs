@@ -29,6 +29,9 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
 
     public override string MenuHint => "Tap to pull, match their pace";
 
+    /// <summary>What the result screen says about a lost match.</summary>
+    public override string? FailReason => PlayerTeamWon == false ? "Your team was pulled in" : null;
+
     private readonly Action _tap;
     private readonly Action _fallDone;
     private int _team1CountAtEnd = -1;
