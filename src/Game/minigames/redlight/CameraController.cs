@@ -5,15 +5,19 @@ using Game.Core;
 namespace MiniGames.RedLight.Scripts;
 
 /// <summary>
-/// Switches between the start, game, doll and player-death cameras by priority, and lowers the game camera
-/// (raising its aim) as the player nears the finish.
+/// Switches between the start, game, doll and player-death cameras by priority, and lowers and draws back the game
+/// camera (raising its aim) as the player nears the finish.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
     public enum CameraType { StartCamera = 0, GameCamera = 1, DollCamera = 2, PlayerDeath = 3 }
 
-    /// <summary>How far the game camera sinks, and its aim rises, between the start line and the finish line.</summary>
-    public const float FollowDrop = 1.75f, AimRise = 0.75f;
+    /// <summary>
+    /// How far the game camera sinks and draws back, and its aim rises, between the start line and the finish line.
+    /// The aim rises with the square of the progress, as the doll grows fastest in the view near the end: its face
+    /// stays below the panel and the player above the bottom edge.
+    /// </summary>
+    public const float FollowDrop = 1.75f, FollowBack = 3f, AimRise = 3f;
 
     public VirtualCamera? startCamera, gameCamera, dollCamera, playerDeathCamera;
     public RedLightLevelController? levelController;
@@ -226,8 +230,8 @@ public sealed class CameraController : Behaviour
         if (_looking) StepLook(Time.DeltaTime);
         if (activeCameraType != CameraType.GameCamera || gameCamera is null) return;
         var p = Progress;
-        gameCamera.FollowOffset = _gameCameraFollowOffset - Vector3.UnitY * (FollowDrop * p);
-        gameCamera.LookAtOffset = _gameCameraAimOffset + Vector3.UnitY * (AimRise * p);
+        gameCamera.FollowOffset = _gameCameraFollowOffset - new Vector3(0f, FollowDrop * p, FollowBack * p);
+        gameCamera.LookAtOffset = _gameCameraAimOffset + Vector3.UnitY * (AimRise * p * p);
     }
 
     private void StepLook(float dt)

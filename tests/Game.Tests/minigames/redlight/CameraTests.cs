@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
 using MiniGames.RedLight.Scripts;
+using MiniGames.RedLight.Scripts.Stage;
+using MiniGames.RedLight.Scripts.UI;
 using static MiniGames.RedLight.Scripts.CameraController;
 
 namespace Game.Tests.minigames.redlight;
@@ -9,7 +11,7 @@ namespace Game.Tests.minigames.redlight;
 public class CameraTests : RedLightFixture
 {
     [Fact]
-    public void Game_camera_sinks_and_aims_higher_as_the_player_nears_the_finish()
+    public void Game_camera_sinks_draws_back_and_aims_higher_as_the_player_nears_the_finish()
     {
         var rig = BuildStarted(2);
         var game = rig.Cameras.gameCamera!;
@@ -20,12 +22,13 @@ public class CameraTests : RedLightFixture
         var start = rig.Player.Transform.Position.Z;
         rig.Player.Transform.Position = new Vector3(0f, 0f, (start + RedLightRig.FinishZ) / 2f);
         Step(1);
-        Assert.Equal(4f - 1.75f / 2f, game.FollowOffset.Y, 3);
+        Assert.Equal(4f - FollowDrop / 2f, game.FollowOffset.Y, 3);
+        Assert.Equal(1f + AimRise / 4f, game.LookAtOffset.Y, 3);
 
         rig.Player.Transform.Position = new Vector3(2f, 0f, RedLightRig.FinishZ);
         Step(1);
-        Assert.Equal(4f - 1.75f, game.FollowOffset.Y, 3);
-        Assert.Equal(1f + 0.75f, game.LookAtOffset.Y, 3);
+        Assert.Equal(new Vector3(0f, 4f - FollowDrop, -6f - FollowBack), game.FollowOffset);
+        Assert.Equal(1f + AimRise, game.LookAtOffset.Y, 3);
     }
 
     [Fact]
@@ -96,5 +99,31 @@ public class CameraTests : RedLightFixture
             var to = Vector3.Normalize(r + Vector3.UnitY - eye.Position);
             Assert.True(Vector3.Dot(to, eye.Forward) > MathF.Cos(20f * MathF.PI / 180f), $"{r} is off the middle of the view");
         });
+    }
+    [Fact]
+    public void The_dolls_face_stays_below_the_panel_all_the_way_to_the_finish()
+    {
+        var level = BuildStage(2);
+        var canvas = Engine.UI.UIFactory.Canvas("Canvas");
+        var panel = Templates.Instantiate(RedLightTemplates.Panel, canvas.Transform)!.GetComponent<RedLightPanel>()!;
+        level.StartMiniGame();
+        StepSeconds(2f);
+        var panelBottom = MathF.Min(panel.progressBarGreen!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Y, panel.infoText!.Transform.Parent!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Y);
+        var player = level.player!.Transform;
+        var start = player.Position.Z;
+        var finish = level.finishController!.finishLine!.Position.Z;
+        // The eyes: the face reads as long as they show.
+        var faceTop = level.dollController!.head!.TransformPoint(new Vector3(0f, 0.98f, 0f));
+        foreach (var progress in new[] { 0f, 0.5f, 0.8f, 0.9f, 1f })
+        {
+            player.Position = new Vector3(0f, 0f, start + (finish - start) * progress - 0.01f);
+            StepSeconds(2f);
+            var y = Camera.Main!.WorldToScreenPoint(faceTop).Y;
+            Assert.True(y < panelBottom, $"at {progress:P0} of the way the eyes are at {y:0} px, the panel ends at {panelBottom:0} px");
+            // The player stays well in view, feet and head.
+            var feet = Camera.Main.WorldToScreenPoint(player.Position).Y;
+            var head = Camera.Main.WorldToScreenPoint(player.Position + 1.8f * Vector3.UnitY).Y;
+            Assert.True(feet > 0.08f * Screen.Height && head < panelBottom, $"at {progress:P0} of the way the player spans {feet:0} to {head:0} px");
+        }
     }
 }
