@@ -72,6 +72,32 @@ public class PanelTests : TugOfWarFixture
         Assert.Equal(shown, bar.currentTeam2Percentage);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.6f, TugOfWarMiniGameUI.BelowBandText)]
+    [InlineData(0.4f, 0.6f, TugOfWarMiniGameUI.InBandText)]
+    [InlineData(0.6f, 0.6f, TugOfWarMiniGameUI.InBandText)]
+    [InlineData(0.8f, 0.6f, TugOfWarMiniGameUI.InBandText)]
+    [InlineData(1f, 0.6f, TugOfWarMiniGameUI.AboveBandText)]
+    [InlineData(0.35f, 0.6f, TugOfWarMiniGameUI.BelowBandText)]
+    public void The_status_says_which_way_to_correct_the_power(float mine, float theirs, string words)
+    {
+        var panel = BuildPanel();
+        var game = BuildStage();
+        panel.PrepareMiniGame(game, new GameData());
+        panel.StartMiniGame(game);
+        game.StartMiniGame();
+        Step();
+        Tap();
+        Assert.True(game.isGameStarted);
+
+        // From the other side first, so the word has to change.
+        panel.TugOfWarMiniGame_onTeamPowerUpdated(mine < theirs ? 1f : 0f, theirs);
+        panel.TugOfWarMiniGame_onTeamPowerUpdated(mine, theirs);
+
+        Assert.True(panel.statusText!.Enabled);
+        Assert.Equal(words, panel.statusText.Value);
+    }
+
     private TugOfWarMiniGameUI BuildPanel()
     {
         TugOfWarTemplates.Register();

@@ -13,8 +13,13 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     public TutorialTapWidget? TutorialTapWidget;
     /// <summary>The "TAP TO PULL" prompt shown with the tutorial.</summary>
     public GameObject? prompt;
-    /// <summary>Lit while the player's power is inside the band.</summary>
+    /// <summary>Says whether the player's power is inside the band, and which way to correct it when not.</summary>
     public Text? statusText;
+
+    public const string InBandText = "PULLING!", BelowBandText = "TAP FASTER", AboveBandText = "SLOW DOWN";
+
+    /// <summary>Where the player's power stands against the band around the opponent's.</summary>
+    public enum PowerStatus { Below = -1, InBand = 0, Above = 1 }
 
     private TugOfWarMiniGame? _game;
     private readonly Action<float, float> _powerUpdated;
@@ -62,7 +67,14 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     public void TugOfWarMiniGame_onTeamPowerUpdated(float team1Val, float team2Val)
     {
         UIBarController?.UpdateFillBar(team1Val, team2Val);
-        if (_game is null || _game.isGameStarted) SetStatus(MathF.Abs(team1Val - team2Val) <= (_game?.settings.band ?? 0.2f) + 1e-5f);
+        if (_game is null || _game.isGameStarted) SetStatus(StatusOf(team1Val, team2Val, _game?.settings.band ?? 0.2f));
+    }
+
+    public static PowerStatus StatusOf(float mine, float theirs, float band)
+    {
+        var gap = mine - theirs;
+        if (MathF.Abs(gap) <= band + 1e-5f) return PowerStatus.InBand;
+        return gap < 0f ? PowerStatus.Below : PowerStatus.Above;
     }
 
     public void TugOfWarMiniGame_onFirstTouch() => ShowTutorial(false);
@@ -73,16 +85,21 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         if (prompt is not null && prompt.ActiveSelf != show) prompt.SetActive(show);
     }
 
-    private bool? _status;
+    private PowerStatus? _status;
 
-    private void SetStatus(bool? inBand)
+    private void SetStatus(PowerStatus? status)
     {
-        if (statusText is null || _status == inBand) return;
-        _status = inBand;
-        statusText.Enabled = inBand is not null;
-        if (inBand is null) return;
-        statusText.Value = inBand.Value ? "PULLING!" : "SLIPPING";
-        statusText.Color = inBand.Value ? InBandColor : OutOfBandColor;
+        if (statusText is null || _status == status) return;
+        _status = status;
+        statusText.Enabled = status is not null;
+        if (status is not { } shown) return;
+        statusText.Value = shown switch
+        {
+            PowerStatus.InBand => InBandText,
+            PowerStatus.Below => BelowBandText,
+            _ => AboveBandText,
+        };
+        statusText.Color = shown == PowerStatus.InBand ? InBandColor : OutOfBandColor;
     }
 
     private void Unsubscribe()
