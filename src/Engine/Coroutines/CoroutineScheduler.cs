@@ -25,6 +25,17 @@ internal sealed class CoroutineScheduler(World world)
         Begin(c);
     }
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> routines run without a handle at the same time, so that starting
+    /// them later allocates nothing however many happen to start together.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        // Idle until a run restarts them with an owner and a routine.
+        for (var i = _pool.Count; i < count; i++) _pool.Push(new Coroutine(null!, null!) { Pooled = true, IsDone = true });
+        _running.EnsureCapacity(_running.Count + count);
+    }
+
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

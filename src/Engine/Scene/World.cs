@@ -51,6 +51,12 @@ public sealed partial class World
     public WorldClock Clock { get; }
     internal CoroutineScheduler Coroutines { get; }
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> coroutines started with <see cref="Behaviour.RunCoroutine"/> and
+    /// running at once, for a stage that may start many together (one per contestant shot, say).
+    /// </summary>
+    public void ReserveCoroutines(int count) => Coroutines.Reserve(count);
+
     /// <summary>Objects without a parent, in sibling order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 

@@ -13,15 +13,20 @@ namespace Game.Tests.MiniGames;
 /// </summary>
 public class SteadyFrameAllocationTests : ShippedGameFixture
 {
+    // Red light again with the random sequence moved on by a few draws before the second play: how many runners a
+    // search shoots at once changes with it.
     [Theory]
-    [InlineData(1, "RedLight", 100, 600)]
-    [InlineData(2, "GlassBridge", 50, 240)]
-    [InlineData(3, "TugOfWar", 50, 240)]
-    [InlineData(4, "Marble", 100, 600)]
-    [InlineData(5, "Cookie", 100, 240)]
-    public void A_steady_frame_of_a_stage_played_again_allocates_nothing(int id, string name, int humans, int measuredFrames)
+    [InlineData(1, "RedLight", 100, 600, 0)]
+    [InlineData(1, "RedLight", 100, 600, 1)]
+    [InlineData(1, "RedLight", 100, 600, 2)]
+    [InlineData(1, "RedLight", 100, 600, 5)]
+    [InlineData(2, "GlassBridge", 50, 240, 0)]
+    [InlineData(3, "TugOfWar", 50, 240, 0)]
+    [InlineData(4, "Marble", 100, 600, 0)]
+    [InlineData(5, "Cookie", 100, 240, 0)]
+    public void A_steady_frame_of_a_stage_played_again_allocates_nothing(int id, string name, int humans, int measuredFrames, int skippedDraws)
     {
-        var stage = PlayAgain(id, humans);
+        var stage = PlayAgain(id, humans, skippedDraws);
         StepSeconds(1f);
         var (total, allocating, frames) = Measure(stage, measuredFrames);
 
@@ -45,14 +50,15 @@ public class SteadyFrameAllocationTests : ShippedGameFixture
         Assert.True(total == 0, $"Cookie's cut: {total} bytes in {allocating} of {frames} frames");
     }
 
-    /// <summary>The stage played once to its end by the automatic player, then again to the start of play.</summary>
-    private BaseMiniGame PlayAgain(int id, int humans)
+    /// <summary>The stage played once to its end by the automatic player, then again to the start of play (after <paramref name="skippedDraws"/> random draws).</summary>
+    private BaseMiniGame PlayAgain(int id, int humans, int skippedDraws = 0)
     {
         RemoteConfigs.HumanCount = humans;
         RemoteConfigs.LevelOrder = "0/" + id;
         GameScene.Build(World, s => AutoPlayer.Attach(s, AutoPlayMode.Win));
         RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Gameplay, 30f);
         RunUntil(() => GameManager.Instance!.CurrentGameState != GameState.Gameplay, 120f);
+        for (var i = 0; i < skippedDraws; i++) _ = Rand.Value;
         RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Gameplay, 30f);
         return GameManager.Instance!.seasonManager.miniGameController.ActiveMiniGame!;
     }

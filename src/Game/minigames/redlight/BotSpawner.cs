@@ -24,6 +24,8 @@ public sealed class BotSpawner : Behaviour
         level.BotWon.Unsubscribe(_removeBot);
         level.BotWon.Subscribe(this, _removeBot);
         bots = new List<RedLightBot>(Math.Max(0, level.HumanCount - 1));
+        // A kill runs two routines (the fall and the shots), and a search may shoot any number of runners at once.
+        GameObject.World.ReserveCoroutines(2 * level.HumanCount + 8);
         var holder = new GameObject("Bots", Transform);
         holder.Transform.LocalPosition = Vector3.Zero;
         var settings = level.levelSettings;

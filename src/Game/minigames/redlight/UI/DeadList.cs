@@ -36,6 +36,8 @@ public sealed class DeadList : Behaviour
         if (_level is not null) _level.runnerShot -= _addJob;
         _level = levelController;
         _level.runnerShot += _addJob;
+        // A search can shoot everyone at once; the queue is never grown during play.
+        jobList.EnsureCapacity(levelController.HumanCount);
     }
 
     public void AddJob(int number) => jobList.Enqueue(number);
