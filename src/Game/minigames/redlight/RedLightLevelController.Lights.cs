@@ -7,8 +7,7 @@ public sealed partial class RedLightLevelController
 {
     public void StartLevel()
     {
-        InfoString = ReadyText;
-        WriteInfo();
+        SetInfo(LightColor.Red);
         isActive = true;
         lightActivated?.Invoke(LightColor.Red);
         gameState = GameState.Red;

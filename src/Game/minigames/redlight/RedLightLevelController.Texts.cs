@@ -5,9 +5,6 @@ namespace MiniGames.RedLight.Scripts;
 
 public sealed partial class RedLightLevelController
 {
-    /// <summary>Shown before the first green: the runners wait, but no light is in force yet.</summary>
-    public const string ReadyText = "GET READY";
-
     private Text? _infoText, _timeText, _playerLeft;
 
     /// <summary>The panel hands over its light name, time and counter texts when the mini-game is prepared.</summary>

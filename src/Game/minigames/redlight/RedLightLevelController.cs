@@ -39,8 +39,6 @@ public sealed partial class RedLightLevelController : BaseMiniGame
     public LightColor currentLight { get; private set; } = LightColor.Red;
     /// <summary>Light changes so far; the first red light of the search cycle has turn 2.</summary>
     public int turn { get; private set; }
-    /// <summary>No light has been in force yet: the screen and the lamp show neither colour until the first green.</summary>
-    public bool IsOpening => gameState == GameState.NotStarted || _firstGreenDue;
     public GameState gameState;
     public int playerLeft;
     /// <summary>The light cycle and the countdown are running.</summary>

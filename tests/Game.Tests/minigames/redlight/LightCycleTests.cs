@@ -20,7 +20,7 @@ public class LightCycleTests : RedLightFixture
         var z0 = rig.Player.Transform.Position.Z;
         rig.Level.StartMiniGame();
 
-        Assert.Equal(ReadyText, rig.Level.InfoString);
+        Assert.Equal("Red LIGHT", rig.Level.InfoString);
         RunUntil(() => rig.Level.currentLight == LightColor.Green, 5f, 0.01f);
 
         Assert.Equal((LightColor.Red, start), lights[0]);

@@ -22,63 +22,30 @@ public class PanelTests : GameFixture
         panel.PrepareMiniGame(rig.Level, new GameData());
         Step();
         Assert.Equal("10 LEFT", panel.playerLeftText!.Value);
-        Assert.Equal((1f, 0f), (panel.progressBarGreen!.Fill, panel.progressBarRed!.Fill));
+        Assert.Equal((0f, 1f), (panel.progressBarGreen!.Fill, panel.progressBarRed!.Fill));
 
         rig.Level.StartMiniGame();
         Step();
+        Assert.True(panel.redLight!.Enabled);
+        Assert.False(panel.greenLight!.Enabled);
         Assert.Equal(rig.Level.InfoString, panel.infoText!.Value);
         Assert.Equal("00:59", panel.timeText!.Value);
 
-        // After the wait the first green begins: the bars drain and fill over its 2 s.
+        // Green begins after the first red: the bars flip at once, then drain and fill over the 2 s of green.
         RunUntil(() => rig.Level.currentLight == RedLightLevelController.LightColor.Green, 3f);
         Step();
-        Assert.True(panel.greenLight!.Enabled);
+        Assert.True(panel.greenLight.Enabled);
         Assert.InRange(panel.progressBarGreen.Fill, 0.97f, 1f);
         StepSeconds(1f);
         Assert.InRange(panel.progressBarGreen.Fill, 0.45f, 0.55f);
         Assert.InRange(panel.progressBarRed.Fill, 0.45f, 0.55f);
         RunUntil(() => rig.Level.currentLight == RedLightLevelController.LightColor.Red, 2f);
         Assert.True(panel.progressBarGreen.Fill < 0.02f);
-        Assert.True(panel.redLight!.Enabled);
+        Assert.True(panel.redLight.Enabled);
 
         // Once the stage is over the panel lets go of it.
         panel.FinishMiniGame(rig.Level);
         Assert.Null(panel.Stage);
-    }
-
-    [Fact]
-    public void Nothing_on_the_panel_reads_red_from_the_first_frame_until_the_first_warning()
-    {
-        RedLightTemplates.Register();
-        var settings = RedLightRig.Settings();
-        settings.timeBar = true;
-        var rig = RedLightRig.Build(World, 10, settings);
-        var panel = Templates.Instantiate(RedLightTemplates.Panel)!.GetComponent<RedLightPanel>()!;
-        panel.PrepareMiniGame(rig.Level, new GameData());
-        Step();
-        var frames = 0;
-        void AssertNotRed()
-        {
-            var waiting = rig.Level.IsOpening;
-            Assert.False(panel.redLight!.Enabled, $"red lamp at frame {frames}");
-            Assert.Equal(!waiting && rig.Level.currentLight == RedLightLevelController.LightColor.Green, panel.greenLight!.Enabled);
-            Assert.NotEqual("Red LIGHT", panel.infoText!.Value);
-            var fill = panel.infoText.Color;
-            Assert.False(fill.R > 2f * MathF.Max(fill.G, fill.B), $"red name at frame {frames}");
-            if (waiting) Assert.Equal((1f, 0f), (panel.progressBarGreen!.Fill, panel.progressBarRed!.Fill));
-        }
-        AssertNotRed();
-
-        rig.Level.StartMiniGame();
-        Assert.Equal(RedLightLevelController.ReadyText, rig.Level.InfoString);
-        while (!rig.Level.IsWarning && frames++ < 600)
-        {
-            Step();
-            if (!rig.Level.IsWarning) AssertNotRed();
-        }
-        Assert.True(rig.Level.IsWarning);
-        Assert.True(panel.IsBlinking);
-        Assert.Equal("Red LIGHT", panel.infoText!.Value);
     }
 
     [Theory]

@@ -48,10 +48,8 @@ public sealed class LightLamp : Behaviour
     {
         _blinkUntil = double.NegativeInfinity;
         var isRed = light == RedLightLevelController.LightColor.Red;
-        // Both bulbs stay dim until the first green.
-        var opening = level is { IsOpening: true };
-        Light(red, isRed && !opening);
-        Light(green, !isRed && !opening);
+        Light(red, isRed);
+        Light(green, !isRed);
     }
 
     private static void Light(MeshRenderer? bulb, bool on)

@@ -53,8 +53,8 @@ public sealed class RedLightPanel : BaseMiniGameUI
         var bars = _levelController.levelSettings.timeBar;
         progressBarGreen?.GameObject.SetActive(bars);
         progressBarRed?.GameObject.SetActive(bars);
-        // Before the first green the bars wait full of green, as they stand when a green begins.
-        FlipToGreen();
+        progressBarGreen?.SetFill(0f, true);
+        progressBarRed?.SetFill(1f, true);
         ChangeLight(_levelController.currentLight);
     }
 
@@ -84,11 +84,10 @@ public sealed class RedLightPanel : BaseMiniGameUI
     {
         _blinkUntil = double.NegativeInfinity;
         var green = light == RedLightLevelController.LightColor.Green;
-        var opening = _levelController is { IsOpening: true };
-        if (greenLight is not null) greenLight.Enabled = green && !opening;
-        if (redLight is not null) redLight.Enabled = !green && !opening;
+        if (greenLight is not null) greenLight.Enabled = green;
+        if (redLight is not null) redLight.Enabled = !green;
         if (infoText is null) return;
-        infoText.Color = opening ? ReadyFill : green ? GreenText : RedText;
+        infoText.Color = green ? GreenText : RedText;
         infoText.OutlineColor = NameOutline;
     }
 
@@ -148,6 +147,5 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     // Deep fills inside a light outline: the name stands out from the slate whatever shows through it.
     private static readonly Color GreenText = Color.FromHex("#0E7D32"), RedText = Color.FromHex("#D91E25");
-    private static readonly Color ReadyFill = Color.FromHex("#2E3B4E");
     private static readonly Color NameOutline = Color.FromHex("#FFF6F0");
 }
