@@ -9,7 +9,7 @@ namespace Game.Tests.minigames.redlight;
 /// <summary>The rules on screen for a first-time player, until a green they ran in has ended.</summary>
 public class TutorialTests : RedLightFixture
 {
-    private (RedLightRig Rig, RedLightTutorial Tutorial) Build()
+    private (RedLightRig Rig, RedLightTutorial Tutorial) Started()
     {
         var rig = RedLightRig.Build(World, 3);
         var tutorial = new GameObject("Tutorial").AddComponent<RedLightTutorial>();
@@ -17,9 +17,28 @@ public class TutorialTests : RedLightFixture
         tutorial.hand = new GameObject("Hand");
         tutorial.Init(rig.Level);
         rig.Level.StartMiniGame();
+        return (rig, tutorial);
+    }
+
+    private (RedLightRig Rig, RedLightTutorial Tutorial) Build()
+    {
+        var (rig, tutorial) = Started();
         RunUntil(() => rig.Level.currentLight == LightColor.Green, 5f, 0.01f);
         Step(1, 0.01f);
         return (rig, tutorial);
+    }
+
+    [Fact]
+    public void The_opening_red_shows_no_prompt_and_the_first_green_brings_it()
+    {
+        var (rig, tutorial) = Started();
+        Step(10, 0.01f);
+        Assert.Equal(LightColor.Red, rig.Level.currentLight);
+        Assert.False(tutorial.IsShowing, "no HOLD TO RUN under the opening red");
+        RunUntil(() => rig.Level.currentLight == LightColor.Green, 5f, 0.01f);
+        Step(1, 0.01f);
+        Assert.Equal(RedLightTutorial.HoldText, tutorial.prompt!.Value);
+        Assert.True(tutorial.IsShowing);
     }
 
     [Fact]

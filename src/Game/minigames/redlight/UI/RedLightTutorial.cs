@@ -39,7 +39,8 @@ public sealed class RedLightTutorial : Behaviour
         _ranThisGreen = _ranBeforeRed = _warned = false;
         level.redWarning += _warn;
         level.lightActivated += _light;
-        Show(!Done, HoldText, handToo: false);
+        // Nothing until the first green: the opening red is for standing still.
+        Show(false, HoldText, handToo: false);
     }
 
     /// <summary>The stage has ended: the rules go.</summary>
@@ -83,7 +84,7 @@ public sealed class RedLightTutorial : Behaviour
         var running = _level.player is { } p && p.state == RedLightRunner.State.Run;
         if (green && running) _ranThisGreen = true;
         // The hand shows what to do while the finger is up; the words stay.
-        Show(_level.isActive, HoldText, handToo: !running);
+        Show(_level.isActive && green, HoldText, handToo: !running);
     }
 
     private void Show(bool on, string text, bool handToo)
