@@ -14,7 +14,7 @@ public sealed class GlassBridgeSettings
     /// <summary>Seconds between bot runs.</summary>
     public float aiMovementCooldown = 4f;
     /// <summary>Colour the safe panes light up in during the flash.</summary>
-    public Engine.Color flashColor = Engine.Color.FromHex("#FFE45C");
+    public Engine.Color flashColor = Engine.Color.FromHex("#FFB300");
 
     public static GlassBridgeSettings LoadOrDefault() => Engine.Resources.LoadSettings<GlassBridgeSettings>(AssetName);
 }
