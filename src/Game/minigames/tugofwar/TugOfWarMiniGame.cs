@@ -32,6 +32,9 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
     /// <summary>What the result screen says about a lost match.</summary>
     public override string? FailReason => PlayerTeamWon == false ? "Your team was pulled in" : null;
 
+    /// <summary>The player's team gains ground while its power is within <paramref name="band"/> of the opponent's.</summary>
+    public static bool WithinBand(float mine, float theirs, float band) => MathF.Abs(mine - theirs) <= band + 1e-5f;
+
     private readonly Action _tap;
     private readonly Action _fallDone;
     private int _team1CountAtEnd = -1;
@@ -129,7 +132,7 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
         if (Team1.ActiveCharacterCount > limit && Team2.ActiveCharacterCount > limit)
         {
             var dt = Time.DeltaTime;
-            if (MathF.Abs(Team1.TeamStatusPoint - Team2.TeamStatusPoint) <= settings.band + 1e-5f)
+            if (WithinBand(Team1.TeamStatusPoint, Team2.TeamStatusPoint, settings.band))
             {
                 Team1.Move(settings.pullSpeed);
                 Team2.Move(-settings.pullSpeed);

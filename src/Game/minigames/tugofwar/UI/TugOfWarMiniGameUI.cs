@@ -72,9 +72,8 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
 
     public static PowerStatus StatusOf(float mine, float theirs, float band)
     {
-        var gap = mine - theirs;
-        if (MathF.Abs(gap) <= band + 1e-5f) return PowerStatus.InBand;
-        return gap < 0f ? PowerStatus.Below : PowerStatus.Above;
+        if (TugOfWarMiniGame.WithinBand(mine, theirs, band)) return PowerStatus.InBand;
+        return mine < theirs ? PowerStatus.Below : PowerStatus.Above;
     }
 
     public void TugOfWarMiniGame_onFirstTouch() => ShowTutorial(false);
