@@ -18,7 +18,6 @@ internal sealed class ConsoleOverlay : IDisposable
     private int _firstRow;
     private int _visibleRows;
     private readonly List<(int Row, float Y)> _rowPlaces = new();
-    private readonly List<KeyboardKey> _pressed = new();
 
     public ConsoleOverlay(FontCache fonts) => _text = new TextDrawer(fonts);
 
@@ -27,9 +26,6 @@ internal sealed class ConsoleOverlay : IDisposable
     /// <summary>Reads this frame's keys and clicks; true when the console took Escape (so nothing else answers it).</summary>
     public bool Update()
     {
-        // The key queue also holds taps pressed and let go within one slow frame, which the held state misses.
-        _pressed.Clear();
-        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) _pressed.Add((KeyboardKey)k);
         if (Pressed(KeyboardKey.Grave) || Pressed(KeyboardKey.F1))
         {
             DebugConsole.Toggle();
@@ -57,9 +53,9 @@ internal sealed class ConsoleOverlay : IDisposable
         return tookEscape;
     }
 
-    private bool Pressed(KeyboardKey key) => _pressed.Contains(key) || RL.IsKeyPressed(key);
+    private static bool Pressed(KeyboardKey key) => KeyTaps.Pressed(key);
 
-    private bool Repeated(KeyboardKey key) => Pressed(key) || RL.IsKeyPressedRepeat(key);
+    private static bool Repeated(KeyboardKey key) => KeyTaps.Pressed(key) || RL.IsKeyPressedRepeat(key);
 
     private static void DrainTyped()
     {

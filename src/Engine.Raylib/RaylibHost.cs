@@ -168,6 +168,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
                 continue;
             }
             Stats.BeginFrame();
+            KeyTaps.BeginFrame();
             HandleKeys();
             var consoleTookEscape = _console!.Update();
             _touches.Suspended = _console.Visible;
@@ -185,7 +186,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             {
                 BackKey.BeginFrame();
                 world.Tick(dt);
-                if (RL.IsKeyPressed(KeyboardKey.Escape) && !BackKey.Handled && !consoleTookEscape && !_console.Visible) _quitPrompt.Visible = true;
+                if (KeyTaps.Pressed(KeyboardKey.Escape) && !BackKey.Handled && !consoleTookEscape && !_console.Visible) _quitPrompt.Visible = true;
             }
             Stats.EndUpdate();
             _audio?.Update();
@@ -251,9 +252,9 @@ public sealed class RaylibHost : IGameHost, IDisposable
 
     private void HandleKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (RL.IsKeyPressed(KeyboardKey.F3)) DebugView.ShowFrameFigures = !DebugView.ShowFrameFigures;
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        if (KeyTaps.Pressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (KeyTaps.Pressed(KeyboardKey.F3)) DebugView.ShowFrameFigures = !DebugView.ShowFrameFigures;
+        if (KeyTaps.Pressed(KeyboardKey.F12))
         {
             var folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
             RequestScreenshot(ScreenshotFileNames.Next(folder));

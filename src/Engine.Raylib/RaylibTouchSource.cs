@@ -6,7 +6,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The window's mouse and keyboard as touches: the left button is finger 0 at the mouse, and a held Space key is
-/// finger 0 at the centre of the screen when the button is up. Positions are pixels from the bottom-left, y up.
+/// finger 0 at the centre of the screen when the button is up (a tap within one frame counts for that frame). Positions are pixels from the bottom-left, y up.
 /// </summary>
 public sealed class RaylibTouchSource : ITouchSource
 {
@@ -24,7 +24,7 @@ public sealed class RaylibTouchSource : ITouchSource
             var m = RL.GetMousePosition();
             contacts.Add(new TouchContact(0, new Vector2(m.X, h - m.Y)));
         }
-        else if (RL.IsKeyDown(KeyboardKey.Space))
+        else if (KeyTaps.DownOrTapped(KeyboardKey.Space))
         {
             contacts.Add(new TouchContact(0, new Vector2(RL.GetScreenWidth() * 0.5f, h * 0.5f)));
         }
@@ -33,7 +33,7 @@ public sealed class RaylibTouchSource : ITouchSource
     public bool IsKeyHeld(Key key)
     {
         var i = (int)key;
-        return !Suspended && i > 0 && i < Map.Length && Map[i] != KeyboardKey.Null && RL.IsKeyDown(Map[i]);
+        return !Suspended && i > 0 && i < Map.Length && Map[i] != KeyboardKey.Null && KeyTaps.DownOrTapped(Map[i]);
     }
 
     private static KeyboardKey[] BuildMap()

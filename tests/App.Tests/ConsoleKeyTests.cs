@@ -24,22 +24,17 @@ public class ConsoleKeyTests
         if (!File.Exists("/usr/bin/xdotool")) return;
         var dir = GameProcess.NewDataDir();
         // Once a first picture shows the game answers keys: open the console, take a picture, close it with Escape, take
-        // another, then quit through the quit question.
-        var script = $$"""
-            "$@" & game=$!
-            for i in $(seq 300); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
-            for i in $(seq 120); do [ -e "{{dir}}/laststanding-001.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
+        // another.
+        var script = WindowScript.Around($$"""
+            for i in $(seq 80); do [ -e "{{dir}}/laststanding-001.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
             xdotool windowfocus "$wid" key grave; sleep 0.6
-            for i in $(seq 60); do [ -e "{{dir}}/laststanding-002.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
+            for i in $(seq 40); do [ -e "{{dir}}/laststanding-002.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
             xdotool windowfocus "$wid" key Escape; sleep 0.6
-            for i in $(seq 60); do [ -e "{{dir}}/laststanding-003.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
-            for i in $(seq 20); do kill -0 $game 2>/dev/null || break; xdotool windowfocus "$wid" key Escape; sleep 0.3; xdotool key Return; sleep 0.5; done
-            wait $game
-            """;
-        string[] wrapper = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash"];
-        var r = GameProcess.Run(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: wrapper);
+            for i in $(seq 40); do [ -e "{{dir}}/laststanding-003.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
+            """);
+        var r = GameProcess.Run(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(script));
         var names = string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName));
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr} (pictures: {names})");
         Assert.True(File.Exists(Path.Combine(dir, "laststanding-003.png")), names);
         var open = DarkShare(Png.Read(Path.Combine(dir, "laststanding-002.png")));
         var closed = DarkShare(Png.Read(Path.Combine(dir, "laststanding-003.png")));

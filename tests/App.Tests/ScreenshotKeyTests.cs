@@ -23,22 +23,34 @@ public class ScreenshotKeyTests
         var dir = GameProcess.NewDataDir();
         var cwd = GameProcess.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "laststanding-007.png"), "");
-        // Presses F12 until two pictures are there, then quits through the quit question.
-        var pressF12Twice = $$"""
-            "$@" & game=$!
-            for i in $(seq 300); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
+        // Presses F12 until two pictures are there.
+        var pressF12Twice = WindowScript.Around($$"""
             for i in $(seq 120); do
               [ -e "{{dir}}/laststanding-009.png" ] && break
               xdotool windowfocus "$wid" key F12; sleep 0.5
             done
-            for i in $(seq 20); do kill -0 $game 2>/dev/null || break; xdotool windowfocus "$wid" key Escape; sleep 0.3; xdotool key Return; sleep 0.5; done
-            wait $game
-            """;
-        string[] wrapper = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", pressF12Twice, "bash"];
-        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: wrapper, workingDirectory: cwd);
+            """);
+        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(pressF12Twice), workingDirectory: cwd);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         Assert.Equal(["laststanding-007.png", "laststanding-008.png", "laststanding-009.png"],
             Directory.GetFiles(dir, "laststanding-*.png").Select(f => Path.GetFileName(f)!).Order().Take(3));
+    }
+
+    [WindowFact]
+    public void A_key_tapped_within_one_slow_frame_is_still_answered()
+    {
+        if (!File.Exists("/usr/bin/xdotool")) return;
+        var dir = GameProcess.NewDataDir();
+        // Recording every frame at full size keeps frames far longer than a quick tap of F12 (5 ms down).
+        var tapF12 = WindowScript.Around("""
+            sleep 3
+            for i in $(seq 4); do xdotool windowfocus "$wid" key --delay 5 F12; sleep 0.7; done
+            sleep 1
+            """);
+        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir, "--record", Path.Combine(dir, "frames") + "/"], TimeSpan.FromSeconds(150),
+            wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(tapF12));
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.Equal(4, Directory.GetFiles(dir, "laststanding-*.png").Length);
     }
 }

@@ -36,10 +36,13 @@ public static class GameProcess
         if (!p.WaitForExit(timeout ?? TimeSpan.FromSeconds(120)))
         {
             p.Kill(true);
-            throw new TimeoutException("laststanding did not finish in time");
+            p.WaitForExit();
+            throw new TimeoutException($"laststanding did not finish in time; it printed:\n{Tail(stdout.Result)}\n{Tail(stderr.Result)}");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    private static string Tail(string text) => text.Length <= 2000 ? text : "…" + text[^2000..];
 
     public static string NewDataDir() => Directory.CreateTempSubdirectory("ls-data-").FullName;
 }

@@ -1,0 +1,23 @@
+namespace App.Tests.TestSupport;
+
+/// <summary>
+/// A bash script for xvfb-run that starts the game ("$@"), finds its window as <c>$wid</c>, runs
+/// <paramref name="body"/>, then quits through the quit question, and stops the game if it will not quit (so a
+/// lost key fails the test with a reason instead of running into the time limit).
+/// </summary>
+public static class WindowScript
+{
+    public static string Around(string body) => $$"""
+        "$@" & game=$!
+        for i in $(seq 300); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
+        if [ -z "$wid" ]; then echo "no game window after 30 s" >&2; kill $game; wait $game; exit 3; fi
+        {{body}}
+        for i in $(seq 20); do kill -0 $game 2>/dev/null || break; xdotool windowfocus "$wid" key Escape; sleep 0.3; xdotool key Return; sleep 0.5; done
+        if kill -0 $game 2>/dev/null; then echo "the game did not quit through the quit question" >&2; kill $game; wait $game; exit 4; fi
+        wait $game
+        """;
+
+    /// <summary>xvfb-run's arguments to run <paramref name="script"/> on a screen of its own.</summary>
+    public static string[] XvfbArgs(string script) =>
+        ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash"];
+}
