@@ -35,6 +35,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
         {
             RL.GenTextureMipmaps(&tex);
             RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // Sprites are drawn once, never tiled: repeating would blend the far edge into a fade's clear end.
+            RL.SetTextureWrap(tex, TextureWrap.Clamp);
         }
         _textures[sprite] = (tex, sprite.Version);
         return tex;

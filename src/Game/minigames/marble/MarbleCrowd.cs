@@ -16,6 +16,8 @@ public sealed class MarbleCrowd : Behaviour
     public Func<Transform, int, int, FigurePoser?>? buildFigure;
     public float rowGap = 0.9f, spacing = 0.75f, innerX = 3.2f, firstZ = -0.5f;
     public int perRow = 14;
+    /// <summary>The onlookers watch this point between the marble's spot and the hole, so their chests (and numbers) turn toward the view.</summary>
+    public Vector3 watchPoint = new(0f, 0f, 1.2f);
 
     private readonly List<(int Id, FigurePoser? Poser)> _figures = new();
 
@@ -44,8 +46,8 @@ public sealed class MarbleCrowd : Behaviour
             if (poser is not null)
             {
                 poser.Transform.Position = at;
-                // Facing the middle of the field, a little toward the hole.
-                poser.Transform.Rotation = Quaternions.Euler(0f, side < 0 ? 70f + along * 1.5f : -70f - along * 1.5f, 0f);
+                var look = watchPoint - at;
+                poser.Transform.Rotation = Quaternions.Euler(0f, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0f);
             }
             _figures.Add((ids[i], poser));
         }

@@ -39,4 +39,12 @@ public static class MarbleMisses
         MarbleMiss.Long => "TOO FAR",
         _ => "WIDE",
     };
+
+    /// <summary>What to change in the next swipe.</summary>
+    public static string Hint(MarbleMiss miss) => miss switch
+    {
+        MarbleMiss.Short => "SWIPE A LITTLE FASTER",
+        MarbleMiss.Long => "SWIPE A LITTLE SLOWER",
+        _ => "SWIPE STRAIGHT UP",
+    };
 }

@@ -40,6 +40,22 @@ public class MarblePanelTests : GameFixture
     }
 
     [Fact]
+    public void A_miss_is_told_with_what_to_change_and_stays_up_until_the_next_throw()
+    {
+        var (rig, panel) = Started();
+        rig.Throw(new Vector2(0f, 5f));
+        RunUntil(() => panel.missText!.Color.A > 0f, 8f);
+        Assert.Equal(("TOO SHORT", "SWIPE A LITTLE FASTER"), (panel.missText!.Value, panel.missHint!.Value));
+        // Long enough to see the next marble come and to make the next swipe while reading it.
+        StepSeconds(3f);
+        Assert.Equal(1f, panel.missHint.Color.A, 2);
+        rig.Throw(new Vector2(0f, 40f));
+        StepSeconds(0.5f);
+        Assert.Equal(0f, panel.missText.Color.A, 2);
+        Assert.Equal(0f, panel.missHint.Color.A, 2);
+    }
+
+    [Fact]
     public void The_shot_flash_waits_rises_holds_and_fades_after_the_last_miss()
     {
         var (rig, panel) = Started();

@@ -14,6 +14,8 @@ public static class MarblePanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private const float IconSize = 104f, IconGap = 132f;
+    /// <summary>How much larger the row, the prompt, the miss and the tutorial are in a landscape window.</summary>
+    private const float WideScale = 1.5f;
     private static Sprite? _coming, _used, _current, _vignette;
 
     public static GameObject BuildPanel(Transform? parent)
@@ -31,6 +33,7 @@ public static class MarblePanelBuilder
         var row = UIFactory.Image("Marbles", t, new Vector2(0.5f, 1f), new Vector2(width, 150f), Palette.PanelShade.WithAlpha(0.5f), new Vector2(0f, -290f), 75f);
         row.RaycastTarget = false;
         panel.MarblesContainer = row.Transform;
+        WideWindowScale.On(row.GameObject, WideScale, new Vector2(0f, 230f));
         panel.MarbleSprite = _coming ??= PaintMarble("MarbleComing", Palette.Calm, 1f);
         panel.CurrentMarbleSprite = _current ??= PaintMarble("MarbleCurrent", Palette.Warning, 1f, ring: true);
         panel.NoMarbleSprite = _used ??= PaintMarble("MarbleUsed", Color.FromHex("#8A8F9C"), 0.45f);
@@ -46,14 +49,24 @@ public static class MarblePanelBuilder
         prompt.OutlineColor = Palette.Ink.WithAlpha(0.8f);
         prompt.RaycastTarget = false;
         panel.prompt = prompt.GameObject;
+        WideWindowScale.On(prompt.GameObject, WideScale);
 
-        var miss = UIFactory.Text("Miss", t, "", 76f, Palette.Warning.WithAlpha(0f), new Vector2(0.5f, 0.5f), new Vector2(900f, 110f), new Vector2(0f, 330f), bold: true);
-        miss.OutlineWidth = 6f;
-        miss.OutlineColor = Palette.Ink.WithAlpha(0.85f);
+        // Where the prompt was, between the hole and the marble: read while the next swipe is made.
+        var missHolder = UIFactory.Rect("MissHolder", t, new Vector2(0.5f, 0f), new Vector2(1000f, 230f), new Vector2(0f, 670f)).GameObject;
+        WideWindowScale.On(missHolder, WideScale, new Vector2(0f, -120f));
+        var miss = UIFactory.Text("Miss", missHolder.Transform, "", 100f, Palette.Warning.WithAlpha(0f), new Vector2(0.5f, 1f), new Vector2(1000f, 130f), bold: true);
+        miss.OutlineWidth = 7f;
+        miss.OutlineColor = Palette.Ink.WithAlpha(0f);
         miss.RaycastTarget = false;
         panel.missText = miss;
+        var hint = UIFactory.Text("MissHint", missHolder.Transform, "", 54f, Color.White.WithAlpha(0f), new Vector2(0.5f, 0f), new Vector2(1000f, 80f), bold: true);
+        hint.OutlineWidth = 5f;
+        hint.OutlineColor = Palette.Ink.WithAlpha(0f);
+        hint.RaycastTarget = false;
+        panel.missHint = hint;
 
         var widget = UIFactory.Rect("SwipeTutorial", t, new Vector2(0.5f, 0f), new Vector2(10f, 10f), new Vector2(40f, 300f));
+        WideWindowScale.On(widget.GameObject, WideScale);
         var swipe = widget.GameObject.AddComponent<TutorialSwipeWidget>();
         swipe.swipeAngle = 90f;
         swipe.swipeDistance = 300f;

@@ -18,8 +18,13 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
     public TutorialSwipeWidget? tutorialSwipeWidget;
     /// <summary>Shown with the tutorial: what to do.</summary>
     public GameObject? prompt;
-    /// <summary>Says how the last marble missed, for a moment.</summary>
+    /// <summary>Says how the last marble missed, until the next throw or for <see cref="MissSeconds"/>.</summary>
     public Text? missText;
+    /// <summary>Under the miss: what to change in the next swipe.</summary>
+    public Text? missHint;
+
+    /// <summary>Seconds a miss stays up when no throw comes.</summary>
+    public const float MissSeconds = 3.5f;
 
     private MarbleMiniGame? _marbleMiniGame;
     private int _marbleId;
@@ -47,6 +52,7 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         Debug.Log("prepare ui");
         _marbleId = 0;
         Tween.Kill(this);
+        Tween.Kill(_missFade);
         if (ShotImage is not null) ShotImage.Color = ShotImage.Color.WithAlpha(0f);
         SetMissAlpha(0f);
         CollectImages();
@@ -99,31 +105,45 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
 
     private void OnMarbleThrow()
     {
+        if (missText is not null && missText.Color.A > 0f) FadeMiss(0f);
         _marbleId++;
         UpdateImages();
     }
 
     private void OnFirstThrow() => ShowTutorial(false);
 
-    /// <summary>The miss text and its outline fade together.</summary>
+    /// <summary>The miss, its hint and their outlines fade together.</summary>
     private void SetMissAlpha(float alpha)
     {
-        if (missText is null) return;
-        missText.Color = missText.Color.WithAlpha(alpha);
-        missText.OutlineColor = missText.OutlineColor.WithAlpha(0.85f * alpha);
+        foreach (var text in (ReadOnlySpan<Text?>)[missText, missHint])
+        {
+            if (text is null) continue;
+            text.Color = text.Color.WithAlpha(alpha);
+            text.OutlineColor = text.OutlineColor.WithAlpha(0.85f * alpha);
+        }
     }
 
-    /// <summary>The miss pops in, stays a moment and fades.</summary>
+    /// <summary>Tag of the miss's fade, apart from its pop.</summary>
+    private readonly object _missFade = new();
+
+    private void FadeMiss(float delay)
+    {
+        Tween.Kill(_missFade);
+        Tween.To(_missAlpha, _setMissAlpha, 0f, 0.3f).SetDelay(delay).SetTarget(_missFade);
+    }
+
+    /// <summary>The miss pops in with its hint and stays until the next throw, or fades after a while.</summary>
     private void OnMarbleMissed(MarbleMiss miss)
     {
         if (missText is null) return;
         var text = missText;
         Tween.Kill(text);
         text.Value = MarbleMisses.Text(miss);
+        if (missHint is not null) missHint.Value = MarbleMisses.Hint(miss);
         SetMissAlpha(1f);
         text.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
         text.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(text);
-        Tween.To(_missAlpha, _setMissAlpha, 0f, 0.35f).SetDelay(1.1f).SetTarget(text);
+        FadeMiss(MissSeconds);
     }
 
     private void OnLevelFailed()
@@ -158,5 +178,6 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         Unsubscribe();
         Tween.Kill(this);
         if (missText is not null) Tween.Kill(missText);
+        Tween.Kill(_missFade);
     }
 }
