@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.MiniGames;
 using Game.UI;
 using static Game.MiniGames.StagePanel;
 using Kestrune.UI.Widgets;
@@ -18,10 +19,11 @@ public static class TugOfWarPanelBuilder
 
     // Portrait: the gauge at the right edge. Wide: beside the rope, right of the middle, and drawn larger.
     private static readonly Vector2 GaugeSize = new(300f, 900f);
-    private static readonly Vector2 TallGaugeAt = new(-180f, -40f), WideGaugeAt = new(880f, -60f);
+    private static readonly Vector2 GaugeAt = new(360f, -40f), WideGaugeMove = new(520f, -20f);
+    private const float WideGaugeScale = 1.45f, WideBoardScale = 1.25f;
     private static readonly Vector2 BoardSize = new(660f, 190f);
-    private static readonly Vector2 TallBoardAt = new(0f, -290f), WideBoardAt = new(0f, -170f);
-    private static readonly Vector2 TallStatusAt = new(0f, -470f), WideStatusAt = new(0f, -370f);
+    private static readonly Vector2 BoardAt = new(0f, -290f), WideBoardMove = new(0f, 120f);
+    private static readonly Vector2 StatusAt = new(0f, -470f), WideStatusMove = new(0f, 100f);
 
     /// <summary>
     /// The tug of war's screen under the gameplay panel: how many pull on each side at the top, the status under
@@ -33,7 +35,7 @@ public static class TugOfWarPanelBuilder
         var t = panel.Transform;
         panel.UIBarController = BuildGauge(t, panel);
         BuildBoard(t, panel);
-        var status = panel.statusText = Label("Status", t, Top, new Vector2(800f, 100f), TallStatusAt, "", 70f, Color.White);
+        var status = panel.statusText = Label("Status", t, Top, new Vector2(800f, 100f), StatusAt, "", 70f, Color.White);
         status.OutlineWidth = 6f;
         status.OutlineColor = Palette.PanelShade;
         status.Enabled = false;
@@ -44,10 +46,9 @@ public static class TugOfWarPanelBuilder
         panel.prompt = prompt.GameObject;
         panel.TutorialTapWidget = BuildTutorial(t);
 
-        panel.layout = new WindowShapeLayout(null)
-            .Add(panel.gauge!, Center, GaugeSize, WideGaugeAt)
-            .Add(panel.board!, Top, BoardSize, WideBoardAt)
-            .Add(status.RectTransform, Top, status.RectTransform.SizeDelta, WideStatusAt);
+        WideWindowScale.On(panel.gauge!.GameObject, WideGaugeScale, WideGaugeMove);
+        WideWindowScale.On(panel.board!.GameObject, WideBoardScale, WideBoardMove);
+        WideWindowScale.On(status.GameObject, 1f, WideStatusMove);
         return panel.GameObject;
     }
 
@@ -55,7 +56,7 @@ public static class TugOfWarPanelBuilder
     {
         var centreY = (UIBarController.BottomY + UIBarController.TopY) * 0.5f;
         var trackHeight = UIBarController.TopY - UIBarController.BottomY;
-        var gauge = panel.gauge = UIFactory.Rect("Gauge", parent, new Vector2(1f, 0.5f), GaugeSize, TallGaugeAt, Center);
+        var gauge = panel.gauge = UIFactory.Rect("Gauge", parent, Center, GaugeSize, GaugeAt, Center);
         var g = gauge.Transform;
         var bar = gauge.GameObject.AddComponent<UIBarController>();
         panel.gaugeGroup = gauge.GameObject.AddComponent<CanvasGroup>();
@@ -103,7 +104,7 @@ public static class TugOfWarPanelBuilder
     /// <summary>The count of each team still pulling, the player's on the left.</summary>
     private static void BuildBoard(Transform parent, TugOfWarMiniGameUI panel)
     {
-        var board = panel.board = UIFactory.Rect("Teams", parent, Top, BoardSize, TallBoardAt, Center);
+        var board = panel.board = UIFactory.Rect("Teams", parent, Top, BoardSize, BoardAt, Center);
         var b = board.Transform;
         panel.boardGroup = board.GameObject.AddComponent<CanvasGroup>();
         Box("Back", b, Center, BoardSize, Vector2.Zero, Palette.PanelShade.WithAlpha(0.7f), 36f);

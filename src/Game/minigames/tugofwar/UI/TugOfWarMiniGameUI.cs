@@ -17,13 +17,8 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     public Text? statusText;
     /// <summary>How many of each team are still pulling.</summary>
     public TeamCountView? team1Count, team2Count;
-    /// <summary>The portrait and wide places of the gauge and the counts.</summary>
-    public WindowShapeLayout? layout;
-    /// <summary>The gauge, drawn larger in a wide window, where it stands beside the rope rather than at the edge.</summary>
-    public RectTransform? gauge;
-    /// <summary>The counts, a little larger in a wide window too.</summary>
-    public RectTransform? board;
-    public float wideGaugeScale = 1.45f, wideBoardScale = 1.25f;
+    /// <summary>The gauge (drawn larger beside the rope in a wide window) and the counts.</summary>
+    public RectTransform? gauge, board;
     /// <summary>Fade the gauge once the match is decided, and the counts a little after the rope is cut, clearing the view for the end.</summary>
     public CanvasGroup? gaugeGroup, boardGroup;
     public const float FadeSeconds = 0.35f, BoardStaysAfterCut = 1.5f;
@@ -77,12 +72,10 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         if (boardGroup is not null) boardGroup.Alpha = 1f;
         if (_game?.Team1 is { } t1) team1Count?.SetUp(t1.teamPlayers.Count);
         if (_game?.Team2 is { } t2) team2Count?.SetUp(t2.teamPlayers.Count);
-        FitWindow();
     }
 
     protected override void Update()
     {
-        FitWindow();
         var dt = Time.DeltaTime;
         if (_boardLeavesIn < float.PositiveInfinity && (_boardLeavesIn -= dt) <= 0f)
         {
@@ -102,13 +95,6 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         group.Alpha = Mathf.MoveTowards(group.Alpha, target, dt / FadeSeconds);
     }
 
-    private void FitWindow()
-    {
-        var wide = WindowShapeLayout.Wants(Screen.Width, Screen.Height);
-        if (layout is null || !layout.Apply(wide)) return;
-        if (gauge is not null) gauge.Transform.LocalScale = new System.Numerics.Vector3(wide ? wideGaugeScale : 1f);
-        if (board is not null) board.Transform.LocalScale = new System.Numerics.Vector3(wide ? wideBoardScale : 1f);
-    }
 
     protected override void OnStartMiniGame(BaseMiniGame miniGame)
     {
