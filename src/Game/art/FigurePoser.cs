@@ -312,18 +312,21 @@ public sealed class FigurePoser : Behaviour
 
             case FigurePose.Pull:
                 {
-                    var heave = MathF.Sin(t * 3.2f);
-                    f.Body.X = -24f + 5f * heave;
-                    f.BodyOffset = new Vector3(0, -0.1f, -0.04f * heave);
-                    f.Spine.X = -4f;
-                    f.ShoulderL = new Vector3(-78f + 6f * heave, 0, 14f);
-                    f.ShoulderR = new Vector3(-72f + 6f * heave, 0, -14f);
-                    f.ElbowL.X = f.ElbowR.X = -22f;
-                    f.HipL.X = -38f;
-                    f.KneeL.X = 30f;
-                    f.HipR.X = 18f;
-                    f.KneeR.X = 22f;
-                    f.Head.X = 10f;
+                    // Sitting back into the rope: hips low behind the heels, the front leg braced, the back one bent
+                    // under, the arms long and low to the rope; each heave leans further back, the feet kept planted.
+                    var strain = 0.5f + 0.5f * MathF.Sin(t * 4.2f);
+                    f.Body.X = -32f - 4f * strain;
+                    f.BodyOffset = new Vector3(0, -0.16f - 0.02f * strain, -0.15f - 0.04f * strain);
+                    f.Spine.X = -6f;
+                    f.Spine.Y = 4f * (strain - 0.5f);
+                    f.ShoulderL = new Vector3(-32f + 4f * strain, 0, 12f);
+                    f.ShoulderR = new Vector3(-30f + 4f * strain, 0, -12f);
+                    f.ElbowL.X = f.ElbowR.X = -6f;
+                    f.HipL.X = -8f + 4f * strain;
+                    f.KneeL.X = 18f;
+                    f.HipR.X = 17f + 4f * strain;
+                    f.KneeR.X = 50f;
+                    f.Head.X = 22f + 3f * strain;
                     break;
                 }
 

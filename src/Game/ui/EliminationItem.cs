@@ -31,15 +31,25 @@ public sealed class EliminationItem : Behaviour
     {
         if (isPlayer) idText.Value = "YOU";
         idText.Color = isPlayer ? UIStyle.Primary : UIStyle.Ink;
+        _isPlayer = isPlayer;
+        Outline();
+    }
+
+    private bool _isPlayer;
+
+    // The player's frame is always marked; anyone else's goes red when they are out.
+    private void Outline()
+    {
         if (frame is null) return;
-        frame.OutlineWidth = isPlayer ? 8f : 0f;
-        frame.OutlineColor = UIStyle.Primary;
+        frame.OutlineWidth = _isPlayer ? 8f : IsDead ? 5f : 0f;
+        frame.OutlineColor = _isPlayer ? UIStyle.Primary : UIStyle.Eliminated;
     }
 
     public void SetStatus(bool isDead)
     {
         crossAnim.SetActive(isDead);
         image.Color = isDead ? new Color(0.55f, 0.57f, 0.62f) : Color.White;
+        Outline();
         if (!isDead) return;
         // The cross lands with a little punch.
         crossAnim.Transform.KillTweens();

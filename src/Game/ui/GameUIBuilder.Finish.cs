@@ -110,7 +110,8 @@ public static partial class GameUIBuilder
         grid.Spacing = GridSpacing;
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 5;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
+        // A short list (the end of a season) sits in the middle of the card, not in its top corner.
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
         var list = rect.GameObject.AddComponent<EliminationList>();
         list.gridLayout = grid;
         list.eliminationItemTemplate = MakeEliminationItem;
@@ -125,7 +126,8 @@ public static partial class GameUIBuilder
         var portrait = UIFactory.Image("Portrait", frame.Transform, Centre, new Vector2(118, 118), Color.White, Vector2.Zero, 24f);
         portrait.RaycastTarget = false;
         var id = UIFactory.Text("Id", cell.Transform, "000", 40f, UIStyle.Ink, Bottom, new Vector2(140, 44), Vector2.Zero, TextAnchor.MiddleCenter, true);
-        var cross = Icon("Cross", frame.Transform, UISprites.Cross, Centre, new Vector2(118, 118), Vector2.Zero, UIStyle.Eliminated);
+        // A badge on the frame's corner: the face stays readable under the greying.
+        var cross = Icon("Cross", frame.Transform, UISprites.CrossBadge, new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(-8, 12));
         var item = cell.GameObject.AddComponent<EliminationItem>();
         item.frame = frame;
         item.image = portrait;

@@ -17,6 +17,7 @@ public sealed class WindowShapeLayout
     private readonly Vector2 _tallReference;
     private readonly List<Placement> _rects = new();
     private readonly List<(Text Text, float Tall, float Wide)> _fonts = new();
+    private readonly List<(Transform Transform, Vector3 Tall, float Wide)> _scales = new();
 
     public WindowShapeLayout(CanvasScaler? scaler)
     {
@@ -55,6 +56,13 @@ public sealed class WindowShapeLayout
         return this;
     }
 
+    /// <summary>Draws <paramref name="transform"/> and what hangs under it <paramref name="wideScale"/> times larger in the wide layout.</summary>
+    public WindowShapeLayout Scale(Transform transform, float wideScale)
+    {
+        _scales.Add((transform, transform.LocalScale, wideScale));
+        return this;
+    }
+
     /// <summary>Shows the wide or the portrait layout; nothing changes when it is shown already.</summary>
     public bool Apply(bool wide)
     {
@@ -74,6 +82,7 @@ public sealed class WindowShapeLayout
             }
         }
         foreach (var (text, tall, wideSize) in _fonts) text.FontSize = wide ? wideSize : tall;
+        foreach (var (transform, tall, wideScale) in _scales) transform.LocalScale = wide ? new Vector3(wideScale) : tall;
         return true;
     }
 

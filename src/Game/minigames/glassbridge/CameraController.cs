@@ -4,8 +4,11 @@ using Engine;
 namespace MiniGames.GlassHoppingMiniGame;
 
 /// <summary>
-/// The stage's four views; the live one is the only one switched on, and the brain blends to it. When the jumper
-/// the gameplay view follows starts to fall, the view stops following and watches it drop into the dark.
+/// The stage's four views; the live one is the only one switched on, and the brain blends to it. Each view has a
+/// framing for tall windows and one for wide windows, applied when the window changes shape. The gameplay view
+/// follows a point that keeps to the watched jumper along the bridge but only partly across it, so the pair ahead
+/// stays near the middle whichever pane the jumper stands on. When that jumper starts to fall, the view stops
+/// following and watches it drop into the dark.
 /// </summary>
 public sealed class CameraController : Behaviour
 {
@@ -15,16 +18,26 @@ public sealed class CameraController : Behaviour
     public float finishBlend;
     /// <summary>The jumper the gameplay view follows.</summary>
     public Character? watched;
+    /// <summary>The point the gameplay view follows, kept on the watched jumper by this controller.</summary>
+    public Transform? followPoint;
+    /// <summary>How much of the watched jumper's sideways position the followed point takes.</summary>
+    public float acrossShare = 0.3f;
+    public readonly Dictionary<CameraType, CameraFraming> tall = new(), wide = new();
 
     /// <summary>Where the gameplay view goes, from the spot where the fall began.</summary>
     public static readonly Vector3 FallView = new(1.2f, 6.5f, 4.2f);
 
     private bool _watchingFall;
+    private bool? _wideShown;
 
     public CameraType? Current { get; private set; }
 
+    /// <summary>True when the wide framings are the ones applied.</summary>
+    public bool IsWide => _wideShown == true;
+
     public void ChangeCameraType(CameraType type)
     {
+        FitWindow();
         if (type == CameraType.Finish) brain?.BlendNextChange(finishBlend);
         foreach (var camera in cameras.Values) camera.GameObject.SetActive(false);
         if (cameras.TryGetValue(type, out var live)) live.GameObject.SetActive(true);
@@ -33,13 +46,45 @@ public sealed class CameraController : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_watchingFall || watched is not { CurrentState: JumperState.Falling }) return;
+        FitWindow();
+        if (_watchingFall || watched is null) return;
+        if (followPoint is not null)
+        {
+            var p = watched.Transform.Position;
+            followPoint.Position = new Vector3(p.X * acrossShare, p.Y, p.Z);
+        }
+        if (watched.CurrentState != JumperState.Falling) return;
         if (!cameras.TryGetValue(CameraType.Gameplay, out var play)) return;
         _watchingFall = true;
         // Up and ahead of the fall, looking down past the panes into the dark.
         play.Follow = null;
+        play.LookAt = watched.Transform;
         play.Transform.TweenMove(watched.Transform.Position + FallView, 0.7f).SetEase(Ease.OutQuad);
         play.LookAtOffset = new Vector3(0f, 0.6f, 0f);
         play.LookAtDamping = 0.15f;
+    }
+
+    /// <summary>Applies the framings of the window's shape, once per change of shape.</summary>
+    private void FitWindow()
+    {
+        var isWide = Screen.Width > Screen.Height;
+        if (_wideShown == isWide) return;
+        _wideShown = isWide;
+        var framings = isWide ? wide : tall;
+        foreach (var (type, camera) in cameras)
+        {
+            if (!framings.TryGetValue(type, out var f)) continue;
+            camera.FieldOfView = f.FieldOfView;
+            if (type == CameraType.Gameplay && _watchingFall) continue;
+            if (camera.Follow is not null)
+            {
+                camera.FollowOffset = f.Place;
+                camera.LookAtOffset = f.Aim;
+                continue;
+            }
+            camera.Transform.Position = f.Place;
+            if (camera.LookAt is not null) camera.LookAtOffset = f.Aim;
+            else camera.Transform.Rotation = Quaternions.LookRotation(Vector3.Normalize(f.Aim - f.Place));
+        }
     }
 }

@@ -110,7 +110,10 @@ public sealed class RedLightPlayer : RedLightRunner
     protected override void ShotLanded(Transform hit, int shot)
     {
         hitParticle?.Hit(hit.Position);
-        if (shot == 0) GroundBlood(hit);
+        if (shot != 0) return;
+        GroundBlood(hit);
+        // The player's own fall is the stage's big moment: the first hit bursts heavier than a bot's.
+        SpawnEffect(levelController?.bloodSmash, levelController?.Transform ?? Transform, hit.Position);
     }
 
     protected override float AfterShotsSeconds(int shots) => (12 - shots) * 0.15f;

@@ -84,4 +84,32 @@ public class PanelTests : GameFixture
         var (x, y) = (L(a), L(b));
         return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
     }
+
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(1024, 768, false)]
+    [InlineData(540, 960, false)]
+    public void A_wide_window_takes_one_band_across_the_top_and_a_tall_one_gets_the_portrait_layout_back(int width, int height, bool wide)
+    {
+        RedLightTemplates.Register();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Engine.UI.Canvas>();
+        canvas.AddComponent<Engine.UI.CanvasScaler>();
+        var panel = Templates.Instantiate(RedLightTemplates.Panel, canvas.Transform)!.GetComponent<RedLightPanel>()!;
+        var top = panel.infoText!.Transform.Parent!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Step();
+        var portrait = (top.ScreenRect, panel.infoText.FontSize);
+
+        Screen.SetSize(width, height);
+        Step();
+        Assert.Equal(wide, panel.layout!.IsWide);
+        var band = top.ScreenRect;
+        Assert.True(band.X >= 0 && band.X + band.Width <= width && band.Y >= 0, $"band {band} in {width} x {height}");
+        if (wide) Assert.True(band.Height < height * 0.15f, $"band {band} reaches down to the doll");
+
+        Screen.SetSize(540, 960);
+        Step();
+        Assert.Equal(portrait, (top.ScreenRect, panel.infoText.FontSize));
+    }
 }

@@ -74,4 +74,24 @@ public class ShotEffectsTests : RedLightFixture
         var nearest = bot.hitPoints.Min(h => Vector3.Distance(h.Position, blood.Transform.Position));
         Assert.True(nearest < 0.1f, $"blood {nearest:0.00} from the nearest hit point");
     }
+
+    [Fact]
+    public void The_players_first_hit_bursts_heavy_blood_a_bots_only_its_spark()
+    {
+        var level = BuildStage(10);
+        level.StartMiniGame();
+        StepSeconds(0.5f);
+        var particles = RenderScene.Of(World).Particles;
+        var heavy = global::MiniGames.RedLight.Scripts.Stage.RedLightEffects.HeavyBlood.Count;
+
+        level.botSpawner!.bots[0].Kill();
+        StepSeconds(0.35f, 0.01f);
+        Assert.InRange(particles.Count, 1, heavy - 1);
+
+        StepSeconds(1.5f, 0.05f);
+        Assert.Equal(0, particles.Count);
+        level.player!.Kill();
+        StepSeconds(0.35f, 0.01f);
+        Assert.True(particles.Count >= heavy, $"{particles.Count} particles after the player's first hit");
+    }
 }

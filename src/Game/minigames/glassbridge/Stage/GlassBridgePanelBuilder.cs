@@ -13,18 +13,20 @@ public static class GlassBridgePanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>
-    /// TAP A PANE with a tapping hand beside it, just under the countdown: clear of the player's ring and of the
-    /// first pair, where the view shows only the far end of the bridge.
-    /// </summary>
-    private static GameObject BuildPrompt(Transform parent)
+    /// <summary>TAP A PANE over a tapping hand, both kept on the pair to choose from.</summary>
+    private static GameObject BuildPrompt(Transform parent, GlassHoppingMiniGamePanel panel)
     {
-        var holder = UIFactory.Rect("Prompt", parent, new Vector2(0.5f, 1f), new Vector2(900f, 200f), new Vector2(0f, -505f), Center);
-        var text = UIFactory.Text("Words", holder.Transform, "TAP A PANE", 76f, Color.White, Center, new Vector2(600f, 120f), new Vector2(-60f, 0f), TextAnchor.MiddleCenter, true);
+        var holder = UIFactory.Rect("Prompt", parent, Vector2.Zero, new Vector2(600f, 300f), Vector2.Zero, Center);
+        var hint = holder.GameObject.AddComponent<PairHint>();
+        var content = new GameObject("Content", holder.Transform);
+        RectTransform.Of(content).Stretch();
+        hint.content = content;
+        panel.hint = hint;
+        var text = UIFactory.Text("Words", content.Transform, "TAP A PANE", 76f, Color.White, Center, new Vector2(600f, 120f), new Vector2(0f, 150f), TextAnchor.MiddleCenter, true);
         text.OutlineWidth = 6f;
         text.OutlineColor = Palette.Ink;
         text.RaycastTarget = false;
-        TapHand(UIFactory.Rect("TapTutorial", holder.Transform, Center, new Vector2(200f, 200f), new Vector2(300f, -10f), Center), 120f, 140f);
+        TapHand(UIFactory.Rect("TapTutorial", content.Transform, Center, new Vector2(200f, 200f), Vector2.Zero, Center), 120f, 140f);
         return holder.GameObject;
     }
 
@@ -46,13 +48,23 @@ public static class GlassBridgePanelBuilder
         panel.leftButton = UIFactory.Button("LeftButton", t, "LEFT", new Vector2(0.5f, 0f), new Vector2(440f, 170f), accent, Palette.Ink, new Vector2(-250f, 160f), 56f, 68f);
         panel.rightButton = UIFactory.Button("RightButton", t, "RIGHT", new Vector2(0.5f, 0f), new Vector2(440f, 170f), accent, Palette.Ink, new Vector2(250f, 160f), 56f, 68f);
 
-        panel.prompt = BuildPrompt(t);
+        panel.prompt = BuildPrompt(t, panel);
 
         var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 430f), TextAnchor.MiddleCenter, true);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.Ink;
         banner.RaycastTarget = false;
         banner.GameObject.SetActive(false);
+
+        // Wide windows: the countdown near the top, the buttons out to the sides of the bridge.
+        var bottom = new Vector2(0.5f, 0f);
+        panel.layout = new WindowShapeLayout(null)
+            .Add(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(360f, 136f), new Vector2(0f, -110f))
+            .Add(timerText.RectTransform, Center, new Vector2(340f, 126f), Vector2.Zero)
+            .Font(timerText, 96f)
+            .Add(panel.leftButton.RectTransform, bottom, new Vector2(460f, 170f), new Vector2(-600f, 150f))
+            .Add(panel.rightButton.RectTransform, bottom, new Vector2(460f, 170f), new Vector2(600f, 150f))
+            .Add(banner.RectTransform, Center, new Vector2(1000f, 200f), new Vector2(0f, 250f));
         return panel.GameObject;
     }
 }

@@ -15,21 +15,29 @@ public static partial class GlassBridgeStageBuilder
         var go = new GameObject("Cameras", root);
         var cameras = game.cameraController = go.AddComponent<CameraController>();
 
-        VirtualCamera Cam(CameraType type, Vector3 at, Vector3 lookAt, float fov) =>
-            cameras.cameras[type] = StageCameras.Virtual(type.ToString(), go.Transform, at, lookAt, fov, 10);
+        VirtualCamera Cam(CameraType type, CameraFraming tall, CameraFraming wide)
+        {
+            cameras.tall[type] = tall;
+            cameras.wide[type] = wide;
+            return cameras.cameras[type] = StageCameras.Virtual(type.ToString(), go.Transform, tall.Place, tall.Aim, tall.FieldOfView, 10);
+        }
 
-        // Over the waiting crowd toward the bridge; then high, so the whole flash is seen.
-        Cam(CameraType.StartLine, new Vector3(0f, 11f, -16f), new Vector3(0f, 0f, 6f), 55f);
-        Cam(CameraType.StartGlass, new Vector3(0f, 12.5f, -6f), new Vector3(0f, -1.5f, finishZ * 0.55f), 58f);
-        var play = Cam(CameraType.Gameplay, new Vector3(0f, 5f, -5.5f), new Vector3(0f, 0f, 4f), 55f);
-        play.Follow = play.LookAt = game.player!.Transform;
-        play.FollowOffset = new Vector3(0f, 6.2f, -6.4f);
-        play.LookAtOffset = new Vector3(0f, 0f, 7f);
+        // Over the waiting crowd toward the bridge.
+        Cam(CameraType.StartLine, new(new Vector3(0f, 11f, -16f), new Vector3(0f, 0f, 6f), 55f), new(new Vector3(0f, 9f, -15f), new Vector3(0f, 0f, 7f), 50f));
+        // High over the front row, so the whole flash is seen and the crowd stays below the frame.
+        Cam(CameraType.StartGlass, new(new Vector3(0f, 20f, -8f), new Vector3(0f, -1.5f, 12.5f), 50f),
+            new(new Vector3(0f, 20f, -8f), new Vector3(0f, -1.5f, 12.5f), 50f));
+        // Steep behind the player: the pair ahead shows above the player's head and the line behind.
+        var play = Cam(CameraType.Gameplay, new(new Vector3(0f, 8.8f, -4.4f), new Vector3(0f, 0f, 4.2f), 55f),
+            new(new Vector3(0f, 8.8f, -4.4f), new Vector3(0f, 0f, 3.4f), 42f));
+        var follow = cameras.followPoint = new GameObject("FollowPoint", go.Transform).Transform;
+        play.Follow = play.LookAt = follow;
         play.FollowDamping = 0.25f;
         cameras.watched = game.player;
-        var end = Cam(CameraType.Finish, new Vector3(2.6f, 2.6f, finishZ + 4.5f), new Vector3(0f, 1f, finishZ - 1f), 50f);
-        end.LookAt = game.player.Transform;
-        end.LookAtOffset = new Vector3(0f, 1f, 0f);
+        // Ahead of the winner, looking back over the bridge; the winner stands low in the frame, under the banner.
+        var end = Cam(CameraType.Finish, new(new Vector3(2.8f, 3f, finishZ + 6.8f), new Vector3(0f, 1.7f, 0f), 50f),
+            new(new Vector3(2.8f, 3f, finishZ + 6.8f), new Vector3(0f, 1.6f, 0f), 44f));
+        end.LookAt = game.player!.Transform;
 
         var brain = cameras.brain = StageCameras.MainCamera(root, Night, 55f, 220f, BlendSeconds);
         var camera = brain.OutputCamera!;

@@ -14,6 +14,10 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
     public GameObject? prompt;
     /// <summary>The word that says how the stage ended.</summary>
     public Text? banner;
+    /// <summary>Keeps the prompt on the pair to choose from.</summary>
+    public PairHint? hint;
+    /// <summary>Where the parts go in a window wider than tall.</summary>
+    public WindowShapeLayout? layout;
 
     private GlassHoppingMiniGame? _glassHoppingMiniGame;
     private readonly Action _startPlayer, _timeout, _left, _right;
@@ -55,6 +59,8 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         _glassHoppingMiniGame.OnStartPlayer += _startPlayer;
         _glassHoppingMiniGame.OnOutcomeDecided += _outcome;
         _glassHoppingMiniGame.Countdown = timer;
+        if (hint is not null) hint.game = _glassHoppingMiniGame;
+        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
         banner?.GameObject.SetActive(false);
         leftButton?.GameObject.SetActive(false);
         rightButton?.GameObject.SetActive(false);
@@ -76,6 +82,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         leftButton?.GameObject.SetActive(true);
         rightButton?.GameObject.SetActive(true);
         prompt?.SetActive(true);
+        hint?.Follow();
         timer?.StartCountdown();
     }
 
@@ -102,6 +109,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
 
     protected override void Update()
     {
+        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
         if (_glassHoppingMiniGame?.player is not { } player) return;
         // The buttons go as soon as the hop is onto a pane that breaks: nothing is left to choose.
         if (player.IsDoomed && leftButton is { GameObject.ActiveSelf: true }) HideControls();

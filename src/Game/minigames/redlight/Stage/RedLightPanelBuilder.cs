@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.UI;
 using static Game.MiniGames.StagePanel;
 using MiniGames.RedLight.Scripts.UI;
 
@@ -43,7 +44,40 @@ public static class RedLightPanelBuilder
         panel.progressBarRed = Bar("RedBar", t, 1f, Color.FromHex("#FF2A2A"));
         panel.deadList = BuildDeadList(t);
         panel.tutorial = BuildTutorial(t);
+        panel.layout = WideLayout(panel, top);
         return go;
+    }
+
+    /// <summary>
+    /// A wide window is as tall as 1920 reference units and wider: the light, time and count go in one band across
+    /// the top, large, above the doll; the bars under it, the side list and the rules larger.
+    /// </summary>
+    private static WindowShapeLayout WideLayout(RedLightPanel panel, Image top)
+    {
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        var layout = new WindowShapeLayout(null)
+            .Add(top.RectTransform, new Vector2(0.5f, 1f), new Vector2(2000f, 190f), new Vector2(0f, -30f))
+            .Add(panel.greenLight!.RectTransform, left, new Vector2(120f, 120f), new Vector2(30f, 0f))
+            .Add(panel.timeText!.RectTransform, left, new Vector2(300f, 140f), new Vector2(170f, 0f))
+            .Add(panel.infoText!.RectTransform, Center, new Vector2(900f, 170f), Vector2.Zero)
+            .Add(panel.playerLeftText!.RectTransform, right, new Vector2(360f, 140f), new Vector2(-170f, 0f))
+            .Add(panel.redLight!.RectTransform, right, new Vector2(120f, 120f), new Vector2(-30f, 0f))
+            .Font(panel.infoText, 110f)
+            .Font(panel.timeText, 88f)
+            .Font(panel.playerLeftText, 76f);
+        foreach (var (bar, side) in new[] { (panel.progressBarGreen!, -1f), (panel.progressBarRed!, 1f) })
+        {
+            layout.Add(RectTransform.Of(bar.GameObject), new Vector2(0.5f, 1f), new Vector2(980f, 44f), new Vector2(side * 500f, -238f));
+            layout.Add(bar.fill!.RectTransform, Center, new Vector2(964f, 28f), Vector2.Zero);
+        }
+        var list = RectTransform.Of(panel.deadList!.GameObject);
+        layout.Add(list, new Vector2(0f, 1f), list.SizeDelta, new Vector2(24f, -300f)).Scale(list.Transform, 1.5f);
+        var tutorial = panel.tutorial!;
+        layout.Add(tutorial.prompt!.RectTransform, new Vector2(0.5f, 0f), new Vector2(1400f, 170f), new Vector2(0f, 700f))
+            .Font(tutorial.prompt, 128f)
+            .Scale(tutorial.hand!.Transform, 1.35f);
+        return layout;
     }
 
     /// <summary>The rules for a first-time player: a holding hand over the runners and a two-word prompt above it.</summary>

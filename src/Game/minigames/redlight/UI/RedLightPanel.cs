@@ -17,6 +17,9 @@ public sealed class RedLightPanel : BaseMiniGameUI
     public RedLightTutorial? tutorial;
     public TimedFillBar? progressBarRed, progressBarGreen;
 
+    /// <summary>The portrait and wide layouts; none keeps the portrait one.</summary>
+    public WindowShapeLayout? layout;
+
     private RedLightLevelController? _levelController;
 
     /// <summary>The stage this panel shows, from its preparation until it finishes.</summary>
@@ -26,6 +29,16 @@ public sealed class RedLightPanel : BaseMiniGameUI
     private readonly Action<RedLightLevelController.LightColor, float> _updateBar;
     private readonly Action<float> _warn;
     private double _blinkUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// Width over height from which the wide layout is shown: its band across the top needs the room beside it
+    /// for the season pill; a squarer window keeps the portrait layout, which it shows large enough.
+    /// </summary>
+    public const float WideAspect = 1.45f;
+
+    public static bool WantsWide(int width, int height) => width >= height * WideAspect;
+
+    private void FitWindow() => layout?.Apply(WantsWide(Screen.Width, Screen.Height));
 
     /// <summary>Blinks per second of the red lamp while the doll turns.</summary>
     public const float BlinkRate = 8f;
@@ -42,6 +55,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         Unsubscribe();
         _flip.Stop();
         _levelController = miniGame as RedLightLevelController;
+        FitWindow();
         if (_levelController is null) return;
         _levelController.SetTexts(infoText, timeText, playerLeftText);
         _levelController.lightActivated += _changeLight;
@@ -120,6 +134,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     protected override void Update()
     {
+        FitWindow();
         if (_flip.Elapsed()) FlipToGreen();
         if (redLight is null || _blinkUntil == double.NegativeInfinity) return;
         var now = World.Current.Clock.RealTime;
