@@ -312,18 +312,21 @@ public sealed class FigurePoser : Behaviour
 
             case FigurePose.Pull:
                 {
-                    var heave = MathF.Sin(t * 3.2f);
-                    f.Body.X = -24f + 5f * heave;
-                    f.BodyOffset = new Vector3(0, -0.1f, -0.04f * heave);
-                    f.Spine.X = -4f;
-                    f.ShoulderL = new Vector3(-78f + 6f * heave, 0, 14f);
-                    f.ShoulderR = new Vector3(-72f + 6f * heave, 0, -14f);
-                    f.ElbowL.X = f.ElbowR.X = -22f;
-                    f.HipL.X = -38f;
-                    f.KneeL.X = 30f;
-                    f.HipR.X = 18f;
-                    f.KneeR.X = 22f;
-                    f.Head.X = 10f;
+                    // Sitting back into the rope: hips low behind the heels, the front leg braced, the back one bent
+                    // under, the arms long and low to the rope; each heave leans further back, the feet kept planted.
+                    var strain = 0.5f + 0.5f * MathF.Sin(t * 4.2f);
+                    f.Body.X = -32f - 4f * strain;
+                    f.BodyOffset = new Vector3(0, -0.16f - 0.02f * strain, -0.15f - 0.04f * strain);
+                    f.Spine.X = -6f;
+                    f.Spine.Y = 4f * (strain - 0.5f);
+                    f.ShoulderL = new Vector3(-32f + 4f * strain, 0, 12f);
+                    f.ShoulderR = new Vector3(-30f + 4f * strain, 0, -12f);
+                    f.ElbowL.X = f.ElbowR.X = -6f;
+                    f.HipL.X = -8f + 4f * strain;
+                    f.KneeL.X = 18f;
+                    f.HipR.X = 17f + 4f * strain;
+                    f.KneeR.X = 50f;
+                    f.Head.X = 22f + 3f * strain;
                     break;
                 }
 
@@ -400,6 +403,28 @@ public sealed class FigurePoser : Behaviour
                 f.ElbowR.X = -50f;
                 f.Head.X = 18f;
                 break;
+
+            case FigurePose.SeatedCut:
+                {
+                    // Small strokes of the needle, now and then a pause to look closer.
+                    var pace = Math.Clamp(speed, 0.3f, 3f);
+                    var stroke = MathF.Sin(t * 5f * pace);
+                    var circle = MathF.Cos(t * 5f * pace);
+                    var peer = MathF.Max(0f, MathF.Sin(t * 0.7f));
+                    f.BodyOffset = new Vector3(0f, -0.44f, 0.03f);
+                    f.Body.X = 14f + 3f * peer;
+                    f.Spine.X = 10f + 4f * peer;
+                    f.HipL.X = f.HipR.X = -88f;
+                    f.HipL.Z = -4f;
+                    f.HipR.Z = 4f;
+                    f.KneeL.X = f.KneeR.X = 88f;
+                    f.ShoulderL = new Vector3(-50f, 0, 18f);
+                    f.ElbowL.X = -70f;
+                    f.ShoulderR = new Vector3(-58f + 5f * stroke, 0, -16f + 5f * circle);
+                    f.ElbowR.X = -62f + 7f * circle;
+                    f.Head = new Vector3(26f + 6f * peer, 4f * MathF.Sin(t * 0.9f), 0f);
+                    break;
+                }
 
             case FigurePose.Guard:
                 f.BodyOffset.Y = 0.004f * breathe;

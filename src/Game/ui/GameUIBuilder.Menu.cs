@@ -53,7 +53,9 @@ public static partial class GameUIBuilder
         pill.RaycastTarget = false;
         panel.seasonText = Label("SeasonText", pill.Transform, "Season 1", 92f, UIStyle.Ink, Centre, new Vector2(600, 140), Vector2.Zero);
 
-        panel.stageProgressWidget = BuildStageProgress(t, new Vector2(0, -330));
+        // The knobs arrive with a scale tween of their own: the wide layout enlarges the holder around them.
+        var knobs = UIFactory.Rect("StageProgressHolder", t, Top, new Vector2(1000, 160), new Vector2(0, -330));
+        panel.stageProgressWidget = BuildStageProgress(knobs.Transform, Vector2.Zero);
         var stage = Label("StageText", t, "", UIStyle.BodySize, Color.White, Top, new Vector2(800, 70), new Vector2(0, -500));
         stage.OutlineWidth = 4f;
         stage.OutlineColor = UIStyle.Ink.WithAlpha(0.8f);
@@ -76,7 +78,34 @@ public static partial class GameUIBuilder
         Icon("Gear", panel.settingsButton.Transform, UISprites.Gear, Centre, new Vector2(92, 92), Vector2.Zero);
 
         panel.settingsPopup = BuildSettingsPopup(t);
+        panel.layout = WideMenu(panel, pill, knobs, stage, hint, chance);
         return panel;
+    }
+
+    /// <summary>
+    /// A wide window fits the menu by its height, which leaves it small: the season, the knobs and the start button
+    /// are larger, and the texts between them keep clear of the doll at the far end.
+    /// </summary>
+    private static WindowShapeLayout WideMenu(MenuPanel panel, Image pill, RectTransform knobs, Text stage, Text hint, Text chance)
+    {
+        var start = panel.startButton;
+        var lip = Lip(start);
+        var layout = new WindowShapeLayout(null)
+            .Add(pill.RectTransform, pill.Transform.Parent?.Find("SeasonPillShadow")?.GameObject.GetComponent<RectTransform>(), Top, pill.RectTransform.SizeDelta, new Vector2(0, -40))
+            .Scale(pill.Transform, 1.3f)
+            .Add(knobs, Top, knobs.SizeDelta, new Vector2(0, -250))
+            .Scale(knobs.Transform, 1.3f)
+            .Add(stage.RectTransform, Top, new Vector2(900, 90), new Vector2(0, -470))
+            .Font(stage, 60f)
+            .Add(start.RectTransform, lip, Bottom, start.RectTransform.SizeDelta, new Vector2(0, 210))
+            .Scale(start.Transform, 1.35f)
+            .Add(hint.RectTransform, Bottom, new Vector2(1600, 100), new Vector2(0, 100))
+            .Font(hint, 66f)
+            .Add(chance.RectTransform, Centre, new Vector2(1600, 200), new Vector2(0, 120))
+            .Font(chance, 140f);
+        if (lip is not null) layout.Scale(lip.Transform, 1.35f);
+        if (pill.Transform.Parent?.Find("SeasonPillShadow") is { } shadow) layout.Scale(shadow, 1.3f);
+        return layout;
     }
 
     public static StageProgressWidget BuildStageProgress(Transform parent, Vector2 position)

@@ -25,6 +25,9 @@ public sealed class MenuPanel : UIPanel
 
     public const string SecondChance = "Second chance!";
 
+    /// <summary>The portrait and wide layouts; none keeps the portrait one.</summary>
+    public WindowShapeLayout? layout;
+
     private bool _secondChance;
 
     /// <summary>The next menu says "Second chance!" (a rewarded retry was granted).</summary>
@@ -38,6 +41,7 @@ public sealed class MenuPanel : UIPanel
 
     protected override void Awake()
     {
+        FitWindow();
         settingsPopup.Hide();
         startButton.OnClick.AddListener(OnStartClicked);
         settingsButton.OnClick.AddListener(settingsPopup.Show);
@@ -100,8 +104,11 @@ public sealed class MenuPanel : UIPanel
     // The stage behind the menu may be created after the menu shows.
     protected override void Update()
     {
+        FitWindow();
         if (IsShown) ShowHint();
     }
+
+    private void FitWindow() => layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
 
     private void ShowHint()
     {

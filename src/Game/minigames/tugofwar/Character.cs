@@ -71,6 +71,13 @@ public sealed class Character : Behaviour, IAnimationParameters
                 CharacterAnimations.Dance => FigurePose.Dance,
                 _ => FigurePose.Idle,
             };
+            poser.Rig?.SetExpression(value switch
+            {
+                CharacterAnimations.PullLeft or CharacterAnimations.PullRight => FigureExpression.Hurt,
+                CharacterAnimations.Swing => FigureExpression.Scared,
+                CharacterAnimations.Dance => FigureExpression.Happy,
+                _ => FigureExpression.Neutral,
+            });
             poser.Variant = value switch
             {
                 CharacterAnimations.Dance => (int)GetParameter(DanceBlend),
@@ -85,6 +92,11 @@ public sealed class Character : Behaviour, IAnimationParameters
 
     /// <summary>True once the limp fall has taken over.</summary>
     public bool IsRagdoll => _physics;
+
+    /// <summary>Gone over the edge or limp: no longer on the rope for its team.</summary>
+    public bool HasFallen => _fell || _physics;
+
+    private bool _fell;
 
     public float GetParameter(string name) => _parameters.GetValueOrDefault(name);
 
@@ -202,6 +214,7 @@ public sealed class Character : Behaviour, IAnimationParameters
         if (!IsActive || other.GameObject.Layer != EdgeLayer) return;
         AnimationState = CharacterAnimations.Swing;
         IsActive = false;
+        _fell = true;
         if (shadow is not null) shadow.Enabled = false;
         Move2(SwingPosition, swingSeconds, Ease.InOutSine);
         team?.OnPullerFell(this);

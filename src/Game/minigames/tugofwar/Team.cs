@@ -24,6 +24,8 @@ public sealed class Team : Behaviour
     public Transform? giotinPos;
     /// <summary>Rope anchor behind the team.</summary>
     public Transform? backPos;
+    /// <summary>The rope as drawn: the team's rope, bent over the platform's edge where it runs down into the gap.</summary>
+    public Spline? ropeShape;
 
     /// <summary>Pull power, 0 to 1.</summary>
     public float TeamStatusPoint;
@@ -40,6 +42,8 @@ public sealed class Team : Behaviour
     private bool _draining;
     private bool _built;
     private Vector3[] _points = [];
+    private Vector3[] _drawn = [];
+    private float _letGoFor = -1f;
 
     /// <summary>Pullers still in play.</summary>
     public int ActiveCharacterCount
@@ -53,6 +57,18 @@ public sealed class Team : Behaviour
         }
     }
 
+    /// <summary>Pullers still on their feet on the rope: the count the screen shows, which the winners keep after the match.</summary>
+    public int PullingCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < teamPlayers.Count; i++)
+                if (!teamPlayers[i].HasFallen) n++;
+            return n;
+        }
+    }
+
     /// <summary>True once the rope has lost its anchors.</summary>
     public bool IsRopeCut => _ropeCut;
 
@@ -61,7 +77,79 @@ public sealed class Team : Behaviour
 
     protected override void Start() => SetUp();
 
-    protected override void LateUpdate() => UpdateRopePoint();
+    protected override void LateUpdate()
+    {
+        UpdateRopePoint();
+        if (_letGoFor >= 0f) _letGoFor += Time.DeltaTime;
+        DrawRope();
+    }
+
+    /// <summary>Height above the platform, and distance in from its edge, of the rope where it bends over the edge.</summary>
+    public const float LipHeight = 0.07f, LipInset = 0.08f;
+    /// <summary>How far the cut end hangs below the edge once the team has let go of the gap, and how long it takes to drop there.</summary>
+    public const float CutEndDrop = 1.6f, CutEndSeconds = 0.45f;
+
+    /// <summary>The winners' end at the gap is cut free: it drops and hangs just over the edge.</summary>
+    public void LetGoOfGap()
+    {
+        if (_letGoFor < 0f) _letGoFor = 0f;
+    }
+
+    /// <summary>
+    /// Copies the rope into <see cref="ropeShape"/>, adding a bend at the platform's edge wherever the rope runs from
+    /// down in the gap up onto the platform, so that it never cuts through the platform.
+    /// </summary>
+    public void DrawRope()
+    {
+        if (ropeShape is null || teamRopeComputer is null) return;
+        var n = teamRopeComputer.PointCount;
+        if (_drawn.Length < n * 3) _drawn = new Vector3[n * 3];
+        // The team stands at its edge facing the gap: in its space the platform is z < 0 under y = 0.
+        var toLocal = Transform.WorldToLocalMatrix;
+        var count = 0;
+        var previous = Vector3.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            var world = teamRopeComputer.GetWorldPoint(i);
+            var local = Vector3.Transform(world, toLocal);
+            if (i == 0 && _letGoFor >= 0f)
+            {
+                var k = Mathf.Clamp01(_letGoFor / CutEndSeconds);
+                local = Vector3.Lerp(local, new Vector3(local.X * 0.5f, -CutEndDrop, LipInset * 3f), k * k);
+                world = Transform.TransformPoint(local);
+            }
+            else if (local.Z < 0f && local.Y < 0f)
+            {
+                // Hands passing the platform's corner as their puller goes over: the rope stays outside the wall.
+                local.Z = LipInset;
+                world = Transform.TransformPoint(local);
+            }
+            if (i > 0 && RunsThroughEdge(previous, local, out var lip))
+            {
+                // Round the corner: up the wall's face, then onto the top (or the other way along the rope).
+                var face = Transform.TransformPoint(new Vector3(lip.X, lip.Y, LipInset));
+                var top = Transform.TransformPoint(lip);
+                var fromGap = previous.Z > 0f;
+                _drawn[count++] = fromGap ? face : top;
+                _drawn[count++] = fromGap ? top : face;
+            }
+            _drawn[count++] = world;
+            previous = local;
+        }
+        ropeShape.SetWorldPoints(_drawn.AsSpan(0, count));
+    }
+
+    /// <summary>Whether the straight rope from <paramref name="a"/> to <paramref name="b"/> (team space) meets the platform's edge below its top; if so, where it bends over it.</summary>
+    public static bool RunsThroughEdge(Vector3 a, Vector3 b, out Vector3 lip)
+    {
+        lip = default;
+        if (a.Z > 0f == b.Z > 0f) return false;
+        var t = a.Z / (a.Z - b.Z);
+        var at = Vector3.Lerp(a, b, t);
+        if (at.Y >= LipHeight) return false;
+        lip = new Vector3(at.X, LipHeight, -LipInset);
+        return true;
+    }
 
     /// <summary>Lays the rope through the pullers, makes them wait and hands each its place under the gap; once.</summary>
     public void SetUp()

@@ -183,7 +183,9 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
         onGiotinTriggered?.Invoke();
         var won = PlayerTeamWon == true;
         LevelComplete(won);
-        (won ? Team1 : Team2)?.Dance();
+        var winner = won ? Team1 : Team2;
+        winner?.LetGoOfGap();
+        winner?.Dance();
         StartCoroutine(ShowWinners(won));
     }
 

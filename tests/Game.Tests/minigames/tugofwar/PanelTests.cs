@@ -98,6 +98,75 @@ public class PanelTests : TugOfWarFixture
         Assert.Equal(words, panel.statusText.Value);
     }
 
+    [Fact]
+    public void The_counts_drop_as_pullers_fall_and_the_view_clears_for_the_end()
+    {
+        var panel = BuildPanel();
+        var game = BuildStage();
+        panel.PrepareMiniGame(game, new GameData());
+        panel.StartMiniGame(game);
+        Assert.Equal((12, 12), (panel.team1Count!.Shown, panel.team2Count!.Shown));
+        game.StartMiniGame();
+        Tap();
+        // Inside the band the opponents are dragged over the edge one by one.
+        RunUntil(() =>
+        {
+            game.Team1!.SetStatusPoint(game.Team2!.TeamStatusPoint);
+            return game.Team2.PullingCount < 12;
+        }, 15f);
+        Step();
+        Assert.Equal((12, game.Team2!.PullingCount), (panel.team1Count.Shown, panel.team2Count.Shown));
+
+        PlayToEnd(game, playerWins: true);
+        StepSeconds(TugOfWarMiniGameUI.FadeSeconds + 0.05f);
+        Assert.Equal(0f, panel.gaugeGroup!.Alpha);
+        RunUntil(() => game.Team2.IsRopeCut, 3f);
+        Step();
+        // The winners stopped pulling but still stand; every loser is gone.
+        Assert.Equal((12, 0), (panel.team1Count.Shown, panel.team2Count.Shown));
+        Assert.Equal(1f, panel.boardGroup!.Alpha);
+        StepSeconds(TugOfWarMiniGameUI.BoardStaysAfterCut + TugOfWarMiniGameUI.FadeSeconds + 0.1f);
+        Assert.Equal(0f, panel.boardGroup.Alpha);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_gauge_and_the_counts_fit_every_window_and_the_gauge_stands_large_beside_the_rope_in_wide_ones(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var panel = BuildPanel();
+        var bar = panel.UIBarController!;
+        var screen = new Rect(0f, 0f, width, height);
+        // Both marks at either end of the scale, so that their tags reach as far as they ever do.
+        foreach (var (mine, theirs) in new[] { (1f, 0f), (0f, 1f) })
+        {
+            bar.Snap(mine, theirs);
+            Inside(screen, bar.FillPointer!.Transform.Find("Pill")!, "the YOU tag");
+            Inside(screen, bar.Seperator!.Transform.Find("Them")!, "the THEM tag");
+        }
+        var back = panel.gauge!.Transform.Find("Back")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Inside(screen, panel.gauge.Transform.Find("Back")!, "the gauge");
+        Inside(screen, panel.board!.Transform, "the counts");
+        if (width > height)
+        {
+            Assert.InRange(back.Center.X / width, 0.6f, 0.85f);
+            Assert.True(back.Height >= 0.5f * height, $"the gauge should be at least half the window's height, was {back.Height}");
+        }
+        else Assert.True(back.Center.X / width > 0.75f, "in portrait the gauge keeps to the right edge");
+        // Nothing overlaps: the counts above the gauge, the gauge clear of the screen's middle in portrait.
+        Assert.True(panel.board.ScreenRect.Y > back.YMax || panel.board.ScreenRect.XMax < back.X, "the counts and the gauge overlap");
+    }
+
+    private static void Inside(Rect screen, Transform part, string what)
+    {
+        var r = part.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(r.X >= screen.X - 0.5f && r.XMax <= screen.XMax + 0.5f && r.Y >= screen.Y - 0.5f && r.YMax <= screen.YMax + 0.5f, $"{what} leaves the window: {r}");
+    }
+
     private TugOfWarMiniGameUI BuildPanel()
     {
         TugOfWarTemplates.Register();

@@ -25,7 +25,7 @@ public static partial class TugOfWarStageBuilder
         follow.FollowDamping = follow.LookAtDamping = 0.6f;
         manager[CameraManager.VirtualCameras.FollowCam] = follow;
         // From the side down into the gap, where the fallen hang.
-        manager[CameraManager.VirtualCameras.GiotinCam] = Cam("GiotinCam", new Vector3(14f, 2f, -5.5f), new Vector3(0f, -4f, 0.5f), 55f);
+        manager[CameraManager.VirtualCameras.GiotinCam] = Cam("GiotinCam", new Vector3(14f, 2f, -5.5f), new Vector3(0f, -3f, 0.5f), 55f);
         manager[CameraManager.VirtualCameras.EndingCam] = Cam("EndingCam", new Vector3(0f, 24f, -34f), Vector3.Zero, 50f);
         // From over the gap, facing the winners.
         manager[CameraManager.VirtualCameras.Team1Cam] = WinnerCam(Cam("Team1Cam", new Vector3(3.2f, 2.7f, -3.6f), new Vector3(0f, 1.1f, -10.5f), 55f), game.Team1!, 1f);

@@ -44,10 +44,13 @@ public static partial class TugOfWarStageBuilder
         var rope = new GameObject("Rope", root);
         team.teamRopeComputer = rope.AddComponent<Spline>();
         team.teamRopeComputer.SamplesPerSegment = 6;
-        var renderer = rope.AddComponent<MeshRenderer>();
+        var drawn = new GameObject("RopeShape", rope.Transform);
+        team.ropeShape = drawn.AddComponent<Spline>();
+        team.ropeShape.SamplesPerSegment = 6;
+        var renderer = drawn.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = ArtMaterials.Get(RopeColor);
-        var tube = rope.AddComponent<SplineTube>();
-        tube.Spline = team.teamRopeComputer;
+        var tube = drawn.AddComponent<SplineTube>();
+        tube.Spline = team.ropeShape;
         tube.Radius = 0.055f;
         tube.Sides = 7;
         tube.Resolution = 90;

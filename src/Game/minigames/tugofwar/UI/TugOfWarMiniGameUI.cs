@@ -15,6 +15,13 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     public GameObject? prompt;
     /// <summary>Says whether the player's power is inside the band, and which way to correct it when not.</summary>
     public Text? statusText;
+    /// <summary>How many of each team are still pulling.</summary>
+    public TeamCountView? team1Count, team2Count;
+    /// <summary>The gauge (drawn larger beside the rope in a wide window) and the counts.</summary>
+    public RectTransform? gauge, board;
+    /// <summary>Fade the gauge once the match is decided, and the counts a little after the rope is cut, clearing the view for the end.</summary>
+    public CanvasGroup? gaugeGroup, boardGroup;
+    public const float FadeSeconds = 0.35f, BoardStaysAfterCut = 1.5f;
 
     public const string InBandText = "PULLING!", BelowBandText = "TAP FASTER", AboveBandText = "SLOW DOWN";
 
@@ -30,7 +37,18 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     {
         _powerUpdated = TugOfWarMiniGame_onTeamPowerUpdated;
         _firstTouch = TugOfWarMiniGame_onFirstTouch;
-        _decided = _ => SetStatus(null);
+        _decided = _ => OnDecided();
+        _cut = () => _boardLeavesIn = BoardStaysAfterCut;
+    }
+
+    private readonly Action _cut;
+    private float _gaugeAlpha = 1f, _boardAlpha = 1f;
+    private float _boardLeavesIn = float.PositiveInfinity;
+
+    private void OnDecided()
+    {
+        SetStatus(null);
+        _gaugeAlpha = 0f;
     }
 
     /// <summary>Whether the tap tutorial shows.</summary>
@@ -48,7 +66,35 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         }
         ShowTutorial(true);
         SetStatus(null);
+        _gaugeAlpha = _boardAlpha = 1f;
+        _boardLeavesIn = float.PositiveInfinity;
+        if (gaugeGroup is not null) gaugeGroup.Alpha = 1f;
+        if (boardGroup is not null) boardGroup.Alpha = 1f;
+        if (_game?.Team1 is { } t1) team1Count?.SetUp(t1.teamPlayers.Count);
+        if (_game?.Team2 is { } t2) team2Count?.SetUp(t2.teamPlayers.Count);
     }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (_boardLeavesIn < float.PositiveInfinity && (_boardLeavesIn -= dt) <= 0f)
+        {
+            _boardAlpha = 0f;
+            _boardLeavesIn = float.PositiveInfinity;
+        }
+        Fade(gaugeGroup, _gaugeAlpha, dt);
+        Fade(boardGroup, _boardAlpha, dt);
+        if (_game is null) return;
+        if (_game.Team1 is { } t1) team1Count?.Show(t1.PullingCount);
+        if (_game.Team2 is { } t2) team2Count?.Show(t2.PullingCount);
+    }
+
+    private static void Fade(CanvasGroup? group, float target, float dt)
+    {
+        if (group is null || group.Alpha == target) return;
+        group.Alpha = Mathf.MoveTowards(group.Alpha, target, dt / FadeSeconds);
+    }
+
 
     protected override void OnStartMiniGame(BaseMiniGame miniGame)
     {
@@ -58,6 +104,7 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         _game.onTeamPowerUpdated += _powerUpdated;
         _game.onFirstTouch += _firstTouch;
         _game.onMatchDecided += _decided;
+        TugOfWarMiniGame.onGiotinTriggered += _cut;
         // The opponent's power is drawn at the start: show it before the first tap.
         if (_game.Team1 is not null && _game.Team2 is not null) UIBarController?.UpdateFillBar(_game.Team1.TeamStatusPoint, _game.Team2.TeamStatusPoint);
     }
@@ -107,6 +154,7 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         _game.onTeamPowerUpdated -= _powerUpdated;
         _game.onFirstTouch -= _firstTouch;
         _game.onMatchDecided -= _decided;
+        TugOfWarMiniGame.onGiotinTriggered -= _cut;
     }
 
     protected override void OnDestroy() => Unsubscribe();
