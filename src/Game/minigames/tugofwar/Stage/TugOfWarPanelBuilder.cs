@@ -41,7 +41,10 @@ public static class TugOfWarPanelBuilder
         status.OutlineColor = Palette.PanelShade;
         status.Enabled = false;
 
-        var word = Label("Outcome", t, Center, new Vector2(1000f, 160f), OutcomeAt, "", 120f, Color.White);
+        // The word scales itself as it pops; its holder scales it up in a wide window.
+        var holder = UIFactory.Rect("Outcome", t, Center, new Vector2(1000f, 160f), OutcomeAt, Center);
+        WideWindowScale.On(holder.GameObject, 1.5f);
+        var word = Label("Word", holder.Transform, Center, new Vector2(1000f, 160f), Vector2.Zero, "", 120f, Color.White);
         word.OutlineWidth = 9f;
         word.OutlineColor = Palette.PanelShade;
         word.Enabled = false;
