@@ -17,4 +17,6 @@ public enum FigurePose
     Guard,
     /// <summary>A guard firing.</summary>
     Shoot,
+    /// <summary>Seated, bent over the desk, the right hand working a needle in small strokes and the left holding the work.</summary>
+    SeatedCut,
 }

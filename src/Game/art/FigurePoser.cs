@@ -404,6 +404,28 @@ public sealed class FigurePoser : Behaviour
                 f.Head.X = 18f;
                 break;
 
+            case FigurePose.SeatedCut:
+                {
+                    // Small strokes of the needle, now and then a pause to look closer.
+                    var pace = Math.Clamp(speed, 0.3f, 3f);
+                    var stroke = MathF.Sin(t * 5f * pace);
+                    var circle = MathF.Cos(t * 5f * pace);
+                    var peer = MathF.Max(0f, MathF.Sin(t * 0.7f));
+                    f.BodyOffset = new Vector3(0f, -0.44f, 0.03f);
+                    f.Body.X = 14f + 3f * peer;
+                    f.Spine.X = 10f + 4f * peer;
+                    f.HipL.X = f.HipR.X = -88f;
+                    f.HipL.Z = -4f;
+                    f.HipR.Z = 4f;
+                    f.KneeL.X = f.KneeR.X = 88f;
+                    f.ShoulderL = new Vector3(-50f, 0, 18f);
+                    f.ElbowL.X = -70f;
+                    f.ShoulderR = new Vector3(-58f + 5f * stroke, 0, -16f + 5f * circle);
+                    f.ElbowR.X = -62f + 7f * circle;
+                    f.Head = new Vector3(26f + 6f * peer, 4f * MathF.Sin(t * 0.9f), 0f);
+                    break;
+                }
+
             case FigurePose.Guard:
                 f.BodyOffset.Y = 0.004f * breathe;
                 f.ShoulderR = new Vector3(-38f, 0, 10f);

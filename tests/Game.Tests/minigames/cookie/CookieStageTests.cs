@@ -93,6 +93,19 @@ public class CookieStageTests : GameFixture
     }
 
     [Fact]
+    public void Seated_contestants_rest_until_a_shape_is_chosen_then_bend_to_their_tins()
+    {
+        var stage = Stage(6);
+        stage.StartMiniGame();
+        var posers = stage.botPositions!.CreatedBots.Select(b => b.GetComponentInChildren<Game.Art.FigurePoser>()!).ToList();
+        StepSeconds(1f);
+        Assert.All(posers, p => Assert.Equal(Game.Art.FigurePose.Seated, p.Pose));
+        stage.OnCookieTypeIsSelected(CookieType.Star);
+        StepSeconds(0.5f);
+        Assert.All(posers, p => Assert.Equal(Game.Art.FigurePose.SeatedCut, p.Pose));
+    }
+
+    [Fact]
     public void Chips_crack_and_jolt_the_camera_the_shatter_crunches_and_the_last_seconds_tick()
     {
         var stage = Stage(4);

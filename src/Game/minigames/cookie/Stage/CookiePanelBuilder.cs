@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Art;
+using Game.MiniGames;
 using Game.UI;
 using static Game.MiniGames.StagePanel;
 
@@ -13,6 +14,8 @@ public static class CookiePanelBuilder
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 BarSize = new(860f, 64f);
     public static readonly Vector2 CardSize = new(400f, 380f);
+    /// <summary>How much larger the top bar, the selection and the pressure bar are in a landscape window.</summary>
+    private const float WideScale = 1.5f;
 
     public static GameObject BuildPanel(Transform? parent)
     {
@@ -23,6 +26,7 @@ public static class CookiePanelBuilder
         var shade = Palette.PanelShade.WithAlpha(0.55f);
 
         var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -250f), shade, 40f);
+        WideWindowScale.On(top.GameObject, WideScale, new Vector2(0f, 70f));
         panel.timerTxt = Label("Time", top.Transform, new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(210f, 0f), "", 64f, Color.White);
         panel.playerLeftTxt = Label("PlayersLeft", top.Transform, new Vector2(1f, 0.5f), new Vector2(380f, 90f), new Vector2(-210f, 0f), "", 52f, Color.White);
 
@@ -35,6 +39,7 @@ public static class CookiePanelBuilder
     {
         var holder = UIFactory.Rect("Selection", parent, Center, new Vector2(960f, 1080f), new Vector2(0f, -40f), Center).GameObject;
         panel.cookieSelectionUIParent = holder;
+        WideWindowScale.On(holder, WideScale);
         var card = UIFactory.AddImage(holder, UIStyle.Paper, UIStyle.PanelRadius);
         card.RaycastTarget = false;
         var title = Label("Title", holder.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), "PICK A SHAPE", 84f, UIStyle.Ink);
@@ -48,6 +53,7 @@ public static class CookiePanelBuilder
     {
         var area = UIFactory.Rect("PressureArea", parent, new Vector2(0.5f, 0f), new Vector2(1000f, 330f), new Vector2(0f, 250f), Center).GameObject;
         panel.gradientBarUI = area;
+        WideWindowScale.On(area, WideScale, new Vector2(0f, 10f));
         Box("Back", area.Transform, Center, new Vector2(1000f, 330f), Vector2.Zero, Palette.PanelShade.WithAlpha(0.6f), 48f);
         // The prompt and the holding hand stay up until the needle first moves.
         var hint = new GameObject("HoldHint", area.Transform);

@@ -3,7 +3,7 @@ using Game.Art;
 
 namespace MiniGame.CutTheCookieMinigame.Stage;
 
-/// <summary>Poses a seated contestant from its animator: "Idle" picks the resting pose, the cutting state quickens the hands.</summary>
+/// <summary>Poses a seated contestant from its animator: resting while waiting, bent over the tin with the needle once at work.</summary>
 public sealed class SeatedBotMotion : Behaviour
 {
     public const string WaitingState = "Waiting", CuttingState = "Cutting";
@@ -32,9 +32,10 @@ public sealed class SeatedBotMotion : Behaviour
     protected override void Update()
     {
         if (_animator is null || poser is null) return;
-        poser.Pose = FigurePose.Seated;
+        var cutting = _animator.GetCurrentStateInfo(0).IsName(CuttingState);
+        poser.Pose = cutting ? FigurePose.SeatedCut : FigurePose.Seated;
         poser.Variant = (int)_animator.GetFloat(CutTheCookieBot.IdleParameter);
         poser.CycleOffset = _animator.GetFloat(CutTheCookieBot.CycleOffsetParameter);
-        poser.Speed = _animator.GetCurrentStateInfo(0).IsName(CuttingState) ? 2.4f : 0.6f;
+        poser.Speed = cutting ? 0.8f + 0.4f * poser.CycleOffset : 0.6f;
     }
 }
