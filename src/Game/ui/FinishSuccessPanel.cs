@@ -21,6 +21,10 @@ public sealed class FinishSuccessPanel : FinishPanel
     }
 
     public const string StageTitle = "YOU SURVIVED!";
+    public const string ContinueLabel = "CONTINUE", NextSeasonLabel = "NEXT SEASON";
+
+    /// <summary>The done button's label: what pressing it leads to.</summary>
+    public Text? doneLabel;
 
     /// <summary>The last stage of a season was just won.</summary>
     public bool IsSeasonWon { get; private set; }
@@ -30,6 +34,7 @@ public sealed class FinishSuccessPanel : FinishPanel
     {
         var season = GameManager.seasonManager;
         IsSeasonWon = season.Seasons.Count > 0 && season.CurrentStageIndex == season.StageCount - 1;
+        if (doneLabel is not null) doneLabel.Value = IsSeasonWon ? NextSeasonLabel : ContinueLabel;
         if (titleText is null) return;
         titleText.Value = IsSeasonWon
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "SEASON {0} WON!", GeneralSaveData.LinearSeasonIndex + 1)

@@ -30,7 +30,8 @@ public static partial class GameUIBuilder
         sun.RaycastTarget = false;
 
         var layout = BuildFinishTop(panel, FinishSuccessPanel.StageTitle, UIStyle.SuccessInk, Color.White.WithAlpha(0.7f), UISprites.EmojiHappy);
-        panel.doneButton = PrimaryButton("DoneButton", t, "CONTINUE", Top, UnderCard(110, 200), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
+        panel.doneButton = PrimaryButton("DoneButton", t, FinishSuccessPanel.ContinueLabel, Top, UnderCard(110, 200), UIStyle.Success, UIStyle.GoldDark, new Vector2(760, 200));
+        panel.doneLabel = panel.doneButton.GetComponentInChildren<Text>();
         layout.Add(sun.RectTransform, Centre, new Vector2(1100, 1100), new Vector2(WideColumn, 250))
             .Add(panel.doneButton.RectTransform, Lip(panel.doneButton), Centre, new Vector2(760, 200), new Vector2(WideColumn, -280));
 
@@ -127,7 +128,9 @@ public static partial class GameUIBuilder
         portrait.RaycastTarget = false;
         var id = UIFactory.Text("Id", cell.Transform, "000", 40f, UIStyle.Ink, Bottom, new Vector2(140, 44), Vector2.Zero, TextAnchor.MiddleCenter, true);
         // A badge on the frame's corner: the face stays readable under the greying.
-        var cross = Icon("Cross", frame.Transform, UISprites.CrossBadge, new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(-8, 12));
+        var cross = Icon("Cross", frame.Transform, UISprites.CrossBadge, new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(-40, 44));
+        // It lands with a punch about its own centre, not sweeping over the face from the corner.
+        cross.RectTransform.Pivot = Centre;
         var item = cell.GameObject.AddComponent<EliminationItem>();
         item.frame = frame;
         item.image = portrait;

@@ -171,15 +171,17 @@ public class FinishPanelTests : UISceneFixture
     public void Winning_the_last_stage_of_a_season_says_the_season_is_won()
     {
         BootToMenu();
-        var titles = new List<string>();
-        for (var stage = 0; stage < 3; stage++)
+        var shown = new List<(string, string)>();
+        for (var stage = 0; stage < 4; stage++)
         {
             PlayStage(win: true);
-            titles.Add(Ui.finishSuccessPanel.titleText!.Value);
+            shown.Add((Ui.finishSuccessPanel.titleText!.Value, Ui.finishSuccessPanel.doneLabel!.Value));
             Tap(Ui.finishSuccessPanel.doneButton);
             RunUntil(() => State == GameState.Menu, 5f);
         }
-        Assert.Equal([FinishSuccessPanel.StageTitle, FinishSuccessPanel.StageTitle, "SEASON 1 WON!"], titles);
+        const string Next = FinishSuccessPanel.ContinueLabel, Title = FinishSuccessPanel.StageTitle;
+        // The button says where it leads: on to the next season, then back to the next stage.
+        Assert.Equal([(Title, Next), (Title, Next), ("SEASON 1 WON!", FinishSuccessPanel.NextSeasonLabel), (Title, Next)], shown);
     }
 
     [Theory]
