@@ -53,6 +53,9 @@ public class PanelTests : TugOfWarFixture
         game.StartMiniGame();
         Step();
         Assert.True(panel.IsTutorialShown);
+        // The opponent's mark shows where to aim before the first tap.
+        StepSeconds(0.25f);
+        Assert.Equal(game.Team2!.TeamStatusPoint, panel.UIBarController!.currentTeam2Percentage, 3);
         Tap();
         Assert.False(panel.IsTutorialShown);
         panel.TugOfWarMiniGame_onFirstTouch();
@@ -98,8 +101,10 @@ public class PanelTests : TugOfWarFixture
         Assert.Equal(words, panel.statusText.Value);
     }
 
-    [Fact]
-    public void The_counts_drop_as_pullers_fall_and_the_view_clears_for_the_end()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_counts_drop_as_pullers_fall_the_outcome_is_told_and_the_view_clears_for_the_end(bool playerWins)
     {
         var panel = BuildPanel();
         var game = BuildStage();
@@ -108,22 +113,27 @@ public class PanelTests : TugOfWarFixture
         Assert.Equal((12, 12), (panel.team1Count!.Shown, panel.team2Count!.Shown));
         game.StartMiniGame();
         Tap();
-        // Inside the band the opponents are dragged over the edge one by one.
+        var loser = playerWins ? game.Team2! : game.Team1!;
+        var (winnerView, loserView) = playerWins ? (panel.team1Count, panel.team2Count) : (panel.team2Count, panel.team1Count);
+        // The losing side goes over the edge one by one.
         RunUntil(() =>
         {
-            game.Team1!.SetStatusPoint(game.Team2!.TeamStatusPoint);
-            return game.Team2.PullingCount < 12;
+            game.Team1!.SetStatusPoint(playerWins ? game.Team2!.TeamStatusPoint : 0f);
+            return loser.PullingCount < 12;
         }, 15f);
         Step();
-        Assert.Equal((12, game.Team2!.PullingCount), (panel.team1Count.Shown, panel.team2Count.Shown));
+        Assert.Equal((12, loser.PullingCount), (winnerView.Shown, loserView.Shown));
 
-        PlayToEnd(game, playerWins: true);
+        PlayToEnd(game, playerWins);
+        Assert.True(panel.outcome!.IsShown);
+        Assert.Equal(playerWins ? TugOfWarMiniGameUI.WonText : TugOfWarMiniGameUI.LostText, panel.outcome.text!.Value);
         StepSeconds(TugOfWarMiniGameUI.FadeSeconds + 0.05f);
         Assert.Equal(0f, panel.gaugeGroup!.Alpha);
-        RunUntil(() => game.Team2.IsRopeCut, 3f);
+        RunUntil(() => loser.IsRopeCut, 3f);
         Step();
-        // The winners stopped pulling but still stand; every loser is gone.
-        Assert.Equal((12, 0), (panel.team1Count.Shown, panel.team2Count.Shown));
+        // The word has gone before the blade falls; the winners stopped pulling but still stand; every loser is gone.
+        Assert.False(panel.outcome.IsShown);
+        Assert.Equal((12, 0), (winnerView.Shown, loserView.Shown));
         Assert.Equal(1f, panel.boardGroup!.Alpha);
         StepSeconds(TugOfWarMiniGameUI.BoardStaysAfterCut + TugOfWarMiniGameUI.FadeSeconds + 0.1f);
         Assert.Equal(0f, panel.boardGroup.Alpha);

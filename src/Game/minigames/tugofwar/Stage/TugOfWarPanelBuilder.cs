@@ -23,6 +23,7 @@ public static class TugOfWarPanelBuilder
     private const float WideGaugeScale = 1.45f, WideBoardScale = 1.25f;
     private static readonly Vector2 BoardSize = new(660f, 190f);
     private static readonly Vector2 BoardAt = new(0f, -290f), WideBoardMove = new(0f, 120f);
+    private static readonly Vector2 OutcomeAt = new(0f, 160f);
     private static readonly Vector2 StatusAt = new(0f, -470f), WideStatusMove = new(0f, 100f);
 
     /// <summary>
@@ -39,6 +40,16 @@ public static class TugOfWarPanelBuilder
         status.OutlineWidth = 6f;
         status.OutlineColor = Palette.PanelShade;
         status.Enabled = false;
+
+        // The word scales itself as it pops; its holder scales it up in a wide window.
+        var holder = UIFactory.Rect("Outcome", t, Center, new Vector2(1000f, 160f), OutcomeAt, Center);
+        WideWindowScale.On(holder.GameObject, 1.5f);
+        var word = Label("Word", holder.Transform, Center, new Vector2(1000f, 160f), Vector2.Zero, "", 120f, Color.White);
+        word.OutlineWidth = 9f;
+        word.OutlineColor = Palette.PanelShade;
+        word.Enabled = false;
+        panel.outcome = word.GameObject.AddComponent<OutcomeBanner>();
+        panel.outcome.text = word;
 
         var prompt = Label("Prompt", t, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 760f), "TAP TO PULL", 92f, Color.White);
         prompt.OutlineWidth = 7f;

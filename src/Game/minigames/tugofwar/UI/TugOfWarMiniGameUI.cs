@@ -24,6 +24,9 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     public const float FadeSeconds = 0.35f, BoardStaysAfterCut = 1.5f;
 
     public const string InBandText = "PULLING!", BelowBandText = "TAP FASTER", AboveBandText = "SLOW DOWN";
+    public const string WonText = "YOU WIN!", LostText = "PULLED IN!";
+    /// <summary>The word that tells the match's outcome as the losers start to fall.</summary>
+    public OutcomeBanner? outcome;
 
     /// <summary>Where the player's power stands against the band around the opponent's.</summary>
     public enum PowerStatus { Below = -1, InBand = 0, Above = 1 }
@@ -37,18 +40,20 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
     {
         _powerUpdated = TugOfWarMiniGame_onTeamPowerUpdated;
         _firstTouch = TugOfWarMiniGame_onFirstTouch;
-        _decided = _ => OnDecided();
+        _decided = OnDecided;
         _cut = () => _boardLeavesIn = BoardStaysAfterCut;
     }
 
     private readonly Action _cut;
     private float _gaugeAlpha = 1f, _boardAlpha = 1f;
+    private System.Numerics.Vector2 _waiting = new(-1f, -1f);
     private float _boardLeavesIn = float.PositiveInfinity;
 
-    private void OnDecided()
+    private void OnDecided(bool won)
     {
         SetStatus(null);
         _gaugeAlpha = 0f;
+        outcome?.Show(won ? WonText : LostText, won ? InBandColor : OutOfBandColor);
     }
 
     /// <summary>Whether the tap tutorial shows.</summary>
@@ -66,6 +71,8 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         }
         ShowTutorial(true);
         SetStatus(null);
+        outcome?.Hide();
+        _waiting = new System.Numerics.Vector2(-1f, -1f);
         _gaugeAlpha = _boardAlpha = 1f;
         _boardLeavesIn = float.PositiveInfinity;
         if (gaugeGroup is not null) gaugeGroup.Alpha = 1f;
@@ -84,9 +91,15 @@ public sealed class TugOfWarMiniGameUI : BaseMiniGameUI
         }
         Fade(gaugeGroup, _gaugeAlpha, dt);
         Fade(boardGroup, _boardAlpha, dt);
-        if (_game is null) return;
-        if (_game.Team1 is { } t1) team1Count?.Show(t1.PullingCount);
-        if (_game.Team2 is { } t2) team2Count?.Show(t2.PullingCount);
+        if (_game?.Team1 is not { } t1 || _game.Team2 is not { } t2) return;
+        team1Count?.Show(t1.PullingCount);
+        team2Count?.Show(t2.PullingCount);
+        // Until the first tap the match reports nothing: show the opponent's mark, drawn at the start, all the same.
+        if (_game.IsActive && !_game.isPlaying && (t1.TeamStatusPoint != _waiting.X || t2.TeamStatusPoint != _waiting.Y))
+        {
+            _waiting = new System.Numerics.Vector2(t1.TeamStatusPoint, t2.TeamStatusPoint);
+            UIBarController?.UpdateFillBar(_waiting.X, _waiting.Y);
+        }
     }
 
     private static void Fade(CanvasGroup? group, float target, float dt)
