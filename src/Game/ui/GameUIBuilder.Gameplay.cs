@@ -23,6 +23,8 @@ public static partial class GameUIBuilder
         var pill = UIFactory.Image("LevelPill", t, new Vector2(0f, 1f), new Vector2(340, 110), UIStyle.Ink.WithAlpha(0.6f), new Vector2(40, -60), 55f);
         pill.RaycastTarget = false;
         panel.levelText = Label("LevelText", pill.Transform, "Season 1", 56f, Color.White, Centre, new Vector2(320, 100), Vector2.Zero);
+        // Fitted by its height, a wide window would show the season small in its corner.
+        panel.layout = new WindowShapeLayout(null).Scale(pill.Transform, 1.4f);
         var info = Label("GameInfoText", t, "", 60f, Color.White, Top, new Vector2(980, 180), new Vector2(0, -200));
         info.OutlineWidth = 4f;
         info.OutlineColor = UIStyle.Ink;

@@ -21,6 +21,9 @@ public sealed class GameplayPanel : UIPanel
     public const float ClickEventThrottleSeconds = 2f;
 
     public Text levelText = null!;
+
+    /// <summary>The portrait and wide layouts of the panel's own parts; none keeps the portrait one.</summary>
+    public WindowShapeLayout? layout;
     public Text gameInfoText = null!;
     public Text? instructionText;
     public RewardedBalloon rewardedBalloon = null!;
@@ -163,6 +166,7 @@ public sealed class GameplayPanel : UIPanel
 
     protected override void Update()
     {
+        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
         if (!IsShown) return;
         var dt = Time.DeltaTime;
         _rewardedBalloonCheckTimer += dt;

@@ -24,10 +24,13 @@ public sealed class CameraController : Behaviour
     public float acrossShare = 0.3f;
     public readonly Dictionary<CameraType, CameraFraming> tall = new(), wide = new();
 
-    /// <summary>Where the gameplay view goes, from the spot where the fall began.</summary>
-    public static readonly Vector3 FallView = new(1.2f, 6.5f, 4.2f);
+    /// <summary>Where the gameplay view goes, from the spot where the fall began: up and ahead, looking back down through the broken pane.</summary>
+    public static readonly Vector3 FallView = new(0f, 6.5f, 5f);
+    /// <summary>How far below the spot where it began the view follows a fall; deeper, the jumper drops away into the dark.</summary>
+    public const float FallWatchDepth = 7f;
 
     private bool _watchingFall;
+    private Vector3 _fallFrom;
     private bool? _wideShown;
 
     public CameraType? Current { get; private set; }
@@ -47,21 +50,23 @@ public sealed class CameraController : Behaviour
     protected override void LateUpdate()
     {
         FitWindow();
-        if (_watchingFall || watched is null) return;
-        if (followPoint is not null)
+        if (watched is null) return;
+        var p = watched.Transform.Position;
+        if (_watchingFall)
         {
-            var p = watched.Transform.Position;
-            followPoint.Position = new Vector3(p.X * acrossShare, p.Y, p.Z);
+            if (followPoint is not null) followPoint.Position = new Vector3(p.X, MathF.Max(p.Y, _fallFrom.Y - FallWatchDepth), p.Z);
+            return;
         }
+        if (followPoint is not null) followPoint.Position = new Vector3(p.X * acrossShare, p.Y, p.Z);
         if (watched.CurrentState != JumperState.Falling) return;
         if (!cameras.TryGetValue(CameraType.Gameplay, out var play)) return;
         _watchingFall = true;
-        // Up and ahead of the fall, looking down past the panes into the dark.
+        _fallFrom = p;
         play.Follow = null;
-        play.LookAt = watched.Transform;
-        play.Transform.TweenMove(watched.Transform.Position + FallView, 0.7f).SetEase(Ease.OutQuad);
-        play.LookAtOffset = new Vector3(0f, 0.6f, 0f);
-        play.LookAtDamping = 0.15f;
+        play.Transform.TweenMove(p + FallView, 0.6f).SetEase(Ease.OutQuad);
+        play.LookAt = followPoint;
+        play.LookAtOffset = Vector3.Zero;
+        play.LookAtDamping = 0.2f;
     }
 
     /// <summary>Applies the framings of the window's shape, once per change of shape.</summary>

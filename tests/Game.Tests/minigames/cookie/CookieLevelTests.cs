@@ -108,6 +108,8 @@ public class CookieLevelTests : CookieFixture
         Assert.Equal(1, Times.Count(t => t <= 0f));
         StepSeconds(2.05f);
         Assert.Equal([false], Finished);
+        // A cookie left whole when the time ran out was not cracked.
+        Assert.Equal("TIME'S UP", CutTheCookieUI.OutcomeWord(false, level));
     }
 
     [Fact]

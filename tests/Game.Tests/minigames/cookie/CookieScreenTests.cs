@@ -27,11 +27,11 @@ public class CookieScreenTests : ShippedGameFixture
     }
 
     [Theory]
-    [InlineData(AutoPlayMode.Win, 50, 38, true)]
-    [InlineData(AutoPlayMode.Lose, 50, 38, false)]
-    [InlineData(AutoPlayMode.Win, 3, 3, true)]
-    [InlineData(AutoPlayMode.Lose, 3, 2, false)]
-    public void A_quarter_of_the_contestants_go_the_player_among_them_on_a_failure(AutoPlayMode mode, int humans, int left, bool playerLives)
+    [InlineData(AutoPlayMode.Win, 50, 38, true, "FREED!")]
+    [InlineData(AutoPlayMode.Lose, 50, 38, false, "CRACKED!")]
+    [InlineData(AutoPlayMode.Win, 3, 3, true, "FREED!")]
+    [InlineData(AutoPlayMode.Lose, 3, 2, false, "CRACKED!")]
+    public void A_quarter_of_the_contestants_go_the_player_among_them_on_a_failure(AutoPlayMode mode, int humans, int left, bool playerLives, string word)
     {
         RemoteConfigs.HumanCount = humans;
         var (stage, screen) = Boot(mode);
@@ -50,6 +50,7 @@ public class CookieScreenTests : ShippedGameFixture
         Assert.Equal(playerLives, roster.Humans.Any(h => h.id == roster.PlayerId));
         Assert.Equal(playerLives ? 150 : 0, GeneralSaveData.GamePoints);
         Assert.False(stage.CurrentLevel!.IsActive);
+        Assert.Equal(word, screen.outcomeText!.Value);
     }
 
     [Fact]

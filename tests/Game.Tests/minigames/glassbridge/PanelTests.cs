@@ -11,7 +11,7 @@ public class PanelTests : GlassSceneFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Buttons_stay_through_a_safe_hop_and_go_as_soon_as_the_hop_is_onto_a_breaking_pane(bool breaking)
+    public void Buttons_stay_through_a_safe_hop_and_go_as_soon_as_the_hop_is_onto_a_breaking_pane_whose_fall_shows_the_word_at_once(bool breaking)
     {
         Boot(4);
         var panel = GlassBridgePanelBuilder.BuildPanel(null).GetComponent<GlassHoppingMiniGamePanel>()!;
@@ -33,5 +33,10 @@ public class PanelTests : GlassSceneFixture
         RunUntil(() => Player.CurrentState != JumperState.Jumping, 3f);
         Step();
         Assert.Equal(!breaking, panel.leftButton.GameObject.ActiveSelf);
+        // The word comes with the fall, long before the fall has ended the stage; the countdown still counts.
+        Assert.True(Stage.IsActive);
+        Assert.Equal(breaking, panel.banner!.GameObject.ActiveSelf);
+        if (breaking) Assert.Equal(GlassHoppingMiniGame.FellText, panel.banner.Value);
+        Assert.True(panel.timer!.IsCountdownActive);
     }
 }

@@ -66,10 +66,14 @@ public class MarblePanelTests : GameFixture
             RunUntil(() => rig.Game.CurrentMarble is not null, 5f);
             rig.Throw(new Vector2(3f, 1f));
         }
+        // The last miss is told without a correction, and goes when the guard turns to shoot.
+        RunUntil(() => panel.missText!.Color.A > 0f && rig.Game.ThrownMarbles.All(m => m.IsJudged), 30f);
+        Assert.Equal("", panel.missHint!.Value);
         RunUntil(() => failedAt >= 0, 30f);
         var shot = panel.ShotImage!;
         StepSeconds(0.45f);
         Assert.Equal(0f, shot.Color.A, 2);
+        Assert.Equal(0f, panel.missText!.Color.A, 2);
         StepSeconds(1.1f);
         Assert.Equal(1f, shot.Color.A, 2);
         StepSeconds(1.9f);

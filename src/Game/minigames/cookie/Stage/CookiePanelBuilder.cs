@@ -30,6 +30,15 @@ public static class CookiePanelBuilder
         panel.timerTxt = Label("Time", top.Transform, new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(210f, 0f), "", 64f, Color.White);
         panel.playerLeftTxt = Label("PlayersLeft", top.Transform, new Vector2(1f, 0.5f), new Vector2(380f, 90f), new Vector2(-210f, 0f), "", 52f, Color.White);
 
+        // The word pops in its own scale; the holder takes the window's.
+        var outcomeHolder = UIFactory.Rect("OutcomeHolder", t, Center, new Vector2(1000f, 180f), new Vector2(0f, 420f)).GameObject;
+        WideWindowScale.On(outcomeHolder, WideScale);
+        var outcome = Label("Outcome", outcomeHolder.Transform, Center, new Vector2(1000f, 180f), Vector2.Zero, "", 150f, UIStyle.Gold);
+        outcome.OutlineWidth = 9f;
+        outcome.OutlineColor = Palette.PanelShade;
+        outcome.GameObject.SetActive(false);
+        panel.outcomeText = outcome;
+
         BuildSelection(t, panel);
         BuildBar(t, panel);
         return panel.GameObject;

@@ -24,6 +24,9 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
     public Text? playerLeftTxt;
     /// <summary>Shown with the bar until the needle first moves.</summary>
     public GameObject? holdPrompt;
+    /// <summary>The level's outcome in one word, when the camera turns to it.</summary>
+    public Text? outcomeText;
+    public Color freedColor = UIStyle.Gold, failedColor = UIStyle.Eliminated;
 
     private CutTheCookieMinigame? _cutTheCookieMinigame;
     private readonly List<CookieUI> _cookieUIs = new();
@@ -35,6 +38,7 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
     private readonly Action<float> _updateTime, _interval;
     private readonly Action<float, float> _limits;
     private readonly Action<CookieType> _selected;
+    private readonly Action<CutTheCookieMinigame.GameState> _outcome;
 
     public CutTheCookieUI()
     {
@@ -44,6 +48,7 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
         _interval = v => _cutTheCookieMinigame?.cookieGameplayController?.GetTheInputInterval(v);
         _limits = (s, r) => _cutTheCookieMinigame?.cookieGameplayController?.GetIntervalValues(s, r);
         _selected = OnCookieTypeIsSelected;
+        _outcome = ShowOutcome;
     }
 
     public IReadOnlyList<CookieUI> ShapeButtons => _cookieUIs;
@@ -73,6 +78,7 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
         }
         gradientBar?.Initialize();
         gradientBarUI?.SetActive(false);
+        outcomeText?.GameObject.SetActive(false);
         BuildButtons();
         cookieSelectionUIParent?.SetActive(true);
     }
@@ -141,6 +147,23 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
         timerTxt.Value = FormatTime(timeLeft);
     }
 
+    /// <summary>What the screen says when a level ends: the shape came free, the cookie broke, or the time ran out.</summary>
+    public static string OutcomeWord(bool success, CookieLevel? level) =>
+        success ? "FREED!" : level is { TimeLeft: <= 0f } && !(level.CrackCountToFail > 0 && level.CrackCount >= level.CrackCountToFail) ? "TIME'S UP" : "CRACKED!";
+
+    private void ShowOutcome(CutTheCookieMinigame.GameState state)
+    {
+        if (outcomeText is null || state is not (CutTheCookieMinigame.GameState.Success or CutTheCookieMinigame.GameState.Fail)) return;
+        var success = state == CutTheCookieMinigame.GameState.Success;
+        outcomeText.Value = OutcomeWord(success, _cutTheCookieMinigame?.CurrentLevel);
+        outcomeText.Color = success ? freedColor : failedColor;
+        outcomeText.GameObject.SetActive(true);
+        var t = outcomeText.Transform;
+        t.KillTweens();
+        t.LocalScale = new System.Numerics.Vector3(0.4f);
+        t.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+    }
+
     public static string FormatTime(float timeLeft)
     {
         var whole = Math.Max(0, (int)timeLeft);
@@ -160,7 +183,11 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
         _subscribed = true;
         _cutTheCookieMinigame.OnLevelRequestedGradientBar += _handleBar;
         _cutTheCookieMinigame.OnLevelInputChange += _holding;
-        if (_cutTheCookieMinigame.cookieGameplayController is { } controller) controller.OnLevelWantsToUpdateTime += _updateTime;
+        if (_cutTheCookieMinigame.cookieGameplayController is { } controller)
+        {
+            controller.OnLevelWantsToUpdateTime += _updateTime;
+            controller.OnLevelRequestesCameraChange += _outcome;
+        }
         if (gradientBar is null) return;
         gradientBar.SendStopAndRedZoneBoundaries += _limits;
         gradientBar.SendInputInterval += _interval;
@@ -172,7 +199,11 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
         _subscribed = false;
         _cutTheCookieMinigame.OnLevelRequestedGradientBar -= _handleBar;
         _cutTheCookieMinigame.OnLevelInputChange -= _holding;
-        if (_cutTheCookieMinigame.cookieGameplayController is { } controller) controller.OnLevelWantsToUpdateTime -= _updateTime;
+        if (_cutTheCookieMinigame.cookieGameplayController is { } controller)
+        {
+            controller.OnLevelWantsToUpdateTime -= _updateTime;
+            controller.OnLevelRequestesCameraChange -= _outcome;
+        }
         if (gradientBar is null) return;
         gradientBar.SendStopAndRedZoneBoundaries -= _limits;
         gradientBar.SendInputInterval -= _interval;

@@ -6,7 +6,8 @@ namespace MiniGames.GlassHoppingMiniGame.Stage;
 
 /// <summary>
 /// What the bridge sounds and feels like: each break's crash (one at a time) with a spray of glints and a small camera shake, and a
-/// tick in the countdown's last seconds. Silent when sound is off.
+/// tick in the countdown's last seconds, and confetti over the winner as the player steps onto the finish. Silent
+/// when sound is off.
 /// </summary>
 public sealed class GlassBridgeFeedback : StageSounds
 {
@@ -15,16 +16,38 @@ public sealed class GlassBridgeFeedback : StageSounds
     public float shakeAmplitude = 0.05f, shakeSeconds = 0.15f;
 
     private readonly Action<Glass> _broken;
+    private readonly Action<Character> _finished;
+    private readonly Action _celebrate;
     private double _crashRingsUntil = double.NegativeInfinity;
+    private PlayerController? _player;
 
-    public GlassBridgeFeedback() => _broken = OnBroken;
+    public GlassBridgeFeedback()
+    {
+        _broken = OnBroken;
+        _celebrate = () =>
+        {
+            if (_player is not null) Particles.Burst(_player.Transform.Position + new Vector3(0f, 1.4f, 0f), ParticleBurst.Confetti);
+        };
+        _finished = _ => Tween.DelayedCall(Character.JumpDelay + Character.JumpSeconds, _celebrate).SetTarget(this);
+    }
+
+    protected override void Start()
+    {
+        _player = game?.player;
+        if (_player is not null) _player.OnFinishedPath += _finished;
+    }
 
     protected override bool CountdownRunning => game?.Countdown is { IsCountdownActive: true };
     protected override float SecondsLeft => game?.Countdown?.RemainingTime ?? 0f;
 
     protected override void Awake() => Glass.AnyBroken += _broken;
 
-    protected override void OnDestroy() => Glass.AnyBroken -= _broken;
+    protected override void OnDestroy()
+    {
+        Glass.AnyBroken -= _broken;
+        Tween.Kill(this);
+        if (_player is not null) _player.OnFinishedPath -= _finished;
+    }
 
     private void OnBroken(Glass glass)
     {

@@ -22,7 +22,7 @@ public static class GlassBridgePanelBuilder
         RectTransform.Of(content).Stretch();
         hint.content = content;
         panel.hint = hint;
-        var text = UIFactory.Text("Words", content.Transform, "TAP A PANE", 76f, Color.White, Center, new Vector2(600f, 120f), new Vector2(0f, 150f), TextAnchor.MiddleCenter, true);
+        var text = UIFactory.Text("Words", content.Transform, "TAP A PANE", 76f, Color.White, Center, new Vector2(600f, 120f), new Vector2(0f, 190f), TextAnchor.MiddleCenter, true);
         text.OutlineWidth = 6f;
         text.OutlineColor = Palette.Ink;
         text.RaycastTarget = false;
@@ -59,12 +59,13 @@ public static class GlassBridgePanelBuilder
         // Wide windows: the countdown near the top, the buttons out to the sides of the bridge.
         var bottom = new Vector2(0.5f, 0f);
         panel.layout = new WindowShapeLayout(null)
-            .Add(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(360f, 136f), new Vector2(0f, -110f))
+            .Add(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(360f, 130f), new Vector2(0f, -88f))
             .Add(timerText.RectTransform, Center, new Vector2(340f, 126f), Vector2.Zero)
             .Font(timerText, 96f)
             .Add(panel.leftButton.RectTransform, bottom, new Vector2(460f, 170f), new Vector2(-600f, 150f))
             .Add(panel.rightButton.RectTransform, bottom, new Vector2(460f, 170f), new Vector2(600f, 150f))
-            .Add(banner.RectTransform, Center, new Vector2(1000f, 200f), new Vector2(0f, 250f));
+            .Add(banner.RectTransform, Center, new Vector2(1200f, 220f), new Vector2(0f, 300f))
+            .Font(banner, 150f);
         return panel.GameObject;
     }
 }

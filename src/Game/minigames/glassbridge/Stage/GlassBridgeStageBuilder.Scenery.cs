@@ -22,6 +22,18 @@ public static partial class GlassBridgeStageBuilder
         Platform(set, "StartPlatform", -StartDepth * 0.5f, StartDepth, deck, deckDark, glow, frontZ: 0f);
         Platform(set, "FinishPlatform", finishFront + FinishDepth * 0.5f, FinishDepth, deck, deckDark, glow, frontZ: finishFront);
 
+        // A lit gate at the finish platform's edge that the winner hops through, and the pad where the winner stands.
+        var gateZ = finishFront + 0.3f;
+        foreach (var x in new[] { -2.3f, 2.3f })
+        {
+            Part("GatePost", set, box, steel, new Vector3(x, DeckY + 1.6f, gateZ), new Vector3(0.26f, 3.2f, 0.26f), true);
+            Part("GatePostLight", set, box, glow, new Vector3(x, DeckY + 1.6f, gateZ - 0.14f), new Vector3(0.08f, 2.8f, 0.04f));
+        }
+        Part("GateBeam", set, box, steel, new Vector3(0f, DeckY + 3.3f, gateZ), new Vector3(4.9f, 0.34f, 0.34f), true);
+        Part("GateLight", set, box, glow, new Vector3(0f, DeckY + 3.3f, gateZ - 0.18f), new Vector3(4.3f, 0.12f, 0.04f));
+        var pad = ArtMaterials.Get(Palette.Shade(palette.Accent, 0.55f), emission: 0.35f);
+        Part("FinishPad", set, box, pad, new Vector3(0f, DeckY + 0.004f, finishZ), new Vector3(2.2f, 0.012f, 2.2f));
+
         // Girders along the whole crossing.
         var girderX = PaneX + PaneSize * 0.5f + 0.25f;
         var length = finishFront;

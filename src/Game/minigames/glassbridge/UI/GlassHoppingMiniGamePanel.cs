@@ -90,7 +90,13 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
     {
         timer?.StopCountdown();
         HideControls();
-        if (banner is null) return;
+        ShowWord(word);
+    }
+
+    /// <summary>Shows the word that ends the crossing, once: the same word again changes nothing.</summary>
+    private void ShowWord(string word)
+    {
+        if (banner is null || (banner.GameObject.ActiveSelf && banner.Value == word)) return;
         banner.Value = word;
         banner.Color = word == GlassHoppingMiniGame.SafeText ? SafeColor : LostColor;
         banner.GameObject.SetActive(true);
@@ -113,6 +119,9 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         if (_glassHoppingMiniGame?.player is not { } player) return;
         // The buttons go as soon as the hop is onto a pane that breaks: nothing is left to choose.
         if (player.IsDoomed && leftButton is { GameObject.ActiveSelf: true }) HideControls();
+        // The fall is the moment the crossing is lost: the word comes with it, not when the body is out of sight.
+        if (player.CurrentState == JumperState.Falling && _glassHoppingMiniGame.IsActive && banner is { GameObject.ActiveSelf: false })
+            ShowWord(GlassHoppingMiniGame.FellText);
         if (prompt is { ActiveSelf: true } && (player.NextGlassIndex > 0 || player.CurrentState != JumperState.Idle))
             prompt.SetActive(false);
     }

@@ -14,8 +14,8 @@ public static partial class MarbleStageBuilder
         game.DefaultCamera = StageCameras.Virtual("DefaultCamera", go, new Vector3(0f, 1.0f, -1.9f), new Vector3(0f, 0f, 5f), 44f, 10);
         // Steeply down into the hole, so marbles lying near it stay out of the frame.
         game.HoleCamera = StageCameras.Virtual("HoleCamera", go, new Vector3(0.3f, 1.45f, MarbleField.HoleDistance - 0.65f), MarbleField.Hole + new Vector3(0f, -0.15f, 0f), 40f, 10);
-        // Over the player's shoulder toward the guard.
-        game.KillCamera = StageCameras.Virtual("KillCamera", go, new Vector3(-0.45f, 1.55f, -3.9f), new Vector3(0.4f, 1f, MarbleField.GuardAt.Z), 55f, 10);
+        // Behind the player, far enough back that a portrait window sees both the player and the guard.
+        game.KillCamera = StageCameras.Virtual("KillCamera", go, new Vector3(-0.45f, 1.6f, -5f), new Vector3(-0.3f, 1f, MarbleField.GuardAt.Z), 55f, 10);
 
         var brain = StageCameras.MainCamera(root, palette, 50f, 120f, 0.8f);
         var camera = brain.OutputCamera!;

@@ -139,7 +139,8 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         var text = missText;
         Tween.Kill(text);
         text.Value = MarbleMisses.Text(miss);
-        if (missHint is not null) missHint.Value = MarbleMisses.Hint(miss);
+        // With no marble left there is nothing to correct.
+        if (missHint is not null) missHint.Value = _marbleMiniGame is { MarbleCount: <= 0 } ? "" : MarbleMisses.Hint(miss);
         SetMissAlpha(1f);
         text.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
         text.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(text);
@@ -148,6 +149,7 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
 
     private void OnLevelFailed()
     {
+        FadeMiss(0f);
         if (ShotImage is null) return;
         var shot = ShotImage;
         Tween.Sequence()
