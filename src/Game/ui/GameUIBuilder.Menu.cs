@@ -37,6 +37,8 @@ public static partial class GameUIBuilder
         }
         panel.dots = dots;
         Label("Loading", t, "Loading", UIStyle.SmallSize, Color.White.WithAlpha(0.6f), Centre, new Vector2(600, 60), new Vector2(0, -380), bold: false);
+        // Everything sits within 490 units of the centre, so the screen fits a 1080 tall reference as it is.
+        panel.layout = new WindowShapeLayout(panel.GetComponent<CanvasScaler>());
         return panel;
     }
 

@@ -17,6 +17,9 @@ public sealed class LoadingPanel : UIPanel
     public Image? progressFill;
     public Image[] dots = [];
 
+    /// <summary>The wide layout: the same screen from a 1920 x 1080 reference, so a wide window shows it large.</summary>
+    public WindowShapeLayout? layout;
+
     private float _elapsed;
     private float _expected;
     private bool _waiting;
@@ -61,6 +64,7 @@ public sealed class LoadingPanel : UIPanel
 
     protected override void Update()
     {
+        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
         if (!IsShown) return;
         if (_waiting) _elapsed += Time.UnscaledDeltaTime;
         if (progressFill is not null) progressFill.FillAmount = _expected <= 0f ? 1f : _elapsed / _expected;
