@@ -35,6 +35,9 @@ public sealed class GlassPath : Behaviour
     /// <summary>The safe-path flash has played to its end.</summary>
     public event Action? OnFlashComplete;
 
+    /// <summary>A safe pane of the flash lights up.</summary>
+    public event Action<Glass>? OnPaneFlashed;
+
     /// <summary>Seconds from <see cref="FlashPath"/> to <see cref="OnFlashComplete"/> for this many pairs.</summary>
     public static float FlashSeconds(int rows) => FlashDelay + rows * (FlashOn + FlashHold + FlashOff);
 
@@ -78,6 +81,7 @@ public sealed class GlassPath : Behaviour
                 var glass = glasses[j];
                 if (glass.IsBreakable) continue;
                 var back = glass.PaneMaterial?.Color ?? Color.White;
+                sequence.AppendCallback(() => OnPaneFlashed?.Invoke(glass));
                 sequence.Append(glass.Flash(flashColor, FlashOn));
                 sequence.Append(glass.Flash(back, FlashOff).SetDelay(FlashHold));
             }

@@ -7,8 +7,12 @@ namespace MiniGames.GlassHoppingMiniGame;
 public sealed class TimerController : Behaviour
 {
     public Text? timerText;
+    /// <summary>From this many seconds left the label turns <see cref="urgentColor"/> and gives a beat every second.</summary>
+    public int urgentFrom = 10;
+    public Color urgentColor = Color.FromHex("#FF7A59");
 
     private int _shown = -1;
+    private Color? _calmColor;
 
     public bool IsCountdownActive { get; private set; }
     public float TotalTime { get; private set; }
@@ -58,7 +62,15 @@ public sealed class TimerController : Behaviour
     {
         if (seconds == _shown) return;
         _shown = seconds;
-        if (timerText is not null) timerText.Value = Format(seconds);
+        if (timerText is null) return;
+        timerText.Value = Format(seconds);
+        _calmColor ??= timerText.Color;
+        var urgent = seconds < urgentFrom && (IsCountdownActive || seconds == 0);
+        timerText.Color = urgent ? urgentColor : _calmColor.Value;
+        if (!urgent || !IsCountdownActive) return;
+        Tween.Kill(timerText.Transform);
+        timerText.Transform.LocalScale = System.Numerics.Vector3.One;
+        timerText.Transform.TweenPunchScale(new System.Numerics.Vector3(0.18f), 0.35f, 4).SetTarget(timerText.Transform);
     }
 
     /// <summary>The text the label shows.</summary>

@@ -6,7 +6,7 @@ namespace MiniGames.GlassHoppingMiniGame.Stage;
 
 /// <summary>
 /// What the bridge sounds and feels like: each break's crash (one at a time) with a spray of glints and a small camera shake, and a
-/// tick in the countdown's last seconds, and confetti over the winner as the player steps onto the finish. Silent
+/// tick in the countdown's last seconds, a chime for each pane of the flash, a clink for each safe landing, and confetti over the winner as the player steps onto the finish. Silent
 /// when sound is off.
 /// </summary>
 public sealed class GlassBridgeFeedback : StageSounds
@@ -16,14 +16,18 @@ public sealed class GlassBridgeFeedback : StageSounds
     public float shakeAmplitude = 0.05f, shakeSeconds = 0.15f;
 
     private readonly Action<Glass> _broken;
-    private readonly Action<Character> _finished;
+    private readonly Action<Character> _finished, _landed;
+    private readonly Action<Glass> _flashed;
     private readonly Action _celebrate;
     private double _crashRingsUntil = double.NegativeInfinity;
     private PlayerController? _player;
+    private GlassPath? _path;
 
     public GlassBridgeFeedback()
     {
         _broken = OnBroken;
+        _landed = _ => Play(GlassBridgeSounds.Land, 0.5f);
+        _flashed = _ => Play(GlassBridgeSounds.FlashChime, 0.6f);
         _celebrate = () =>
         {
             if (_player is not null) Particles.Burst(_player.Transform.Position + new Vector3(0f, 1.4f, 0f), ParticleBurst.Confetti);
@@ -34,7 +38,13 @@ public sealed class GlassBridgeFeedback : StageSounds
     protected override void Start()
     {
         _player = game?.player;
-        if (_player is not null) _player.OnFinishedPath += _finished;
+        if (_player is not null)
+        {
+            _player.OnFinishedPath += _finished;
+            _player.OnJumped += _landed;
+        }
+        _path = game?.path;
+        if (_path is not null) _path.OnPaneFlashed += _flashed;
     }
 
     protected override bool CountdownRunning => game?.Countdown is { IsCountdownActive: true };
@@ -46,7 +56,12 @@ public sealed class GlassBridgeFeedback : StageSounds
     {
         Glass.AnyBroken -= _broken;
         Tween.Kill(this);
-        if (_player is not null) _player.OnFinishedPath -= _finished;
+        if (_player is not null)
+        {
+            _player.OnFinishedPath -= _finished;
+            _player.OnJumped -= _landed;
+        }
+        if (_path is not null) _path.OnPaneFlashed -= _flashed;
     }
 
     private void OnBroken(Glass glass)

@@ -1,9 +1,10 @@
 using Engine;
 using Game.Tests.Sound;
+using MiniGames.GlassHoppingMiniGame;
 
 namespace Game.Tests.minigames.glassbridge;
 
-public class LossSoundTests : GlassSceneFixture
+public class SoundTests : GlassSceneFixture
 {
     private readonly RecordingAudio _audio = new();
 
@@ -37,5 +38,20 @@ public class LossSoundTests : GlassSceneFixture
         Assert.Contains(_audio.Voices, v => v.Clip.Name == "GlassBreak");
         var peak = _audio.MixedPeak();
         Assert.True(peak is > 0.3f and <= LoudestCue, $"mixed peak {peak} ({20 * MathF.Log10(peak):0.0} dBFS)");
+    }
+
+    [Fact]
+    public void The_flash_chimes_in_step_with_each_safe_pane_and_every_safe_landing_clinks()
+    {
+        Boot(8);
+        StartAndRunFlash();
+        var chimes = _audio.Voices.Where(v => v.Clip.Name == "GlassFlash").Select(v => v.At).ToList();
+        Assert.Equal(Path.GlassNodes.Length, chimes.Count);
+        for (var i = 1; i < chimes.Count; i++)
+            Assert.Equal(GlassPath.FlashOn + GlassPath.FlashHold + GlassPath.FlashOff, chimes[i] - chimes[i - 1], 1);
+
+        HopSafely();
+        HopSafely();
+        Assert.Equal(2, _audio.CountOf("GlassLand"));
     }
 }
