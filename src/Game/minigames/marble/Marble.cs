@@ -32,6 +32,9 @@ public sealed class Marble : Behaviour
 
     public bool IsThrown { get; private set; }
 
+    /// <summary>Thrown by a swipe at or past the fastest speed that counts: a faster one would have gone no further.</summary>
+    public bool FullForce { get; set; }
+
     /// <summary>Its miss has been told (once it came to rest outside the hole).</summary>
     public bool IsJudged { get; set; }
 

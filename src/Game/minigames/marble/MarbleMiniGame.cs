@@ -81,6 +81,9 @@ public sealed class MarbleMiniGame : BaseMiniGame
 
     public Marble? CurrentMarble => _currentMarble;
 
+    /// <summary>The marble whose miss was told last.</summary>
+    public Marble? LastMissed { get; private set; }
+
     public static int PlayerNumber => GameManager.Instance?.humanController is { PlayerId: > 0 } roster ? roster.PlayerId : Math.Max(1, GeneralSaveData.PlayerIndex);
     public PinkMan? Guard => _pinkMan;
     public bool IsGameComplete => _gameComplete;
@@ -187,9 +190,12 @@ public sealed class MarbleMiniGame : BaseMiniGame
         if (!InputHandler.GetMouseButtonUp() || !_readyThrow) return;
         if (TrailRenderer is not null) TrailRenderer.Emitting = false;
         var data = GameData;
-        var force = MarbleThrow.Force(InputHandler.DragVelocityInches, data?.marbleForceClamp ?? 5f, data?.marbleBaseForce ?? 1f,
-            ForceXY, ForceZ, ForceZMin, ForceZMax);
+        var clamp = data?.marbleForceClamp ?? 5f;
+        var swipe = InputHandler.DragVelocityInches;
+        var force = MarbleThrow.Force(swipe, clamp, data?.marbleBaseForce ?? 1f, ForceXY, ForceZ, ForceZMin, ForceZMax);
+        var marble = _currentMarble;
         ThrowMarble(force);
+        marble.FullForce = swipe.Length() >= clamp;
     }
 
     private void JudgeSettledMarbles()
@@ -200,6 +206,7 @@ public sealed class MarbleMiniGame : BaseMiniGame
             var m = _thrown[i];
             if (m.IsJudged || !m || !m.IsSettled) continue;
             m.IsJudged = true;
+            LastMissed = m;
             var from = SpawnPoint is not null ? SpawnPoint.Position : Vector3.Zero;
             OnMarbleMissed?.Invoke(MarbleMisses.Judge(m.Transform.Position, from, HoleCollider.Transform.Position));
         }

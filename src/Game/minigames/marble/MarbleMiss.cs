@@ -40,11 +40,11 @@ public static class MarbleMisses
         _ => "WIDE",
     };
 
-    /// <summary>What to change in the next swipe.</summary>
-    public static string Hint(MarbleMiss miss) => miss switch
+    /// <summary>What to change in the next swipe; past the fastest swipe that counts, only a much slower one changes anything.</summary>
+    public static string Hint(MarbleMiss miss, bool fullForce = false) => miss switch
     {
         MarbleMiss.Short => "SWIPE A LITTLE FASTER",
-        MarbleMiss.Long => "SWIPE A LITTLE SLOWER",
+        MarbleMiss.Long => fullForce ? "SWIPE MUCH SLOWER" : "SWIPE A LITTLE SLOWER",
         _ => "SWIPE STRAIGHT UP",
     };
 }

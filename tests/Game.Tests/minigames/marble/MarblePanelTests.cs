@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Kestrune.Utility.GenericUtilities;
 using MiniGames.MarbleMiniGame.Stage;
 using MiniGames.MarbleMiniGame.UI;
 
@@ -53,6 +54,36 @@ public class MarblePanelTests : GameFixture
         StepSeconds(0.5f);
         Assert.Equal(0f, panel.missText.Color.A, 2);
         Assert.Equal(0f, panel.missHint.Color.A, 2);
+    }
+
+    [Fact]
+    public void A_flick_past_the_fastest_swipe_that_counts_is_told_to_go_much_slower()
+    {
+        var touches = new ScriptedTouches();
+        Input.SetSource(touches);
+        try
+        {
+            new GameObject("Input").AddComponent<InputHandler>();
+            var (rig, panel) = Started();
+            var at = new Vector2(270f, 200f);
+            // 5 inches up in a quarter of a second: 20 in/s, well past the clamp.
+            touches.Press(at);
+            Step(1);
+            for (var i = 1; i < 15; i++)
+            {
+                touches.MoveTo(at + new Vector2(0f, InputHandler.ScreenDPI * 5f * i / 14f));
+                Step(1);
+            }
+            touches.Release();
+            Step(1);
+            Assert.True(InputHandler.DragVelocityInches.Y > rig.Data.marbleForceClamp);
+            RunUntil(() => panel.missText!.Color.A > 0f, 10f);
+            Assert.Equal(("TOO FAR", "SWIPE MUCH SLOWER"), (panel.missText!.Value, panel.missHint!.Value));
+        }
+        finally
+        {
+            Input.SetSource(null);
+        }
     }
 
     [Fact]
