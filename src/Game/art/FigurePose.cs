@@ -8,6 +8,7 @@ public enum FigurePose
     Win,
     Fall,
     Die,
+    /// <summary>Sitting back on a rope; variant 1 is being dragged along by it.</summary>
     Pull,
     Swing,
     Dance,

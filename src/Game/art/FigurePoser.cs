@@ -310,6 +310,25 @@ public sealed class FigurePoser : Behaviour
                     break;
                 }
 
+            case FigurePose.Pull when variant % 2 == 1:
+                {
+                    // Dragged: pitched forward off balance, the arms pulled out long, the feet stumbling after.
+                    var step = t * 6.5f;
+                    var sin = MathF.Sin(step);
+                    f.Body.X = 10f + 3f * MathF.Abs(sin);
+                    f.BodyOffset = new Vector3(0, -0.05f + 0.02f * MathF.Abs(MathF.Cos(step)), 0.04f);
+                    f.Spine.X = 4f;
+                    f.ShoulderL = new Vector3(-68f, 0, 12f);
+                    f.ShoulderR = new Vector3(-64f, 0, -12f);
+                    f.ElbowL.X = f.ElbowR.X = -6f;
+                    f.HipL.X = -18f - 16f * sin;
+                    f.HipR.X = -18f + 16f * sin;
+                    f.KneeL.X = 22f + 14f * MathF.Max(0f, sin);
+                    f.KneeR.X = 22f + 14f * MathF.Max(0f, -sin);
+                    f.Head.X = -12f;
+                    break;
+                }
+
             case FigurePose.Pull:
                 {
                     // Sitting back into the rope: hips low behind the heels, the front leg braced, the back one bent

@@ -64,27 +64,45 @@ public sealed class Character : Behaviour, IAnimationParameters
             _state = value;
             if (value == CharacterAnimations.Idle) idleVariety?.OnStateEnter(this);
             if (poser is null || _physics) return;
-            poser.Pose = value switch
-            {
-                CharacterAnimations.PullLeft or CharacterAnimations.PullRight => FigurePose.Pull,
-                CharacterAnimations.Swing => FigurePose.Swing,
-                CharacterAnimations.Dance => FigurePose.Dance,
-                _ => FigurePose.Idle,
-            };
-            poser.Rig?.SetExpression(value switch
-            {
-                CharacterAnimations.PullLeft or CharacterAnimations.PullRight => FigureExpression.Hurt,
-                CharacterAnimations.Swing => FigureExpression.Scared,
-                CharacterAnimations.Dance => FigureExpression.Happy,
-                _ => FigureExpression.Neutral,
-            });
-            poser.Variant = value switch
-            {
-                CharacterAnimations.Dance => (int)GetParameter(DanceBlend),
-                CharacterAnimations.Idle => (int)(_parameters.TryGetValue(IdleVariant, out var own) ? own : GetParameter(IdleBlend)),
-                _ => 0,
-            };
+            ShowPose();
         }
+    }
+
+    private void ShowPose()
+    {
+        var state = _state;
+        // A waiting puller whose team is being dragged stumbles after the rope instead of standing still.
+        var dragged = state == CharacterAnimations.Idle && _dragged;
+        poser!.Pose = dragged ? FigurePose.Pull : state switch
+        {
+            CharacterAnimations.PullLeft or CharacterAnimations.PullRight => FigurePose.Pull,
+            CharacterAnimations.Swing => FigurePose.Swing,
+            CharacterAnimations.Dance => FigurePose.Dance,
+            _ => FigurePose.Idle,
+        };
+        poser.Rig?.SetExpression(dragged ? FigureExpression.Scared : state switch
+        {
+            CharacterAnimations.PullLeft or CharacterAnimations.PullRight => FigureExpression.Hurt,
+            CharacterAnimations.Swing => FigureExpression.Scared,
+            CharacterAnimations.Dance => FigureExpression.Happy,
+            _ => FigureExpression.Neutral,
+        });
+        poser.Variant = dragged ? 1 : state switch
+        {
+            CharacterAnimations.Dance => (int)GetParameter(DanceBlend),
+            CharacterAnimations.Idle => (int)(_parameters.TryGetValue(IdleVariant, out var own) ? own : GetParameter(IdleBlend)),
+            _ => 0,
+        };
+    }
+
+    private bool _dragged;
+
+    /// <summary>Whether the puller's team is losing ground this frame: a waiting puller then looks dragged along.</summary>
+    public void SetDragged(bool dragged)
+    {
+        if (_dragged == dragged) return;
+        _dragged = dragged;
+        if (IsActive && poser is not null && !_physics && _state == CharacterAnimations.Idle) ShowPose();
     }
 
     /// <summary>Weight of the pull overlay layer (0 or 1).</summary>
@@ -194,6 +212,7 @@ public sealed class Character : Behaviour, IAnimationParameters
 
     public void Stop()
     {
+        SetDragged(false);
         Wait();
         IsActive = false;
     }

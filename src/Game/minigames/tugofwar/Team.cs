@@ -194,7 +194,11 @@ public sealed class Team : Behaviour
         if (speed > 0f && currentStatus == Status.Wait) Pull();
         else if (speed <= 0f && currentStatus == Status.Pull) Wait();
         var rotation = Transform.Rotation;
-        for (var i = 0; i < teamPlayers.Count; i++) teamPlayers[i].Move(rotation, speed);
+        for (var i = 0; i < teamPlayers.Count; i++)
+        {
+            teamPlayers[i].SetDragged(speed < 0f);
+            teamPlayers[i].Move(rotation, speed);
+        }
         UpdateRopePoint();
     }
 

@@ -112,4 +112,30 @@ public class PanelTests : GameFixture
         Step();
         Assert.Equal(portrait, (top.ScreenRect, panel.infoText.FontSize));
     }
+
+    [Fact]
+    public void The_clock_turns_gold_and_beats_each_second_through_the_last_seconds_only()
+    {
+        RedLightTemplates.Register();
+        var settings = RedLightRig.Settings();
+        settings.gameTime = 8;
+        var rig = RedLightRig.Build(World, 10, settings);
+        var panel = Templates.Instantiate(RedLightTemplates.Panel)!.GetComponent<RedLightPanel>()!;
+        panel.PrepareMiniGame(rig.Level, new GameData());
+        rig.Level.StartMiniGame();
+        var clock = panel.timeText!;
+        RunUntil(() => rig.Level.TimeLeft <= RedLightPanel.HurrySeconds + 0.1f, 5f);
+        Assert.False(panel.IsHurrying);
+        Assert.Equal(Color.White, clock.Color);
+
+        RunUntil(() => rig.Level.TimeLeft <= RedLightPanel.HurrySeconds - 0.02f, 1f);
+        Assert.True(panel.IsHurrying);
+        Assert.NotEqual(Color.White, clock.Color);
+        Assert.True(clock.Transform.LocalScale.X > 1.1f, "no beat as the second begins");
+        StepSeconds(0.5f);
+        Assert.Equal(1f, clock.Transform.LocalScale.X, 3);
+
+        panel.FinishMiniGame(rig.Level);
+        Assert.Equal((Color.White, 1f), (clock.Color, clock.Transform.LocalScale.X));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Art;
 using MiniGame.TugOfWar;
 
 namespace Game.Tests.minigames.tugofwar;
@@ -21,6 +22,22 @@ public class PullerTests : TugOfWarFixture
         Assert.Equal(1f, puller.PullLayerWeight);
         // The rope passes the puller's hands on its side, close to the rope's line.
         Assert.InRange(MathF.Abs(puller.RopePosition(game.Team1.Transform.Rotation).X), 0f, 0.25f);
+    }
+
+    [Fact]
+    public void A_team_losing_ground_waits_on_the_rope_but_looks_dragged_until_the_match_stops()
+    {
+        var game = StartMatch();
+        var (mine, theirs) = (game.Team1!.teamPlayers[0], game.Team2!.teamPlayers[0]);
+        game.Team1.SetStatusPoint(0f);
+        game.Team2.SetStatusPoint(1f);
+        StepSeconds(0.5f);
+        Assert.Equal(Character.CharacterAnimations.Idle, mine.AnimationState);
+        Assert.Equal((FigurePose.Pull, 1), (mine.poser!.Pose, mine.poser.Variant));
+        Assert.Equal((FigurePose.Pull, 0), (theirs.poser!.Pose, theirs.poser.Variant));
+
+        game.Team1.Stop();
+        Assert.Equal(FigurePose.Idle, mine.poser.Pose);
     }
 
     [Fact]

@@ -40,6 +40,25 @@ public sealed class RedLightPanel : BaseMiniGameUI
 
     private void FitWindow() => layout?.Apply(WantsWide(Screen.Width, Screen.Height));
 
+    /// <summary>Seconds left from which the clock turns gold and beats once a second, in step with the ticks.</summary>
+    public const int HurrySeconds = 5;
+
+    /// <summary>The clock shows the last seconds.</summary>
+    public bool IsHurrying { get; private set; }
+
+    private void ShowHurry()
+    {
+        if (timeText is null) return;
+        var left = _levelController is { isActive: true } level ? level.TimeLeft : float.MaxValue;
+        var hurry = left > 0f && left <= HurrySeconds;
+        if (!hurry && !IsHurrying) return;
+        IsHurrying = hurry;
+        timeText.Color = hurry ? HurryText : Color.White;
+        // A beat at the start of each second that fades within a quarter of it.
+        var beat = hurry ? MathF.Max(0f, 1f - (MathF.Ceiling(left) - left) * 4f) : 0f;
+        timeText.Transform.LocalScale = new System.Numerics.Vector3(1f + 0.3f * beat);
+    }
+
     /// <summary>Blinks per second of the red lamp while the doll turns.</summary>
     public const float BlinkRate = 8f;
 
@@ -82,6 +101,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
         _levelController = null;
         deadList?.Release();
         _blinkUntil = double.NegativeInfinity;
+        ShowHurry();
     }
 
     /// <summary>The doll turns: the panel shows red at once and its lamp blinks until the light is judged.</summary>
@@ -135,6 +155,7 @@ public sealed class RedLightPanel : BaseMiniGameUI
     protected override void Update()
     {
         FitWindow();
+        ShowHurry();
         if (_flip.Elapsed()) FlipToGreen();
         if (redLight is null || _blinkUntil == double.NegativeInfinity) return;
         var now = World.Current.Clock.RealTime;
@@ -163,4 +184,5 @@ public sealed class RedLightPanel : BaseMiniGameUI
     // Deep fills inside a light outline: the name stands out from the slate whatever shows through it.
     private static readonly Color GreenText = Color.FromHex("#0E7D32"), RedText = Color.FromHex("#D91E25");
     private static readonly Color NameOutline = Color.FromHex("#FFF6F0");
+    private static readonly Color HurryText = Color.FromHex("#FFC83D");
 }

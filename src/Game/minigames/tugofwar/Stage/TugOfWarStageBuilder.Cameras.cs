@@ -36,8 +36,8 @@ public static partial class TugOfWarStageBuilder
             // In front of the team wherever its pull has taken it, looking along its line.
             var centre = team.teamPlayers[Math.Min(3, team.teamPlayers.Count - 1)].Transform;
             cam.Follow = cam.LookAt = centre;
-            cam.FollowOffset = new Vector3(3.2f * facing, 1.9f, 6.2f * facing);
-            cam.LookAtOffset = new Vector3(0f, 1f, -1.5f * facing);
+            cam.FollowOffset = new Vector3(1.4f * facing, 2.6f, 5.8f * facing);
+            cam.LookAtOffset = new Vector3(-0.3f * facing, 0.5f, -4f * facing);
             return cam;
         }
 
