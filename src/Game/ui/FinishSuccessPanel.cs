@@ -21,6 +21,7 @@ public sealed class FinishSuccessPanel : FinishPanel
     }
 
     public const string StageTitle = "YOU SURVIVED!";
+    public const float StageConfettiSeconds = 2.5f;
     public const string ContinueLabel = "CONTINUE", NextSeasonLabel = "NEXT SEASON";
 
     /// <summary>The done button's label: what pressing it leads to.</summary>
@@ -47,9 +48,14 @@ public sealed class FinishSuccessPanel : FinishPanel
         base.OnShowPanel();
         doneButton.Interactable = true;
         PlayEmoji();
-        confettiEffect?.Play();
         ShowEliminations();
         ShowSeasonWon();
+        if (confettiEffect is not null)
+        {
+            // A won season rains twice as long as a won stage.
+            confettiEffect.playDuration = IsSeasonWon ? 2f * StageConfettiSeconds : StageConfettiSeconds;
+            confettiEffect.Play();
+        }
     }
 
     protected override Sequence MakeEmojiLoop()

@@ -37,7 +37,7 @@ public static partial class GameUIBuilder
 
         var confetti = UIFactory.Stretched("Confetti", t);
         var effect = confetti.GameObject.AddComponent<UIParticleEffect>();
-        effect.playDuration = 2.5f;
+        effect.playDuration = FinishSuccessPanel.StageConfettiSeconds;
         effect.colors = [UIStyle.Primary, UIStyle.Gold, UIStyle.Teal, UIStyle.Sky, Color.White];
         panel.confettiEffect = effect;
         return panel;

@@ -171,17 +171,19 @@ public class FinishPanelTests : UISceneFixture
     public void Winning_the_last_stage_of_a_season_says_the_season_is_won()
     {
         BootToMenu();
-        var shown = new List<(string, string)>();
+        var shown = new List<(string, string, bool)>();
+        var panel = Ui.finishSuccessPanel;
         for (var stage = 0; stage < 4; stage++)
         {
             PlayStage(win: true);
-            shown.Add((Ui.finishSuccessPanel.titleText!.Value, Ui.finishSuccessPanel.doneLabel!.Value));
-            Tap(Ui.finishSuccessPanel.doneButton);
+            StepSeconds(FinishSuccessPanel.StageConfettiSeconds + 0.5f);
+            shown.Add((panel.titleText!.Value, panel.doneLabel!.Value, panel.confettiEffect!.IsPlaying));
+            Tap(panel.doneButton);
             RunUntil(() => State == GameState.Menu, 5f);
         }
         const string Next = FinishSuccessPanel.ContinueLabel, Title = FinishSuccessPanel.StageTitle;
-        // The button says where it leads: on to the next season, then back to the next stage.
-        Assert.Equal([(Title, Next), (Title, Next), ("SEASON 1 WON!", FinishSuccessPanel.NextSeasonLabel), (Title, Next)], shown);
+        // The button says where it leads, and the confetti of a won season outlasts a stage's.
+        Assert.Equal([(Title, Next, false), (Title, Next, false), ("SEASON 1 WON!", FinishSuccessPanel.NextSeasonLabel, true), (Title, Next, false)], shown);
     }
 
     [Theory]

@@ -24,8 +24,11 @@ public sealed class CameraController : Behaviour
     public float acrossShare = 0.3f;
     public readonly Dictionary<CameraType, CameraFraming> tall = new(), wide = new();
 
-    /// <summary>Where the gameplay view goes, from the spot where the fall began: up and ahead, looking back down through the broken pane.</summary>
-    public static readonly Vector3 FallView = new(0f, 6.5f, 5f);
+    /// <summary>
+    /// Where the gameplay view goes, from the spot where the fall began: out to the side of the broken pane and up,
+    /// looking across and down past the bridge's edge. It turns a quarter round from the view behind, never over the top.
+    /// </summary>
+    public static readonly Vector3 FallView = new(5f, 5f, 0.8f);
     /// <summary>How far below the spot where it began the view follows a fall; deeper, the jumper drops away into the dark.</summary>
     public const float FallWatchDepth = 7f;
 
@@ -63,7 +66,8 @@ public sealed class CameraController : Behaviour
         _watchingFall = true;
         _fallFrom = p;
         play.Follow = null;
-        play.Transform.TweenMove(p + FallView, 0.6f).SetEase(Ease.OutQuad);
+        var side = p.X < 0f ? -1f : 1f;
+        play.Transform.TweenMove(p + new Vector3(FallView.X * side, FallView.Y, FallView.Z), 0.6f).SetEase(Ease.OutQuad);
         play.LookAt = followPoint;
         play.LookAtOffset = Vector3.Zero;
         play.LookAtDamping = 0.2f;
