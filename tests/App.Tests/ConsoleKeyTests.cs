@@ -25,19 +25,24 @@ public class ConsoleKeyTests
         var dir = GameProcess.NewDataDir();
         // Once a first picture shows the game answers keys: open the console, take a picture, close it with Escape, take
         // another.
-        var script = WindowScript.Around($$"""
-            for i in $(seq 80); do [ -e "{{dir}}/laststanding-001.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
+        var script = WindowScript.Around("""
+            picture first
             xdotool windowfocus "$wid" key grave; sleep 0.6
-            for i in $(seq 40); do [ -e "{{dir}}/laststanding-002.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
+            picture open
             xdotool windowfocus "$wid" key Escape; sleep 0.6
-            for i in $(seq 40); do [ -e "{{dir}}/laststanding-003.png" ] && break; xdotool windowfocus "$wid" key F12; sleep 0.5; done
-            """);
+            picture closed
+            """, dir);
         var r = GameProcess.Run(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(script));
         var names = string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName));
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr} (pictures: {names})");
-        Assert.True(File.Exists(Path.Combine(dir, "laststanding-003.png")), names);
-        var open = DarkShare(Png.Read(Path.Combine(dir, "laststanding-002.png")));
-        var closed = DarkShare(Png.Read(Path.Combine(dir, "laststanding-003.png")));
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr} (files: {names})");
+        string Picture(string name)
+        {
+            var marker = Path.Combine(dir, name + ".txt");
+            Assert.True(File.Exists(marker), $"no {name} picture (files: {names})");
+            return File.ReadAllText(marker).Trim();
+        }
+        var open = DarkShare(Png.Read(Picture("open")));
+        var closed = DarkShare(Png.Read(Picture("closed")));
         Assert.True(open > 0.6, $"console picture dark share {open:0.00}");
         Assert.True(closed < 0.2, $"after Escape dark share {closed:0.00}");
     }

@@ -42,15 +42,18 @@ public class ScreenshotKeyTests
     {
         if (!File.Exists("/usr/bin/xdotool")) return;
         var dir = GameProcess.NewDataDir();
-        // Recording every frame at full size keeps frames far longer than a quick tap of F12 (5 ms down).
+        // Recording every frame keeps frames far longer than a quick tap of F12 (5 ms down); the taps start once the
+        // game answers keys, a second apart so each falls in a frame of its own.
         var tapF12 = WindowScript.Around("""
-            sleep 3
-            for i in $(seq 4); do xdotool windowfocus "$wid" key --delay 5 F12; sleep 0.7; done
-            sleep 1
-            """);
+            picture first
+            shots > "$pictures/before.txt"
+            for i in $(seq 4); do xdotool windowfocus "$wid" key --delay 5 F12; sleep 1; done
+            settle
+            """, dir);
         var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir, "--record", Path.Combine(dir, "frames") + "/"], TimeSpan.FromSeconds(150),
             wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(tapF12));
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
-        Assert.Equal(4, Directory.GetFiles(dir, "laststanding-*.png").Length);
+        var before = int.Parse(File.ReadAllText(Path.Combine(dir, "before.txt")).Trim());
+        Assert.Equal(before + 4, Directory.GetFiles(dir, "laststanding-*.png").Length);
     }
 }

@@ -412,10 +412,7 @@ public sealed class FigurePoser : Behaviour
             case FigurePose.Seated:
                 f.BodyOffset.Y = -0.42f;
                 f.Body.X = 4f + 1.5f * breathe;
-                f.HipL.X = f.HipR.X = -88f;
-                f.HipL.Z = -4f;
-                f.HipR.Z = 4f;
-                f.KneeL.X = f.KneeR.X = 88f;
+                SitLegs(ref f);
                 f.ShoulderL = new Vector3(-42f, 0, 10f);
                 f.ShoulderR = new Vector3(-48f + 4f * MathF.Sin(t * 3f), 0, -10f);
                 f.ElbowL.X = -55f;
@@ -433,10 +430,7 @@ public sealed class FigurePoser : Behaviour
                     f.BodyOffset = new Vector3(0f, -0.44f, 0.03f);
                     f.Body.X = 14f + 3f * peer;
                     f.Spine.X = 10f + 4f * peer;
-                    f.HipL.X = f.HipR.X = -88f;
-                    f.HipL.Z = -4f;
-                    f.HipR.Z = 4f;
-                    f.KneeL.X = f.KneeR.X = 88f;
+                    SitLegs(ref f);
                     f.ShoulderL = new Vector3(-50f, 0, 18f);
                     f.ElbowL.X = -70f;
                     f.ShoulderR = new Vector3(-58f + 5f * stroke, 0, -16f + 5f * circle);
@@ -471,6 +465,15 @@ public sealed class FigurePoser : Behaviour
                 }
         }
         return f;
+    }
+
+    /// <summary>Thighs level on the seat, shins straight down.</summary>
+    private static void SitLegs(ref PoseFrame f)
+    {
+        f.HipL.X = f.HipR.X = -88f;
+        f.HipL.Z = -4f;
+        f.HipR.Z = 4f;
+        f.KneeL.X = f.KneeR.X = 88f;
     }
 
     private static float Ease(float x) => 1f - (1f - x) * (1f - x);

@@ -93,12 +93,12 @@ public static partial class GameUIBuilder
         var start = panel.startButton;
         var lip = Lip(start);
         var layout = new WindowShapeLayout(null)
-            .Add(pill.RectTransform, pill.Transform.Parent?.Find("SeasonPillShadow")?.GameObject.GetComponent<RectTransform>(), Top, pill.RectTransform.SizeDelta, new Vector2(0, -40))
-            .Scale(pill.Transform, 1.3f)
-            .Add(knobs, Top, knobs.SizeDelta, new Vector2(0, -250))
-            .Scale(knobs.Transform, 1.3f)
-            .Add(stage.RectTransform, Top, new Vector2(900, 90), new Vector2(0, -470))
-            .Font(stage, 60f)
+            .Add(pill.RectTransform, pill.Transform.Parent?.Find("SeasonPillShadow")?.GameObject.GetComponent<RectTransform>(), Top, pill.RectTransform.SizeDelta, new Vector2(0, -30))
+            .Scale(pill.Transform, 1.25f)
+            .Add(knobs, Top, knobs.SizeDelta, new Vector2(0, -205))
+            .Scale(knobs.Transform, 1.25f)
+            .Add(stage.RectTransform, Top, new Vector2(900, 70), new Vector2(0, -380))
+            .Font(stage, 56f)
             .Add(start.RectTransform, lip, Bottom, start.RectTransform.SizeDelta, new Vector2(0, 210))
             .Scale(start.Transform, 1.35f)
             .Add(hint.RectTransform, Bottom, new Vector2(1600, 100), new Vector2(0, 100))
@@ -106,7 +106,7 @@ public static partial class GameUIBuilder
             .Add(chance.RectTransform, Centre, new Vector2(1600, 200), new Vector2(0, 120))
             .Font(chance, 140f);
         if (lip is not null) layout.Scale(lip.Transform, 1.35f);
-        if (pill.Transform.Parent?.Find("SeasonPillShadow") is { } shadow) layout.Scale(shadow, 1.3f);
+        if (pill.Transform.Parent?.Find("SeasonPillShadow") is { } shadow) layout.Scale(shadow, 1.25f);
         return layout;
     }
 

@@ -42,7 +42,10 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
     private readonly Action<CookieLevel> _levelReady;
     private readonly Action<bool> _showBar, _inputChange, _finish;
     private readonly Action<GameState> _cameraChange;
-    private readonly Action _zoomOutDone, _zoomInDone, _levelCreated;
+    private readonly Action _zoomOutDone, _zoomInDone, _levelCreated, _hidePlayer;
+
+    /// <summary>Share of the zoom-in after which the player's seated body goes, before the camera comes down through its head.</summary>
+    public const float HidePlayerAtZoomIn = 0.7f;
 
     public CutTheCookieMinigame()
     {
@@ -54,6 +57,7 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
         _zoomOutDone = OnZoomOutFinished;
         _zoomInDone = OnZoomInFinished;
         _levelCreated = OnLevelCreated;
+        _hidePlayer = () => cookieLevelManager?.playerModel?.SetActive(false);
     }
 
     public event Action<GameState>? OnGameStateChanged;
@@ -97,7 +101,11 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
         ChangeGameState(GameState.Zoomout);
     }
 
-    public void OnZoomOutFinished() => ChangeGameState(GameState.Gameplay);
+    public void OnZoomOutFinished()
+    {
+        ChangeGameState(GameState.Gameplay);
+        if (cameraManager is not null) Tween.DelayedCall(cameraManager.zoomInTime * HidePlayerAtZoomIn, _hidePlayer).SetTarget(this);
+    }
 
     public void OnZoomInFinished() => CurrentLevel?.Initialize();
 
@@ -164,6 +172,7 @@ public sealed class CutTheCookieMinigame : BaseMiniGame
 
     protected override void OnDestroy()
     {
+        Tween.Kill(this);
         UnsubscribeEvents();
         base.OnDestroy();
     }

@@ -221,17 +221,35 @@ public sealed class Team : Behaviour
         Wait();
     }
 
+    /// <summary>Seconds the rope takes to fall from the hands to the floor when the winners let go.</summary>
+    public const float RopeDropSeconds = 0.3f;
+
     /// <summary>Every puller lets go of the rope, which drops at their feet, and dances.</summary>
     public void Dance()
     {
+        if (!_ropeDropped && teamRopeComputer is not null && teamRopeComputer.PointCount == teamPlayers.Count + 2) StartCoroutine(DropRope());
         _ropeDropped = true;
-        if (teamRopeComputer is not null && teamRopeComputer.PointCount == teamPlayers.Count + 2)
-            for (var i = 0; i < teamPlayers.Count; i++)
-            {
-                var feet = teamPlayers[i].Transform.Position;
-                teamRopeComputer.SetWorldPoint(i + 1, new Vector3(feet.X * 0.3f, feet.Y + 0.05f, feet.Z));
-            }
         for (var i = 0; i < teamPlayers.Count; i++) teamPlayers[i].Dance();
+    }
+
+    private IEnumerator DropRope()
+    {
+        var from = new Vector3[teamPlayers.Count];
+        var to = new Vector3[teamPlayers.Count];
+        for (var i = 0; i < teamPlayers.Count; i++)
+        {
+            from[i] = teamRopeComputer!.GetWorldPoint(i + 1);
+            var feet = teamPlayers[i].Transform.Position;
+            to[i] = new Vector3(feet.X * 0.3f, feet.Y + 0.05f, feet.Z);
+        }
+        for (var elapsed = 0f; ; elapsed += Time.DeltaTime)
+        {
+            var k = Mathf.Clamp01(elapsed / RopeDropSeconds);
+            if (teamRopeComputer!.PointCount != teamPlayers.Count + 2) yield break;
+            for (var i = 0; i < teamPlayers.Count; i++) teamRopeComputer.SetWorldPoint(i + 1, Vector3.Lerp(from[i], to[i], k * k));
+            if (k >= 1f) yield break;
+            yield return null;
+        }
     }
 
     /// <summary>Where the flag stands for this team's lead: along its rope from the gap anchor.</summary>

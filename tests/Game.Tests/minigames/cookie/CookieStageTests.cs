@@ -87,7 +87,11 @@ public class CookieStageTests : GameFixture
         Assert.Equal(CutTheCookieMinigame.GameState.Gameplay, stage.CurrentState);
         Assert.Equal(1, cameras.zoominVirtualCamera!.Priority);
         Assert.False(stage.CurrentLevel!.IsActive);
-        StepSeconds(cameras.zoomInTime + 0.05f);
+        // The player's seated body is gone before the camera comes down through it.
+        StepSeconds(cameras.zoomInTime * 0.8f);
+        Assert.False(stage.cookieLevelManager!.playerModel!.ActiveSelf);
+        Assert.False(stage.CurrentLevel!.IsActive);
+        StepSeconds(cameras.zoomInTime * 0.2f + 0.05f);
         Assert.True(stage.CurrentLevel.IsActive);
         Assert.False(stage.cookieLevelManager!.playerModel!.ActiveSelf);
     }

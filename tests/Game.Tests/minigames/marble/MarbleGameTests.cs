@@ -171,15 +171,7 @@ public class MarbleGameTests : GameFixture
             var dpi = InputHandler.ScreenDPI;
             var at = new Vector2(270f, 200f);
             // 1 inch up, released 0.25 s (15 frames) after the press: 4 in/s.
-            touches.Press(at);
-            Step(1);
-            for (var i = 1; i < 15; i++)
-            {
-                touches.MoveTo(at + new Vector2(0f, dpi * i / 14f));
-                Step(1);
-            }
-            touches.Release();
-            Step(1);
+            MarbleRig.SwipeUp(touches, () => Step(), at, 1f, 15);
             Assert.Single(rig.Game.ThrownMarbles);
             Assert.Equal(4f, InputHandler.DragVelocityInches.Y, 1);
 

@@ -65,17 +65,8 @@ public class MarblePanelTests : GameFixture
         {
             new GameObject("Input").AddComponent<InputHandler>();
             var (rig, panel) = Started();
-            var at = new Vector2(270f, 200f);
             // 5 inches up in a quarter of a second: 20 in/s, well past the clamp.
-            touches.Press(at);
-            Step(1);
-            for (var i = 1; i < 15; i++)
-            {
-                touches.MoveTo(at + new Vector2(0f, InputHandler.ScreenDPI * 5f * i / 14f));
-                Step(1);
-            }
-            touches.Release();
-            Step(1);
+            MarbleRig.SwipeUp(touches, () => Step(), new Vector2(270f, 200f), 5f, 15);
             Assert.True(InputHandler.DragVelocityInches.Y > rig.Data.marbleForceClamp);
             RunUntil(() => panel.missText!.Color.A > 0f, 10f);
             Assert.Equal(("TOO FAR", "SWIPE MUCH SLOWER"), (panel.missText!.Value, panel.missHint!.Value));

@@ -37,6 +37,23 @@ public sealed class MarbleRig
         Outcome ??= won;
     }
 
+    /// <summary>
+    /// A real swipe through <paramref name="touches"/>: pressed at <paramref name="at"/>, moved steadily
+    /// <paramref name="inches"/> up and released <paramref name="frames"/> frames after the press.
+    /// </summary>
+    public static void SwipeUp(ScriptedTouches touches, Action step, Vector2 at, float inches, int frames)
+    {
+        touches.Press(at);
+        step();
+        for (var i = 1; i < frames; i++)
+        {
+            touches.MoveTo(at + new Vector2(0f, Kestrune.Utility.GenericUtilities.InputHandler.ScreenDPI * inches * i / (frames - 1)));
+            step();
+        }
+        touches.Release();
+        step();
+    }
+
     /// <summary>Throws the waiting marble as a swipe of this speed (inches per second) would.</summary>
     public Marble Throw(Vector2 swipe)
     {

@@ -26,7 +26,7 @@ public class RopeShapeTests : TugOfWarFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_drawn_rope_never_passes_through_a_platform_and_the_winners_cut_end_hangs_over_their_edge(bool playerWins)
+    public void The_drawn_rope_never_passes_through_a_platform_and_the_winners_let_go_with_its_cut_end_over_their_edge(bool playerWins)
     {
         var game = StartMatch();
         var (winner, loser) = playerWins ? (game.Team1!, game.Team2!) : (game.Team2!, game.Team1!);
@@ -42,6 +42,8 @@ public class RopeShapeTests : TugOfWarFixture
             Step();
             if (i % 5 == 0) AssertAbovePlatforms(game);
         }
+        // Let go, the rope lies at the winners' feet.
+        for (var i = 1; i <= winner.teamPlayers.Count; i++) Assert.InRange(winner.teamRopeComputer!.GetWorldPoint(i).Y, 0f, 0.15f);
         var end = winner.Transform.InverseTransformPoint(winner.ropeShape!.GetWorldPoint(0));
         Assert.True(end.Y < -1f && end.Z > 0f && end.Z < 0.5f, $"the winners' cut end should hang just over their edge, was {end}");
     }

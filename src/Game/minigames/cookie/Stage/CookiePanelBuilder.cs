@@ -48,7 +48,8 @@ public static class CookiePanelBuilder
     {
         var holder = UIFactory.Rect("Selection", parent, Center, new Vector2(960f, 1080f), new Vector2(0f, -40f), Center).GameObject;
         panel.cookieSelectionUIParent = holder;
-        WideWindowScale.On(holder, WideScale);
+        // A little smaller than the rest, so that it stands clear of the top bar.
+        WideWindowScale.On(holder, 1.4f, new Vector2(0f, -65f));
         var card = UIFactory.AddImage(holder, UIStyle.Paper, UIStyle.PanelRadius);
         card.RaycastTarget = false;
         var title = Label("Title", holder.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), "PICK A SHAPE", 84f, UIStyle.Ink);
@@ -85,13 +86,13 @@ public static class CookiePanelBuilder
         var red = gradientBar._gradientColor.GetKey(gradientBar._gradientColor.KeyCount - 2).Time;
         ZoneWord(area.Transform, "LIGHT", 0f, stop);
         ZoneWord(area.Transform, "CUT", stop, red);
-        ZoneWord(area.Transform, "TOO HARD", red, 1f);
+        panel.tooHardWord = ZoneWord(area.Transform, "TOO HARD", red, 1f);
     }
 
-    private static void ZoneWord(Transform area, string word, float from, float to)
+    private static Text ZoneWord(Transform area, string word, float from, float to)
     {
         var x = ((from + to) / 2f - 0.5f) * BarSize.X;
-        Label("Zone" + word, area, Center, new Vector2(MathF.Max(180f, (to - from) * BarSize.X), 50f), new Vector2(x, -92f), word, 36f, new Color(1f, 1f, 1f, 0.85f));
+        return Label("Zone" + word, area, Center, new Vector2(MathF.Max(180f, (to - from) * BarSize.X), 50f), new Vector2(x, -92f), word, 36f, new Color(1f, 1f, 1f, 0.85f));
     }
 
     /// <summary>One coloured stretch of the bar.</summary>

@@ -41,10 +41,10 @@ public static class TugOfWarPanelBuilder
         status.OutlineColor = Palette.PanelShade;
         status.Enabled = false;
 
-        // The word scales itself as it pops; its holder scales it up in a wide window.
+        // Its holder scales it up in a wide window.
         var holder = UIFactory.Rect("Outcome", t, Center, new Vector2(1000f, 160f), OutcomeAt, Center);
-        WideWindowScale.On(holder.GameObject, 1.5f);
-        var word = Label("Word", holder.Transform, Center, new Vector2(1000f, 160f), Vector2.Zero, "", 120f, Color.White);
+        WideWindowScale.On(holder.GameObject, 1.4f);
+        var word = Label("Word", holder.Transform, Center, new Vector2(1000f, 160f), Vector2.Zero, "", 84f, Color.White);
         word.OutlineWidth = 9f;
         word.OutlineColor = Palette.PanelShade;
         word.Enabled = false;
@@ -100,7 +100,7 @@ public static class TugOfWarPanelBuilder
         // The player's mark: a pill with an arrow pointing at the bar, on the left.
         var pointer = Box("FillPointer", g, Center, new Vector2(10f, 10f), new Vector2(0f, UIBarController.BottomY), Color.White.WithAlpha(0f), 0f);
         var pill = Box("Pill", pointer.Transform, Center, new Vector2(96f, 52f), new Vector2(-114f, 0f), Palette.PlayerRing, 26f);
-        Label("You", pill.Transform, Center, new Vector2(96f, 52f), Vector2.Zero, "YOU", 32f, Palette.Ink).OutlineWidth = 0f;
+        Label("You", pill.Transform, Center, new Vector2(96f, 52f), Vector2.Zero, "YOU", 28f, Palette.Ink).OutlineWidth = 0f;
         var arrow = Box("Arrow", pointer.Transform, Center, new Vector2(30f, 30f), new Vector2(-56f, 0f), Palette.PlayerRing, 0f);
         arrow.Sprite = UISprites.Triangle;
         arrow.Transform.LocalRotation = Quaternions.Euler(0f, 0f, -90f);
@@ -119,7 +119,7 @@ public static class TugOfWarPanelBuilder
         var b = board.Transform;
         panel.boardGroup = board.GameObject.AddComponent<CanvasGroup>();
         Box("Back", b, Center, BoardSize, Vector2.Zero, Palette.PanelShade.WithAlpha(0.7f), 36f);
-        var vs = Label("Vs", b, Center, new Vector2(80f, 60f), new Vector2(0f, 6f), "VS", 36f, Color.White.WithAlpha(0.7f));
+        var vs = Label("Vs", b, Center, new Vector2(80f, 60f), new Vector2(0f, 6f), "VS", 32f, Color.White.WithAlpha(0.7f));
         vs.OutlineWidth = 0f;
         panel.team1Count = Side(b, -170f, "YOUR TEAM", Palette.PlayerRing);
         panel.team2Count = Side(b, 170f, "THEM", Color.FromHex("#C9D3EA"));

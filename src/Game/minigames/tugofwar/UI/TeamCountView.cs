@@ -7,7 +7,8 @@ namespace MiniGame.TugOfWar.UI;
 
 /// <summary>
 /// How many of one team are still pulling: a big number over a row of pips, one per puller, that go dark as
-/// pullers fall. The number jumps and flashes whenever it drops.
+/// pullers fall. The number jumps and flashes whenever it drops (it moves rather than grows: text drawn at a size
+/// of its own would rasterise another font size).
 /// </summary>
 public sealed class TeamCountView : Behaviour
 {
@@ -23,6 +24,8 @@ public sealed class TeamCountView : Behaviour
     private int _total;
     private float _punch = PunchSeconds;
     private Color _numberColor = Color.White;
+    private Vector2 _numberRest;
+    private bool _captured;
 
     /// <summary>The count last shown.</summary>
     public int Shown => _shown;
@@ -39,7 +42,12 @@ public sealed class TeamCountView : Behaviour
             if (pip.GameObject.ActiveSelf != on) pip.GameObject.SetActive(on);
             if (on) pip.RectTransform.AnchoredPosition = new Vector2(left + i * pipSpacing, pip.RectTransform.AnchoredPosition.Y);
         }
-        if (number is not null) _numberColor = number.Color;
+        if (number is not null && !_captured)
+        {
+            _captured = true;
+            _numberColor = number.Color;
+            _numberRest = number.RectTransform.AnchoredPosition;
+        }
         _shown = -1;
         _punch = PunchSeconds;
         Show(total);
@@ -68,7 +76,7 @@ public sealed class TeamCountView : Behaviour
     {
         if (number is null) return;
         var k = 1f - _punch / PunchSeconds;
-        number.Transform.LocalScale = new Vector3(1f + 0.45f * k * k);
+        number.RectTransform.AnchoredPosition = _numberRest + new Vector2(0f, 26f * MathF.Sin(MathF.PI * k) * k);
         number.Color = Color.Lerp(_numberColor, flashColor, k);
     }
 }
