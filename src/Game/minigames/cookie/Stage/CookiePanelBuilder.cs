@@ -48,7 +48,8 @@ public static class CookiePanelBuilder
     {
         var holder = UIFactory.Rect("Selection", parent, Center, new Vector2(960f, 1080f), new Vector2(0f, -40f), Center).GameObject;
         panel.cookieSelectionUIParent = holder;
-        WideWindowScale.On(holder, WideScale);
+        // A little smaller than the rest, so that it stands clear of the top bar.
+        WideWindowScale.On(holder, 1.4f, new Vector2(0f, -65f));
         var card = UIFactory.AddImage(holder, UIStyle.Paper, UIStyle.PanelRadius);
         card.RaycastTarget = false;
         var title = Label("Title", holder.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), "PICK A SHAPE", 84f, UIStyle.Ink);
