@@ -14,6 +14,8 @@ public sealed class PairHint : Behaviour
     /// <summary>What is shown while the pair is in view (the rectangle itself keeps following).</summary>
     public GameObject? content;
 
+    private RectTransform? _rect;
+
     protected override void LateUpdate() => Follow();
 
     /// <summary>Moves the prompt onto the pair now.</summary>
@@ -22,7 +24,7 @@ public sealed class PairHint : Behaviour
         var camera = game?.miniGameCamera;
         var player = game?.player;
         var nodes = game?.path?.GlassNodes;
-        var rect = GetComponent<RectTransform>();
+        var rect = _rect ??= GetComponent<RectTransform>();
         if (camera is null || player is null || nodes is null || rect?.ParentRect is not { } area) return;
         var index = player.NextGlassIndex;
         var visible = index >= 0 && index < nodes.Length;
