@@ -418,6 +418,22 @@ public sealed class FigurePoser : Behaviour
                 f.ElbowL.X = -55f;
                 f.ElbowR.X = -50f;
                 f.Head.X = 18f;
+                switch (variant % 3)
+                {
+                    case 1: // sitting back, hands in the lap, looking about
+                        f.Body.X = -3f + 1.5f * breathe;
+                        f.ShoulderL = new Vector3(-18f, 0, 8f);
+                        f.ShoulderR = new Vector3(-18f, 0, -8f);
+                        f.ElbowL.X = f.ElbowR.X = -62f;
+                        f.Head = new Vector3(6f, 25f * MathF.Sin(t * 0.6f), 0f);
+                        break;
+                    case 2: // leaning on the desk, chin on the right hand
+                        f.Body.X = 20f + 1.5f * breathe;
+                        f.ShoulderR = new Vector3(-30f, 0, -22f);
+                        f.ElbowR.X = -115f;
+                        f.Head = new Vector3(-4f, 0f, 10f + 2f * breathe);
+                        break;
+                }
                 break;
 
             case FigurePose.SeatedCut:
