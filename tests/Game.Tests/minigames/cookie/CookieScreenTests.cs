@@ -54,6 +54,21 @@ public class CookieScreenTests : ShippedGameFixture
     }
 
     [Fact]
+    public void The_too_hard_word_throbs_only_while_the_pressure_is_in_the_red()
+    {
+        var (stage, screen) = Boot(AutoPlayMode.Lose);
+        var word = screen.tooHardWord!;
+        RunUntil(() => stage.CurrentLevel is { IsMoving: true }, 60f);
+        Assert.Equal(1f, word.Transform.LocalScale.X);
+        RunUntil(() => stage.CurrentLevel!.IsOnTheRedZone, 10f);
+        Step();
+        Assert.True(word.Transform.LocalScale.X > 1.1f);
+        RunUntil(() => stage.CurrentLevel!.IsGameOver, 20f);
+        Step();
+        Assert.Equal(1f, word.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void Three_shapes_make_two_rows_with_the_fourth_button_hidden()
     {
         var (stage, screen) = Boot(AutoPlayMode.None);

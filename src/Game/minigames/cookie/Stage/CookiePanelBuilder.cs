@@ -86,13 +86,13 @@ public static class CookiePanelBuilder
         var red = gradientBar._gradientColor.GetKey(gradientBar._gradientColor.KeyCount - 2).Time;
         ZoneWord(area.Transform, "LIGHT", 0f, stop);
         ZoneWord(area.Transform, "CUT", stop, red);
-        ZoneWord(area.Transform, "TOO HARD", red, 1f);
+        panel.tooHardWord = ZoneWord(area.Transform, "TOO HARD", red, 1f);
     }
 
-    private static void ZoneWord(Transform area, string word, float from, float to)
+    private static Text ZoneWord(Transform area, string word, float from, float to)
     {
         var x = ((from + to) / 2f - 0.5f) * BarSize.X;
-        Label("Zone" + word, area, Center, new Vector2(MathF.Max(180f, (to - from) * BarSize.X), 50f), new Vector2(x, -92f), word, 36f, new Color(1f, 1f, 1f, 0.85f));
+        return Label("Zone" + word, area, Center, new Vector2(MathF.Max(180f, (to - from) * BarSize.X), 50f), new Vector2(x, -92f), word, 36f, new Color(1f, 1f, 1f, 0.85f));
     }
 
     /// <summary>One coloured stretch of the bar.</summary>

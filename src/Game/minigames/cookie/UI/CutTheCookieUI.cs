@@ -24,6 +24,12 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
     public Text? playerLeftTxt;
     /// <summary>Shown with the bar until the needle first moves.</summary>
     public GameObject? holdPrompt;
+    /// <summary>The red zone's word under the bar: it throbs while the pressure is in the red, before a piece chips off.</summary>
+    public Text? tooHardWord;
+    public Color tooHardColor = UIStyle.Eliminated;
+    private Color _tooHardRest;
+    private bool _warning;
+
     /// <summary>The level's outcome in one word, when the camera turns to it.</summary>
     public Text? outcomeText;
     public Color freedColor = UIStyle.Gold, failedColor = UIStyle.Eliminated;
@@ -172,9 +178,28 @@ public sealed class CutTheCookieUI : BaseMiniGameUI
 
     protected override void Update()
     {
+        var level = _cutTheCookieMinigame?.CurrentLevel;
         // The prompt goes once the needle moves.
-        if (holdPrompt is not null && holdPrompt.ActiveSelf && _cutTheCookieMinigame?.CurrentLevel is { IsMoving: true })
+        if (holdPrompt is not null && holdPrompt.ActiveSelf && level is { IsMoving: true })
             holdPrompt.SetActive(false);
+        WarnTooHard(level is { IsOnTheRedZone: true, IsActive: true });
+    }
+
+    private void WarnTooHard(bool on)
+    {
+        if (tooHardWord is null || (!on && !_warning)) return;
+        if (!_warning) _tooHardRest = tooHardWord.Color;
+        _warning = on;
+        var t = tooHardWord.Transform;
+        if (!on)
+        {
+            tooHardWord.Color = _tooHardRest;
+            t.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
+        var beat = 0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * 14f);
+        tooHardWord.Color = Color.Lerp(Color.White, tooHardColor, beat);
+        t.LocalScale = new System.Numerics.Vector3(1.15f + 0.15f * beat);
     }
 
     private void Subscribe()
