@@ -93,6 +93,20 @@ public sealed class FigurePoser : Behaviour
 
     public float FadeSeconds { get; set; } = 0.25f;
 
+    /// <summary>
+    /// A quick jerk backwards from the hips, fading over <see cref="JerkSeconds"/>, the feet kept where they are:
+    /// a pull that answers a tap.
+    /// </summary>
+    public void Jerk(float degrees)
+    {
+        if (degrees <= _jerk) return;
+        _jerk = degrees;
+        _jerkFade = degrees / JerkSeconds;
+    }
+
+    public const float JerkSeconds = 0.22f;
+    private float _jerk, _jerkFade;
+
     /// <summary>Seconds since the current pose began.</summary>
     public float TimeInPose => _inPose;
 
@@ -129,6 +143,18 @@ public sealed class FigurePoser : Behaviour
             _current = PoseFrame.Lerp(_from, target, k);
         }
         else _current = target;
+        if (_jerk > 0f)
+        {
+            var lean = _current;
+            lean.Body.X -= _jerk;
+            lean.HipL.X += _jerk;
+            lean.HipR.X += _jerk;
+            lean.ShoulderL.X += _jerk * 0.5f;
+            lean.ShoulderR.X += _jerk * 0.5f;
+            _jerk = MathF.Max(0f, _jerk - Time.DeltaTime * _jerkFade);
+            Apply(rig, lean);
+            return;
+        }
         Apply(rig, _current);
     }
 

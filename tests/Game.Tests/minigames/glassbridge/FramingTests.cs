@@ -20,6 +20,10 @@ public class FramingTests : GlassSceneFixture
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(480, 1040)]
+    [InlineData(1010, 1000)]
     public void The_flash_shows_the_whole_bridge_and_the_pair_to_choose_stands_clear_with_the_prompt_on_it(int width, int height)
     {
         Screen.SetSize(width, height);
@@ -53,6 +57,8 @@ public class FramingTests : GlassSceneFixture
         var duo = Path.GlassNodes[Player.NextGlassIndex];
         AssertAboveEveryHead(duo.glasses[0].GlassDuoIndex);
         Span<Rect> controls = [Rect(_panel.leftButton!.RectTransform), Rect(_panel.rightButton!.RectTransform), Rect(_panel.timer!.GetComponent<RectTransform>()!)];
+        foreach (var rect in controls)
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= Screen.Width && rect.YMax <= Screen.Height, $"a control at {rect} leaves the screen");
         foreach (var glass in duo.glasses)
             for (var sx = -1f; sx <= 1f; sx += 2f)
                 for (var sz = -1f; sz <= 1f; sz += 2f)

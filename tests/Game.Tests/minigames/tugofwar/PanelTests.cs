@@ -142,6 +142,7 @@ public class PanelTests : TugOfWarFixture
     [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 1600)]
+    [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]

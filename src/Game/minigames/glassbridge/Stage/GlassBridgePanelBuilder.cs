@@ -50,22 +50,26 @@ public static class GlassBridgePanelBuilder
 
         panel.prompt = BuildPrompt(t, panel);
 
-        var banner = panel.banner = UIFactory.Text("Banner", t, "", 128f, Color.White, Center, new Vector2(1000f, 200f), new Vector2(0f, 430f), TextAnchor.MiddleCenter, true);
+        // The word pops in on its own scale; its holder takes the wide window's.
+        var bannerHolder = UIFactory.Rect("BannerHolder", t, Center, new Vector2(1000f, 200f), new Vector2(0f, 430f), Center);
+        var banner = panel.banner = UIFactory.Text("Banner", bannerHolder.Transform, "", 128f, Color.White, Center, new Vector2(1000f, 200f), Vector2.Zero, TextAnchor.MiddleCenter, true);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.Ink;
         banner.RaycastTarget = false;
         banner.GameObject.SetActive(false);
 
-        // Wide windows: the countdown near the top, the buttons out to the sides of the bridge.
-        var bottom = new Vector2(0.5f, 0f);
+        // Wide windows: the countdown near the top, the buttons out in the bottom corners beside the bridge, all larger.
+        // Each part is pivoted at its anchor, so it grows away from the window's edge.
         panel.layout = new WindowShapeLayout(null)
-            .Add(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(360f, 130f), new Vector2(0f, -88f))
-            .Add(timerText.RectTransform, Center, new Vector2(340f, 126f), Vector2.Zero)
-            .Font(timerText, 96f)
-            .Add(panel.leftButton.RectTransform, bottom, new Vector2(460f, 170f), new Vector2(-600f, 150f))
-            .Add(panel.rightButton.RectTransform, bottom, new Vector2(460f, 170f), new Vector2(600f, 150f))
-            .Add(banner.RectTransform, Center, new Vector2(1200f, 220f), new Vector2(0f, 300f))
-            .Font(banner, 150f);
+            .Add(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(400f, 150f), new Vector2(0f, -45f))
+            .Add(panel.leftButton.RectTransform, Vector2.Zero, new Vector2(440f, 170f), new Vector2(190f, 150f))
+            .Add(panel.rightButton.RectTransform, Vector2.UnitX, new Vector2(440f, 170f), new Vector2(-190f, 150f))
+            .Add(bannerHolder, Center, new Vector2(1000f, 200f), new Vector2(0f, 420f));
+        panel.wideScales.Add((pill.Transform, 1.6f));
+        panel.wideScales.Add((panel.leftButton.Transform, 1.7f));
+        panel.wideScales.Add((panel.rightButton.Transform, 1.7f));
+        panel.wideScales.Add((bannerHolder.Transform, 1.4f));
+        panel.wideScales.Add((panel.hint!.content!.Transform, 1.6f));
         return panel.GameObject;
     }
 }

@@ -18,6 +18,11 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
     public PairHint? hint;
     /// <summary>Where the parts go in a window wider than tall.</summary>
     public WindowShapeLayout? layout;
+    /// <summary>
+    /// How much larger each part is drawn in a window wider than tall: the screen is laid out on a portrait reference
+    /// that a landscape window fits by its height, which would leave the countdown and buttons small.
+    /// </summary>
+    public readonly List<(Transform Part, float Scale)> wideScales = new();
 
     private GlassHoppingMiniGame? _glassHoppingMiniGame;
     private readonly Action _startPlayer, _timeout, _left, _right;
@@ -60,7 +65,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
         _glassHoppingMiniGame.OnOutcomeDecided += _outcome;
         _glassHoppingMiniGame.Countdown = timer;
         if (hint is not null) hint.game = _glassHoppingMiniGame;
-        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+        FitWindow();
         banner?.GameObject.SetActive(false);
         leftButton?.GameObject.SetActive(false);
         rightButton?.GameObject.SetActive(false);
@@ -115,7 +120,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
 
     protected override void Update()
     {
-        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+        FitWindow();
         if (_glassHoppingMiniGame?.player is not { } player) return;
         // The buttons go as soon as the hop is onto a pane that breaks: nothing is left to choose.
         if (player.IsDoomed && leftButton is { GameObject.ActiveSelf: true }) HideControls();
@@ -124,6 +129,13 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
             ShowWord(GlassHoppingMiniGame.FellText);
         if (prompt is { ActiveSelf: true } && (player.NextGlassIndex > 0 || player.CurrentState != JumperState.Idle))
             prompt.SetActive(false);
+    }
+
+    private void FitWindow()
+    {
+        var wide = WindowShapeLayout.Wants(Screen.Width, Screen.Height);
+        if (layout?.Apply(wide) != true) return;
+        foreach (var (part, scale) in wideScales) part.LocalScale = new System.Numerics.Vector3(wide ? scale : 1f);
     }
 
     private void Unsubscribe()
