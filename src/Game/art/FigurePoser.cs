@@ -93,6 +93,20 @@ public sealed class FigurePoser : Behaviour
 
     public float FadeSeconds { get; set; } = 0.25f;
 
+    /// <summary>
+    /// A quick jerk backwards from the hips, fading over <see cref="JerkSeconds"/>, the feet kept where they are:
+    /// a pull that answers a tap.
+    /// </summary>
+    public void Jerk(float degrees)
+    {
+        if (degrees <= _jerk) return;
+        _jerk = degrees;
+        _jerkFade = degrees / JerkSeconds;
+    }
+
+    public const float JerkSeconds = 0.22f;
+    private float _jerk, _jerkFade;
+
     /// <summary>Seconds since the current pose began.</summary>
     public float TimeInPose => _inPose;
 
@@ -129,6 +143,18 @@ public sealed class FigurePoser : Behaviour
             _current = PoseFrame.Lerp(_from, target, k);
         }
         else _current = target;
+        if (_jerk > 0f)
+        {
+            var lean = _current;
+            lean.Body.X -= _jerk;
+            lean.HipL.X += _jerk;
+            lean.HipR.X += _jerk;
+            lean.ShoulderL.X += _jerk * 0.5f;
+            lean.ShoulderR.X += _jerk * 0.5f;
+            _jerk = MathF.Max(0f, _jerk - Time.DeltaTime * _jerkFade);
+            Apply(rig, lean);
+            return;
+        }
         Apply(rig, _current);
     }
 
@@ -418,6 +444,22 @@ public sealed class FigurePoser : Behaviour
                 f.ElbowL.X = -55f;
                 f.ElbowR.X = -50f;
                 f.Head.X = 18f;
+                switch (variant % 3)
+                {
+                    case 1: // sitting back, hands in the lap, looking about
+                        f.Body.X = -3f + 1.5f * breathe;
+                        f.ShoulderL = new Vector3(-18f, 0, 8f);
+                        f.ShoulderR = new Vector3(-18f, 0, -8f);
+                        f.ElbowL.X = f.ElbowR.X = -62f;
+                        f.Head = new Vector3(6f, 25f * MathF.Sin(t * 0.6f), 0f);
+                        break;
+                    case 2: // leaning on the desk, chin on the right hand
+                        f.Body.X = 20f + 1.5f * breathe;
+                        f.ShoulderR = new Vector3(-30f, 0, -22f);
+                        f.ElbowR.X = -115f;
+                        f.Head = new Vector3(-4f, 0f, 10f + 2f * breathe);
+                        break;
+                }
                 break;
 
             case FigurePose.SeatedCut:

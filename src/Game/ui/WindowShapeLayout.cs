@@ -34,7 +34,15 @@ public sealed class WindowShapeLayout
     /// <summary>Keeps where <paramref name="rect"/> is now as its portrait place; the wide one is given (as in <see cref="RectTransform.Place"/>).</summary>
     public WindowShapeLayout Add(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
     {
-        _rects.Add(new Placement(rect, rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition, anchor, size, position));
+        _rects.Add(new Placement(rect, RectPlace.Of(rect), new RectPlace(anchor, anchor, anchor, size, position)));
+        return this;
+    }
+
+    /// <summary>Keeps where <paramref name="rect"/> is now as its portrait place and moves it by <paramref name="offset"/> in the wide layout.</summary>
+    public WindowShapeLayout Shift(RectTransform rect, Vector2 offset)
+    {
+        var tall = RectPlace.Of(rect);
+        _rects.Add(new Placement(rect, tall, tall with { Position = tall.Position + offset }));
         return this;
     }
 
@@ -69,24 +77,25 @@ public sealed class WindowShapeLayout
         if (wide == IsWide) return false;
         IsWide = wide;
         if (_scaler is not null) _scaler.ReferenceResolution = wide ? WideReference : _tallReference;
-        foreach (var p in _rects)
-        {
-            if (wide) p.Rect.Place(p.WideAnchor, p.WideSize, p.WidePosition);
-            else
-            {
-                p.Rect.AnchorMin = p.AnchorMin;
-                p.Rect.AnchorMax = p.AnchorMax;
-                p.Rect.Pivot = p.Pivot;
-                p.Rect.SizeDelta = p.Size;
-                p.Rect.AnchoredPosition = p.Position;
-            }
-        }
+        foreach (var p in _rects) (wide ? p.Wide : p.Tall).ApplyTo(p.Rect);
         foreach (var (text, tall, wideSize) in _fonts) text.FontSize = wide ? wideSize : tall;
         foreach (var (transform, tall, wideScale) in _scales) transform.LocalScale = wide ? new Vector3(wideScale) : tall;
         return true;
     }
 
-    private readonly record struct Placement(
-        RectTransform Rect, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position,
-        Vector2 WideAnchor, Vector2 WideSize, Vector2 WidePosition);
+    private readonly record struct Placement(RectTransform Rect, RectPlace Tall, RectPlace Wide);
+
+    private readonly record struct RectPlace(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position)
+    {
+        public static RectPlace Of(RectTransform rect) => new(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta, rect.AnchoredPosition);
+
+        public void ApplyTo(RectTransform rect)
+        {
+            rect.AnchorMin = AnchorMin;
+            rect.AnchorMax = AnchorMax;
+            rect.Pivot = Pivot;
+            rect.SizeDelta = Size;
+            rect.AnchoredPosition = Position;
+        }
+    }
 }

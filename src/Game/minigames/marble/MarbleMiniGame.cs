@@ -84,6 +84,9 @@ public sealed class MarbleMiniGame : BaseMiniGame
     /// <summary>The marble whose miss was told last.</summary>
     public Marble? LastMissed { get; private set; }
 
+    /// <summary>How far toward the hole that marble got, as a share of the hole's distance.</summary>
+    public float LastMissReach { get; private set; }
+
     public static int PlayerNumber => GameManager.Instance?.humanController is { PlayerId: > 0 } roster ? roster.PlayerId : Math.Max(1, GeneralSaveData.PlayerIndex);
     public PinkMan? Guard => _pinkMan;
     public bool IsGameComplete => _gameComplete;
@@ -208,6 +211,7 @@ public sealed class MarbleMiniGame : BaseMiniGame
             m.IsJudged = true;
             LastMissed = m;
             var from = SpawnPoint is not null ? SpawnPoint.Position : Vector3.Zero;
+            LastMissReach = MarbleMisses.Reach(m.Transform.Position, from, HoleCollider.Transform.Position);
             OnMarbleMissed?.Invoke(MarbleMisses.Judge(m.Transform.Position, from, HoleCollider.Transform.Position));
         }
     }

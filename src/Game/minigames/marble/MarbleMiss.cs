@@ -40,10 +40,25 @@ public static class MarbleMisses
         _ => "WIDE",
     };
 
-    /// <summary>What to change in the next swipe; past the fastest swipe that counts, only a much slower one changes anything.</summary>
-    public static string Hint(MarbleMiss miss, bool fullForce = false) => miss switch
+    /// <summary>Below this share of the way to the hole a short marble asks for a much faster swipe.</summary>
+    public const float FarShortBelow = 0.6f;
+
+    /// <summary>How far toward the hole a marble got along the line from the spot, as a share of the hole's distance.</summary>
+    public static float Reach(Vector3 stoppedAt, Vector3 from, Vector3 hole)
     {
-        MarbleMiss.Short => "SWIPE A LITTLE FASTER",
+        var toHole = new Vector2(hole.X - from.X, hole.Z - from.Z);
+        var distance = toHole.Length();
+        if (distance < 1e-4f) return 1f;
+        return Vector2.Dot(new Vector2(stoppedAt.X - from.X, stoppedAt.Z - from.Z), toHole / distance) / distance;
+    }
+
+    /// <summary>
+    /// What to change in the next swipe: much faster when the marble stopped far short, much slower when the swipe was
+    /// past the fastest that counts (a little slower would land in the same place), a little otherwise.
+    /// </summary>
+    public static string Hint(MarbleMiss miss, bool fullForce = false, float reach = 1f) => miss switch
+    {
+        MarbleMiss.Short => reach < FarShortBelow ? "SWIPE MUCH FASTER" : "SWIPE A LITTLE FASTER",
         MarbleMiss.Long => fullForce ? "SWIPE MUCH SLOWER" : "SWIPE A LITTLE SLOWER",
         _ => "SWIPE STRAIGHT UP",
     };

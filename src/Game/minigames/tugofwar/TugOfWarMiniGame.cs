@@ -118,6 +118,8 @@ public sealed class TugOfWarMiniGame : BaseMiniGame
         }
         if (!isGameStarted || Team1 is null || Team2 is null) return;
         Team1.IncreaseStatus();
+        for (var i = 0; i < Team1.teamPlayers.Count; i++)
+            if (Team1.teamPlayers[i] is { isPlayer: true, IsActive: true } me) me.poser?.Jerk(12f);
         onTeamPowerUpdated?.Invoke(Team1.TeamStatusPoint, Team2.TeamStatusPoint);
     }
 

@@ -44,9 +44,12 @@ public class MarblePanelTests : GameFixture
     public void A_miss_is_told_with_what_to_change_and_stays_up_until_the_next_throw()
     {
         var (rig, panel) = Started();
+        // Far short asks for much more; nearly there, for a little.
         rig.Throw(new Vector2(0f, 5f));
         RunUntil(() => panel.missText!.Color.A > 0f, 8f);
-        Assert.Equal(("TOO SHORT", "SWIPE A LITTLE FASTER"), (panel.missText!.Value, panel.missHint!.Value));
+        Assert.Equal(("TOO SHORT", "SWIPE MUCH FASTER"), (panel.missText!.Value, panel.missHint!.Value));
+        rig.Throw(new Vector2(0f, 7f));
+        RunUntil(() => panel.missHint!.Value == "SWIPE A LITTLE FASTER" && panel.missText!.Color.A > 0.99f, 8f);
         // Long enough to see the next marble come and to make the next swipe while reading it.
         StepSeconds(3f);
         Assert.Equal(1f, panel.missHint.Color.A, 2);

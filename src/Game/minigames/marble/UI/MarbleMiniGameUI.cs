@@ -140,7 +140,7 @@ public sealed class MarbleMiniGameUI : BaseMiniGameUI
         Tween.Kill(text);
         text.Value = MarbleMisses.Text(miss);
         // With no marble left there is nothing to correct.
-        if (missHint is not null) missHint.Value = _marbleMiniGame is { MarbleCount: <= 0 } ? "" : MarbleMisses.Hint(miss, _marbleMiniGame?.LastMissed?.FullForce ?? false);
+        if (missHint is not null) missHint.Value = _marbleMiniGame is { MarbleCount: <= 0 } ? "" : MarbleMisses.Hint(miss, _marbleMiniGame?.LastMissed?.FullForce ?? false, _marbleMiniGame?.LastMissReach ?? 1f);
         SetMissAlpha(1f);
         text.Transform.LocalScale = new System.Numerics.Vector3(0.6f);
         text.Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(text);
