@@ -64,6 +64,7 @@ internal sealed unsafe class FontCache : IDisposable
             }
         }
         else font = RL.GetFontDefault();
+        Debug.Log($"Font {size} px{(bold ? " bold" : "")}{(mipmapped ? " mipmapped" : "")}: atlas {font.Texture.Width}x{font.Texture.Height}");
         _fonts[key] = font;
         return font;
     }

@@ -15,14 +15,25 @@ public sealed class RaylibTouchSource : ITouchSource
     /// <summary>While set (the debug console is open) no touch or key reaches the game.</summary>
     public bool Suspended { get; set; }
 
+    private bool _mouseWasDown;
+
     public void ReadContacts(List<TouchContact> contacts)
     {
+        var wasDown = _mouseWasDown;
+        _mouseWasDown = false;
         if (Suspended) return;
         var h = RL.GetScreenHeight();
+        var m = RL.GetMousePosition();
+        var pointer = new Vector2(m.X, h - m.Y);
         if (RL.IsMouseButtonDown(MouseButton.Left))
         {
-            var m = RL.GetMousePosition();
-            contacts.Add(new TouchContact(0, new Vector2(m.X, h - m.Y)));
+            contacts.Add(new TouchContact(0, pointer));
+            _mouseWasDown = true;
+        }
+        else if (wasDown)
+        {
+            // Lifted where the button came up, so a swipe keeps the stretch it moved in its last frame.
+            contacts.Add(new TouchContact(0, pointer, Released: true));
         }
         else if (KeyTaps.DownOrTapped(KeyboardKey.Space))
         {
