@@ -32,9 +32,9 @@ public sealed class WindowShapeLayout
     public static bool Wants(int width, int height) => width > height;
 
     /// <summary>Keeps where <paramref name="rect"/> is now as its portrait place; the wide one is given (as in <see cref="RectTransform.Place"/>).</summary>
-    public WindowShapeLayout Add(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position)
+    public WindowShapeLayout Add(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
-        _rects.Add(new Placement(rect, RectPlace.Of(rect), new RectPlace(anchor, anchor, anchor, size, position)));
+        _rects.Add(new Placement(rect, RectPlace.Of(rect), new RectPlace(anchor, anchor, pivot ?? anchor, size, position)));
         return this;
     }
 

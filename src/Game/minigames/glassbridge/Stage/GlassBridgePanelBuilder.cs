@@ -12,6 +12,9 @@ namespace MiniGames.GlassHoppingMiniGame.Stage;
 public static class GlassBridgePanelBuilder
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 ButtonSize = new(440f, 170f);
+    private const float WideButtonScale = 1.7f;
+    private static readonly Vector2 WideButtonHalf = ButtonSize * (WideButtonScale * 0.5f);
 
     /// <summary>TAP A PANE over a tapping hand, both kept on the pair to choose from.</summary>
     private static GameObject BuildPrompt(Transform parent, GlassHoppingMiniGamePanel panel)
@@ -59,17 +62,18 @@ public static class GlassBridgePanelBuilder
         banner.GameObject.SetActive(false);
 
         // Wide windows: the countdown near the top, the buttons out in the bottom corners beside the bridge, all larger.
-        // Each part is pivoted at its anchor, so it grows away from the window's edge.
+        // The countdown is pivoted at its anchor, so it grows away from the window's edge; the buttons keep their
+        // centre as pivot (a press shrinks them in place) and stand in from the corners by their wide half size.
         panel.layout = new WindowShapeLayout(null)
             .Add(pill.RectTransform, new Vector2(0.5f, 1f), new Vector2(400f, 150f), new Vector2(0f, -45f))
-            .Add(panel.leftButton.RectTransform, Vector2.Zero, new Vector2(440f, 170f), new Vector2(190f, 150f))
-            .Add(panel.rightButton.RectTransform, Vector2.UnitX, new Vector2(440f, 170f), new Vector2(-190f, 150f))
-            .Add(bannerHolder, Center, new Vector2(1000f, 200f), new Vector2(0f, 420f));
-        panel.wideScales.Add((pill.Transform, 1.6f));
-        panel.wideScales.Add((panel.leftButton.Transform, 1.7f));
-        panel.wideScales.Add((panel.rightButton.Transform, 1.7f));
-        panel.wideScales.Add((bannerHolder.Transform, 1.4f));
-        panel.wideScales.Add((panel.hint!.content!.Transform, 1.6f));
+            .Add(panel.leftButton.RectTransform, Vector2.Zero, ButtonSize, new Vector2(190f, 150f) + WideButtonHalf, Center)
+            .Add(panel.rightButton.RectTransform, Vector2.UnitX, ButtonSize, new Vector2(-190f - WideButtonHalf.X, 150f + WideButtonHalf.Y), Center)
+            .Add(bannerHolder, Center, new Vector2(1000f, 200f), new Vector2(0f, 420f))
+            .Scale(pill.Transform, 1.6f)
+            .Scale(panel.leftButton.Transform, WideButtonScale)
+            .Scale(panel.rightButton.Transform, WideButtonScale)
+            .Scale(bannerHolder.Transform, 1.4f)
+            .Scale(panel.hint!.content!.Transform, 1.6f);
         return panel.GameObject;
     }
 }

@@ -16,13 +16,11 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
     public Text? banner;
     /// <summary>Keeps the prompt on the pair to choose from.</summary>
     public PairHint? hint;
-    /// <summary>Where the parts go in a window wider than tall.</summary>
-    public WindowShapeLayout? layout;
     /// <summary>
-    /// How much larger each part is drawn in a window wider than tall: the screen is laid out on a portrait reference
-    /// that a landscape window fits by its height, which would leave the countdown and buttons small.
+    /// Where the parts go, and how much larger they are drawn, in a window wider than tall: the screen is laid out on
+    /// a portrait reference that a landscape window fits by its height, which would leave the countdown and buttons small.
     /// </summary>
-    public readonly List<(Transform Part, float Scale)> wideScales = new();
+    public WindowShapeLayout? layout;
 
     private GlassHoppingMiniGame? _glassHoppingMiniGame;
     private readonly Action _startPlayer, _timeout, _left, _right;
@@ -131,12 +129,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
             prompt.SetActive(false);
     }
 
-    private void FitWindow()
-    {
-        var wide = WindowShapeLayout.Wants(Screen.Width, Screen.Height);
-        if (layout?.Apply(wide) != true) return;
-        foreach (var (part, scale) in wideScales) part.LocalScale = new System.Numerics.Vector3(wide ? scale : 1f);
-    }
+    private void FitWindow() => layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
 
     private void Unsubscribe()
     {
