@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.UI;
 
 namespace MiniGames.GlassHoppingMiniGame;
 
@@ -76,7 +77,7 @@ public sealed class CameraController : Behaviour
     /// <summary>Applies the framings of the window's shape, once per change of shape.</summary>
     private void FitWindow()
     {
-        var isWide = Screen.Width > Screen.Height;
+        var isWide = WindowShapeLayout.Wants(Screen.Width, Screen.Height);
         if (_wideShown == isWide) return;
         _wideShown = isWide;
         var framings = isWide ? wide : tall;
