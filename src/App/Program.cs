@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any thread of ours starts: the rasteriser's thread count goes through the process environment.
+        Engine.Raylib.RaylibHost.PrepareEnvironment();
         // Worker threads make sounds, portraits and data readers while this thread parses, opens and builds.
         Game.Core.StartupPrefetch.Begin();
         var parsed = CommandLine.CreateCommand(Launcher.Run).Parse(args);

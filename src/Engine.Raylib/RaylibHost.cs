@@ -41,6 +41,12 @@ public sealed class RaylibHost : IGameHost, IDisposable
     public event Action<World>? DrawOverlay;
 
     /// <summary>
+    /// Sets what the window's libraries read from the process environment. Call it first thing in the process,
+    /// before other threads start: changing the environment while another thread reads it can crash that thread.
+    /// </summary>
+    public static void PrepareEnvironment() => GlRenderer.ShareCoresWithRasteriser();
+
+    /// <summary>
     /// Opens the window. False with a one-line reason when there is no display or the graphics could not start;
     /// nothing of the window library is left running then.
     /// </summary>
@@ -54,7 +60,11 @@ public sealed class RaylibHost : IGameHost, IDisposable
             error = "no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless";
             return false;
         }
-        GlRenderer.ShareCoresWithRasteriser();
+        if (X11Display.Check() is { Length: > 0 } refused)
+        {
+            error = $"the window could not be opened: {refused}";
+            return false;
+        }
         RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
         // raylib only ever adds window flags, so a window opened with multisampling cannot be opened again without
         // it: open plain, and ask for multisampling again only where the renderer is not a CPU rasteriser.

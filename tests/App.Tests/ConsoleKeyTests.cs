@@ -34,7 +34,7 @@ public class ConsoleKeyTests
             """, dir);
         var r = GameProcess.Run(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(script));
         var names = string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName));
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr} (files: {names})");
+        Assert.True(r.ExitCode == 0, $"{r.Failure} (files: {names})");
         string Picture(string name)
         {
             var marker = Path.Combine(dir, name + ".txt");

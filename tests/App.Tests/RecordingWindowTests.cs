@@ -32,7 +32,7 @@ public class RecordingWindowTests
         var dir = GameProcess.NewDataDir();
         var shots = Path.Combine(dir, "shots");
         var r = RunInWindow("--demo", "widgets", "--screenshots", shots, "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var names = Directory.GetFiles(shots).Select(f => Path.GetFileName(f)!).Order().ToArray();
         Assert.Equal(["001-Widgets-Progress.png", "002-Widgets-Controls.png", "003-Widgets-Hints.png", "004-End.png"], names);
         foreach (var page in names[..3]) Assert.True(Colours(Png.Read(Path.Combine(shots, page))) > 40, page);
@@ -44,7 +44,7 @@ public class RecordingWindowTests
         var dir = GameProcess.NewDataDir();
         var frames = Path.Combine(dir, "frames") + "/";
         var r = RunInWindow("--demo", "--record", frames, "--max-seconds", "1", "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var files = Directory.GetFiles(frames, "frame-*.png").Select(f => Path.GetFileName(f)!).Order().ToArray();
         // 1 s of game time at 30 frames a second, whatever the machine's speed (and the end picture).
         Assert.InRange(files.Length, 30, 32);
@@ -61,7 +61,7 @@ public class RecordingWindowTests
         var dir = GameProcess.NewDataDir();
         var clip = Path.Combine(dir, "clip.mp4");
         var r = RunInWindow("--capture", "--autoplay", "win", "--record", clip, "--max-seconds", "2", "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var bytes = File.ReadAllBytes(clip);
         Assert.True(bytes.Length > 10_000, $"{bytes.Length} bytes");
         // An mp4 begins with its file-type box.

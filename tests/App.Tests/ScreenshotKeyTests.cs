@@ -31,7 +31,7 @@ public class ScreenshotKeyTests
             done
             """);
         var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(pressF12Twice), workingDirectory: cwd);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         Assert.Equal(["laststanding-007.png", "laststanding-008.png", "laststanding-009.png"],
             Directory.GetFiles(dir, "laststanding-*.png").Select(f => Path.GetFileName(f)!).Order().Take(3));
@@ -52,7 +52,7 @@ public class ScreenshotKeyTests
             """, dir);
         var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir, "--record", Path.Combine(dir, "frames") + "/"], TimeSpan.FromSeconds(150),
             wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(tapF12));
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var before = int.Parse(File.ReadAllText(Path.Combine(dir, "before.txt")).Trim());
         Assert.Equal(before + 4, Directory.GetFiles(dir, "laststanding-*.png").Length);
     }

@@ -49,7 +49,7 @@ public class SoundRecordingTests
             string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
             var r = GameProcess.Run(["--autoplay", "lose", "--level-order", "0/1", "--stages", "1", "--data-dir", dir],
                 TimeSpan.FromSeconds(120), env, wrapper: "xvfb-run", wrapperArgs: xvfb);
-            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+            Assert.True(r.ExitCode == 0, r.Failure);
             Assert.DoesNotContain("No sound device", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
         }
         finally

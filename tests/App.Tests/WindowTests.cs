@@ -26,7 +26,7 @@ public class WindowTests
         var dir = GameProcess.NewDataDir();
         var shots = Path.Combine(dir, "shots");
         var r = RunInWindow("--demo", "--screenshots", shots, "--max-seconds", "1.5", "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.Equal(new[] { "001-Demo.png", "002-End.png" }, Directory.GetFiles(shots).Select(f => Path.GetFileName(f)!).Order().ToArray());
 
         var png = Png.Read(Path.Combine(shots, "002-End.png"));
@@ -65,7 +65,7 @@ public class WindowTests
             var dir = GameProcess.NewDataDir();
             var shots = Path.Combine(dir, "shots");
             var r = RunInWindow(fixedStep, "--demo", "--render-scale", scale, "--seed", "5", "--screenshots", shots, "--max-seconds", "0.5", "--data-dir", dir);
-            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+            Assert.True(r.ExitCode == 0, r.Failure);
             pictures[scale] = Png.Read(Path.Combine(shots, "002-End.png"));
             var drawn = scale == "50" ? "270x480" : "540x960";
             Assert.Contains($"3D view drawn at {drawn} for a 540x960 window", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
@@ -107,7 +107,7 @@ public class WindowTests
         var dir = GameProcess.NewDataDir();
         var shots = Path.Combine(dir, "shots");
         var r = RunInWindow("--screenshots", shots, "--max-seconds", "8", "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var names = Directory.GetFiles(shots).Select(f => Path.GetFileName(f)!).Order().ToArray();
         Assert.True(names.Length >= 3, string.Join(", ", names));
         Assert.Equal("001-Loading.png", names[0]);
@@ -125,7 +125,7 @@ public class WindowTests
         // stages never compile.
         var dir = GameProcess.NewDataDir();
         var r = RunInWindow("--autoplay", "win", "--level-order", "0/5", "--stages", "1", "--max-seconds", "8", "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.DoesNotContain("did not compile", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
     }
 
@@ -134,7 +134,7 @@ public class WindowTests
     {
         var dir = GameProcess.NewDataDir();
         var r = RunInWindow("--monkey", "4", "--seed", "9", "--data-dir", dir);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var monkey = System.Text.Json.Nodes.JsonNode.Parse(r.LastLine)!["monkey"]!;
         Assert.True((int)monkey["frames"]! > 0 && (int)monkey["touches"]! > 0, r.LastLine);
         Assert.DoesNotContain("exception:", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));

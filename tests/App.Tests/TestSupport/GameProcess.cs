@@ -8,6 +8,9 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string StdOut, string StdErr)
     {
         public string LastLine => StdOut.TrimEnd().Split('\n').LastOrDefault()?.Trim() ?? "";
+
+        /// <summary>The exit code with what the game printed last, for a failed assertion.</summary>
+        public string Failure => $"exit {ExitCode}: {StdErr}\n{Tail(StdOut)}";
     }
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "laststanding.dll");
