@@ -60,27 +60,15 @@ public sealed class RaylibHost : IGameHost, IDisposable
             error = "no display found: run under a virtual screen (xvfb-run), set DISPLAY, or pass --headless";
             return false;
         }
-        if (X11Display.Check() is { Length: > 0 } refused)
+        if (X11Display.Hold(out var held) is { Length: > 0 } refused)
         {
             error = $"the window could not be opened: {refused}";
             return false;
         }
-        RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
-        // raylib only ever adds window flags, so a window opened with multisampling cannot be opened again without
-        // it: open plain, and ask for multisampling again only where the renderer is not a CPU rasteriser.
-        if (!Init(_options.Antialiasing ?? false, out error)) return false;
-        var renderer = GlRenderer.Name();
-        if (_options.Antialiasing is null && !GlRenderer.IsSoftware(renderer))
+        string renderer;
+        using (held)
         {
-            RL.CloseWindow();
-            // The display may need a moment to let go of the first window.
-            var reopened = false;
-            for (var attempt = 0; attempt < 5 && !reopened; attempt++)
-            {
-                if (attempt > 0) Thread.Sleep(100 * attempt);
-                reopened = Init(true, out error);
-            }
-            if (!reopened) return false;
+            if (!OpenGlWindow(out renderer, out error)) return false;
         }
         Multisampled = GlRenderer.Samples() > 1;
         // A real GPU fills a large window without trouble; only a CPU rasteriser needs the smaller 3D view.
@@ -137,6 +125,30 @@ public sealed class RaylibHost : IGameHost, IDisposable
     // through it, as the UI and text have streams of their own; each buffer takes its full size in CPU and GPU memory.
     private const int BatchBuffers = 16;
     private const int BatchElements = 512;
+
+    /// <summary>Opens raylib's window, with multisampling where it pays; false with the reason when it did not open.</summary>
+    private bool OpenGlWindow(out string renderer, out string error)
+    {
+        renderer = "";
+        RL.SetTraceLogLevel(Environment.GetEnvironmentVariable("LASTSTANDING_RAYLIB_LOG") is { Length: > 0 } ? TraceLogLevel.Info : TraceLogLevel.None);
+        // raylib only ever adds window flags, so a window opened with multisampling cannot be opened again without
+        // it: open plain, and ask for multisampling again only where the renderer is not a CPU rasteriser.
+        if (!Init(_options.Antialiasing ?? false, out error)) return false;
+        renderer = GlRenderer.Name();
+        if (_options.Antialiasing is null && !GlRenderer.IsSoftware(renderer))
+        {
+            RL.CloseWindow();
+            // The display may need a moment to let go of the first window.
+            var reopened = false;
+            for (var attempt = 0; attempt < 5 && !reopened; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100 * attempt);
+                reopened = Init(true, out error);
+            }
+            if (!reopened) return false;
+        }
+        return true;
+    }
 
     private bool Init(bool multisample, out string error)
     {

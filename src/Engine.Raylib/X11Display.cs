@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Asks the X display named by DISPLAY for a connection before the window opens. The window library carries on
-/// after it fails to connect and then crashes the process, and a busy display now and then refuses a connection
-/// it takes a moment later, so the host asks here first, a few times.
+/// Connects to the X display named by DISPLAY before the window opens, and stays connected while it does. The
+/// window library carries on after it fails to connect and then crashes the process; and an X server resets when
+/// its last client leaves, refusing connections meanwhile, so a display another program has just let go of turns
+/// the window away. Asked here first, a few times, and held, the display cannot reset under the window.
 /// </summary>
 internal static partial class X11Display
 {
@@ -20,14 +21,30 @@ internal static partial class X11Display
     /// <summary>Attempts at a connection, with a growing pause between them (about 3 s in all).</summary>
     public const int Attempts = 8;
 
-    /// <summary>
-    /// Empty once a connection to the display opens (or where there is no X display to ask); otherwise why the
-    /// window cannot open. Retries are logged.
-    /// </summary>
-    public static string Check() =>
-        OperatingSystem.IsLinux() ? Check(Environment.GetEnvironmentVariable("DISPLAY"), TryConnect, Thread.Sleep) : "";
+    /// <summary>A connection kept open until disposed; nothing where none was made.</summary>
+    public readonly struct Connection(nint display) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (display != 0) XCloseDisplay(display);
+        }
+    }
 
-    /// <summary><see cref="Check()"/> for display <paramref name="name"/>, connecting and pausing (ms) through the given calls.</summary>
+    /// <summary>
+    /// Empty once <paramref name="held"/> is connected to the display (or where there is no X display to ask);
+    /// otherwise why the window cannot open. Retries are logged.
+    /// </summary>
+    public static string Hold(out Connection held)
+    {
+        held = default;
+        if (!OperatingSystem.IsLinux()) return "";
+        nint display = 0;
+        var refused = Check(Environment.GetEnvironmentVariable("DISPLAY"), () => TryConnect(out display), Thread.Sleep);
+        held = new Connection(display);
+        return refused;
+    }
+
+    /// <summary>The answer of <see cref="Hold"/> for display <paramref name="name"/>, connecting and pausing (ms) through the given calls.</summary>
     internal static string Check(string? name, Func<bool?> connect, Action<int> sleep)
     {
         if (string.IsNullOrEmpty(name)) return "";
@@ -48,15 +65,14 @@ internal static partial class X11Display
         return $"no connection to display {name} (is the X server running, and may this user use it?)";
     }
 
-    /// <summary>True when a connection opened (it is closed again); null without the library.</summary>
-    private static bool? TryConnect()
+    /// <summary>True with the open connection; false when refused; null without the library.</summary>
+    private static bool? TryConnect(out nint display)
     {
+        display = 0;
         try
         {
-            var display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            display = XOpenDisplay(0);
+            return display != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -32,7 +32,7 @@ public class ConsoleKeyTests
             xdotool windowfocus "$wid" key Escape; sleep 0.6
             picture closed
             """, dir);
-        var r = GameProcess.Run(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(script));
+        var r = GameProcess.RunOnScreen(["--max-seconds", "90", "--data-dir", dir], TimeSpan.FromSeconds(150), script: script);
         var names = string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName));
         Assert.True(r.ExitCode == 0, $"{r.Failure} (files: {names})");
         string Picture(string name)

@@ -4,17 +4,7 @@ namespace App.Tests;
 
 public class RecordingWindowTests
 {
-    private static GameProcess.Result RunInWindow(params string[] args)
-    {
-        GameProcess.Result r = null!;
-        for (var attempt = 0; attempt < 2; attempt++)
-        {
-            string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
-            r = GameProcess.Run(args, TimeSpan.FromSeconds(120), wrapper: "xvfb-run", wrapperArgs: xvfb);
-            if (!r.StdErr.Contains("Xvfb failed to start")) break;
-        }
-        return r;
-    }
+    private static GameProcess.Result RunInWindow(params string[] args) => GameProcess.RunOnScreen(args, TimeSpan.FromSeconds(120));
 
     /// <summary>Distinct colours among a sparse sample of pixels: a blank or one-colour frame has very few.</summary>
     private static int Colours(Png png)

@@ -30,7 +30,7 @@ public class ScreenshotKeyTests
               xdotool windowfocus "$wid" key F12; sleep 0.5
             done
             """);
-        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(150), wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(pressF12Twice), workingDirectory: cwd);
+        var r = GameProcess.RunOnScreen(["--max-seconds", "120", "--data-dir", dir], TimeSpan.FromSeconds(150), script: pressF12Twice, workingDirectory: cwd);
         Assert.True(r.ExitCode == 0, r.Failure);
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         Assert.Equal(["laststanding-007.png", "laststanding-008.png", "laststanding-009.png"],
@@ -50,8 +50,8 @@ public class ScreenshotKeyTests
             for i in $(seq 4); do xdotool windowfocus "$wid" key --delay 5 F12; sleep 1; done
             settle
             """, dir);
-        var r = GameProcess.Run(["--max-seconds", "120", "--data-dir", dir, "--record", Path.Combine(dir, "frames") + "/"], TimeSpan.FromSeconds(150),
-            wrapper: "xvfb-run", wrapperArgs: WindowScript.XvfbArgs(tapF12));
+        var r = GameProcess.RunOnScreen(["--max-seconds", "120", "--data-dir", dir, "--record", Path.Combine(dir, "frames") + "/"],
+            TimeSpan.FromSeconds(150), script: tapF12);
         Assert.True(r.ExitCode == 0, r.Failure);
         var before = int.Parse(File.ReadAllText(Path.Combine(dir, "before.txt")).Trim());
         Assert.Equal(before + 4, Directory.GetFiles(dir, "laststanding-*.png").Length);

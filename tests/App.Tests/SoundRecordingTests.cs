@@ -46,9 +46,8 @@ public class SoundRecordingTests
 
             var dir = GameProcess.NewDataDir();
             var env = new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["XDG_RUNTIME_DIR"] = runtime };
-            string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
-            var r = GameProcess.Run(["--autoplay", "lose", "--level-order", "0/1", "--stages", "1", "--data-dir", dir],
-                TimeSpan.FromSeconds(120), env, wrapper: "xvfb-run", wrapperArgs: xvfb);
+            var r = GameProcess.RunOnScreen(["--autoplay", "lose", "--level-order", "0/1", "--stages", "1", "--data-dir", dir],
+                TimeSpan.FromSeconds(120), env);
             Assert.True(r.ExitCode == 0, r.Failure);
             Assert.DoesNotContain("No sound device", File.ReadAllText(Path.Combine(dir, global::App.DataDirectory.LogFile)));
         }

@@ -6,19 +6,8 @@ public class WindowTests
 {
     private static GameProcess.Result RunInWindow(params string[] args) => RunInWindow(null, args);
 
-    private static GameProcess.Result RunInWindow(IDictionary<string, string>? env, params string[] args)
-    {
-        // Other virtual screens may start at the same moment: search from a random display number, and retry
-        // once if the server still lost the race.
-        GameProcess.Result r = null!;
-        for (var attempt = 0; attempt < 2; attempt++)
-        {
-            string[] xvfb = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24"];
-            r = GameProcess.Run(args, TimeSpan.FromSeconds(90), env, wrapper: "xvfb-run", wrapperArgs: xvfb);
-            if (!r.StdErr.Contains("Xvfb failed to start")) break;
-        }
-        return r;
-    }
+    private static GameProcess.Result RunInWindow(IDictionary<string, string>? env, params string[] args) =>
+        GameProcess.RunOnScreen(args, TimeSpan.FromSeconds(90), env);
 
     [WindowFact]
     public void The_demo_draws_figures_and_ui_into_its_screenshots()

@@ -45,6 +45,30 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// Runs the game on a virtual screen of its own, started through <paramref name="script"/> when one is given
+    /// (see <see cref="WindowScript"/>); a screen that lost the race for its display number is started once more.
+    /// </summary>
+    public static Result RunOnScreen(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env = null, string? script = null, string? workingDirectory = null)
+    {
+        Result r = null!;
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            r = Run(args, timeout, env, "xvfb-run", ScreenArgs(script), workingDirectory);
+            if (!r.StdErr.Contains("Xvfb failed to start")) break;
+        }
+        return r;
+    }
+
+    private static string[] ScreenArgs(string? script)
+    {
+        // Other tests start screens at the same moment: the search for a free display starts at a random number.
+        // A screen resets when its last client leaves and refuses connections meanwhile, which a script's own X
+        // calls would make it do while the game is connecting.
+        string[] screen = ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-noreset -screen 0 1280x1024x24"];
+        return script is null ? screen : [.. screen, "bash", "-c", script, "bash"];
+    }
+
     private static string Tail(string text) => text.Length <= 2000 ? text : "…" + text[^2000..];
 
     public static string NewDataDir() => Directory.CreateTempSubdirectory("ls-data-").FullName;

@@ -27,8 +27,4 @@ public static class WindowScript
         if kill -0 $game 2>/dev/null; then echo "the game did not quit through the quit question" >&2; kill $game; wait $game; exit 4; fi
         wait $game
         """;
-
-    /// <summary>xvfb-run's arguments to run <paramref name="script"/> on a screen of its own.</summary>
-    public static string[] XvfbArgs(string script) =>
-        ["-a", "-n", Random.Shared.Next(200, 5000).ToString(), "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash"];
 }
