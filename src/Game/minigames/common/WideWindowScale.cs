@@ -24,6 +24,19 @@ public sealed class WideWindowScale : Behaviour
         return fit;
     }
 
+    /// <summary>
+    /// Draws <paramref name="part"/> <paramref name="wideScale"/> times larger at another place whenever the window
+    /// is wide: anchored and pivoted at <paramref name="wideAnchor"/> of its parent, <paramref name="wideAt"/> from it.
+    /// </summary>
+    public static WideWindowScale At(GameObject part, float wideScale, Vector2 wideAnchor, Vector2 wideAt)
+    {
+        var fit = part.AddComponent<WideWindowScale>();
+        fit._layout.Scale(part.Transform, wideScale);
+        if (part.GetComponent<RectTransform>() is { } rect) fit._layout.Add(rect, wideAnchor, rect.SizeDelta, wideAt);
+        fit.Fit();
+        return fit;
+    }
+
     protected override void OnEnable() => Fit();
 
     protected override void Update() => Fit();

@@ -146,7 +146,7 @@ public class PanelTests : TugOfWarFixture
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
-    public void The_gauge_and_the_counts_fit_every_window_and_the_gauge_stands_large_beside_the_rope_in_wide_ones(int width, int height)
+    public void The_gauge_and_the_counts_fit_every_window_and_in_wide_ones_the_gauge_stands_large_beside_the_rope_and_the_counts_clear_the_blade(int width, int height)
     {
         Screen.SetSize(width, height);
         var panel = BuildPanel();
@@ -166,6 +166,7 @@ public class PanelTests : TugOfWarFixture
         {
             Assert.InRange(back.Center.X / width, 0.6f, 0.85f);
             Assert.True(back.Height >= 0.5f * height, $"the gauge should be at least half the window's height, was {back.Height}");
+            Assert.True(panel.board.ScreenRect.XMax < 0.4f * width, "the counts should keep clear of the blade at the top centre");
         }
         else Assert.True(back.Center.X / width > 0.75f, "in portrait the gauge keeps to the right edge");
         // Nothing overlaps: the counts above the gauge, the gauge clear of the screen's middle in portrait.

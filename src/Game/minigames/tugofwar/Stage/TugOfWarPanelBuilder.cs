@@ -21,8 +21,10 @@ public static class TugOfWarPanelBuilder
     private static readonly Vector2 GaugeSize = new(300f, 900f);
     private static readonly Vector2 GaugeAt = new(360f, -40f), WideGaugeMove = new(520f, -20f);
     private const float WideGaugeScale = 1.45f, WideBoardScale = 1.25f;
+    // Portrait: the counts at the top centre. Wide: at the top left under the season badge, clear of the blade
+    // that hangs over the rope at the top centre.
     private static readonly Vector2 BoardSize = new(660f, 190f);
-    private static readonly Vector2 BoardAt = new(0f, -290f), WideBoardMove = new(0f, 120f);
+    private static readonly Vector2 BoardAt = new(0f, -290f), WideBoardAt = new(40f, -250f);
     private static readonly Vector2 OutcomeAt = new(0f, 160f);
     private static readonly Vector2 StatusAt = new(0f, -470f), WideStatusMove = new(0f, 100f);
 
@@ -58,7 +60,7 @@ public static class TugOfWarPanelBuilder
         panel.TutorialTapWidget = BuildTutorial(t);
 
         WideWindowScale.On(panel.gauge!.GameObject, WideGaugeScale, WideGaugeMove);
-        WideWindowScale.On(panel.board!.GameObject, WideBoardScale, WideBoardMove);
+        WideWindowScale.At(panel.board!.GameObject, WideBoardScale, new Vector2(0f, 1f), WideBoardAt);
         WideWindowScale.On(status.GameObject, 1f, WideStatusMove);
         return panel.GameObject;
     }
