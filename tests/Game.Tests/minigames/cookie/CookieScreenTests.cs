@@ -140,6 +140,15 @@ public class CookieScreenTests : ShippedGameFixture
         else Assert.Equal(0f, bar.Value);
     }
 
+    [Fact]
+    public void The_clock_reads_no_time_while_a_shape_is_picked_and_counts_once_the_cut_starts()
+    {
+        var (stage, screen) = Boot(AutoPlayMode.Win);
+        Assert.Equal(MiniGame.CutTheCookieMinigame.Stage.CookiePanelBuilder.NoTime, screen.timerTxt!.Value);
+        RunUntil(() => stage.CurrentLevel is { IsMoving: true }, 60f);
+        Assert.Matches(@"^\d\d:\d\d$", screen.timerTxt.Value);
+    }
+
     [Theory]
     [InlineData(65.4f, "01:05")]
     [InlineData(9.9f, "00:09")]

@@ -17,6 +17,8 @@ public static class CookiePanelBuilder
     /// <summary>How much larger the top bar, the selection and the pressure bar are in a landscape window.</summary>
     private const float WideScale = 1.5f;
 
+    public const string NoTime = "--:--";
+
     public static GameObject BuildPanel(Transform? parent)
     {
         var panel = Screen<CutTheCookieUI>("CookiePanel", parent, "Cookie");
@@ -27,7 +29,8 @@ public static class CookiePanelBuilder
 
         var top = Box("Top", t, new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -250f), shade, 40f);
         WideWindowScale.On(top.GameObject, WideScale, new Vector2(0f, 70f));
-        panel.timerTxt = Label("Time", top.Transform, new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(210f, 0f), "", 64f, Color.White);
+        // The clock reads --:-- until the cut starts and the level reports its time.
+        panel.timerTxt = Label("Time", top.Transform, new Vector2(0f, 0.5f), new Vector2(380f, 90f), new Vector2(210f, 0f), NoTime, 64f, Color.White);
         panel.playerLeftTxt = Label("PlayersLeft", top.Transform, new Vector2(1f, 0.5f), new Vector2(380f, 90f), new Vector2(-210f, 0f), "", 52f, Color.White);
 
         // The word pops in its own scale; the holder takes the window's.
