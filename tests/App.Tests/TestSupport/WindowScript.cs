@@ -20,7 +20,11 @@ public static class WindowScript
           settle; ls "$pictures"/laststanding-*.png | sort | tail -1 > "$pictures/$1.txt"
         }
         "$@" & game=$!
-        for i in $(seq 300); do wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break; sleep 0.1; done
+        for i in $(seq 300); do
+          wid=$(xdotool search --name "Last Standing" 2>/dev/null | head -1); [ -n "$wid" ] && break
+          if ! kill -0 $game 2>/dev/null; then wait $game; echo "the game ended (exit $?) before its window appeared" >&2; exit 3; fi
+          sleep 0.1
+        done
         if [ -z "$wid" ]; then echo "no game window after 30 s" >&2; kill $game; wait $game; exit 3; fi
         {{body}}
         for i in $(seq 20); do kill -0 $game 2>/dev/null || break; xdotool windowfocus "$wid" key Escape; sleep 0.3; xdotool key Return; sleep 0.5; done
