@@ -26,7 +26,7 @@ internal sealed class ConsoleOverlay : IDisposable
     /// <summary>Reads this frame's keys and clicks; true when the console took Escape (so nothing else answers it).</summary>
     public bool Update()
     {
-        if (Pressed(KeyboardKey.Grave) || Pressed(KeyboardKey.F1))
+        if (KeyTaps.Pressed(KeyboardKey.Grave) || KeyTaps.Pressed(KeyboardKey.F1))
         {
             DebugConsole.Toggle();
             DrainTyped();
@@ -34,7 +34,7 @@ internal sealed class ConsoleOverlay : IDisposable
         }
         if (!Visible) return false;
         var tookEscape = false;
-        if (Pressed(KeyboardKey.Escape))
+        if (KeyTaps.Pressed(KeyboardKey.Escape))
         {
             if (!_page.CancelEdit()) DebugConsole.IsVisible = false;
             tookEscape = true;
@@ -43,7 +43,7 @@ internal sealed class ConsoleOverlay : IDisposable
         if (Repeated(KeyboardKey.Down)) _page.Move(1);
         if (Repeated(KeyboardKey.Left)) _page.Nudge(-1);
         if (Repeated(KeyboardKey.Right)) _page.Nudge(1);
-        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)) _page.Activate();
+        if (KeyTaps.Pressed(KeyboardKey.Enter) || KeyTaps.Pressed(KeyboardKey.KpEnter)) _page.Activate();
         if (Repeated(KeyboardKey.Backspace)) _page.Backspace();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (c != '`') _page.Type((char)c);
@@ -52,8 +52,6 @@ internal sealed class ConsoleOverlay : IDisposable
         if (RL.IsMouseButtonPressed(MouseButton.Left)) Click(RL.GetMousePosition());
         return tookEscape;
     }
-
-    private static bool Pressed(KeyboardKey key) => KeyTaps.Pressed(key);
 
     private static bool Repeated(KeyboardKey key) => KeyTaps.Pressed(key) || RL.IsKeyPressedRepeat(key);
 

@@ -19,7 +19,7 @@ internal static partial class X11Display
     private static partial int XCloseDisplay(nint display);
 
     /// <summary>Attempts at a connection, with a growing pause between them (about 3 s in all).</summary>
-    public const int Attempts = 8;
+    private const int Attempts = 8;
 
     /// <summary>A connection kept open until disposed; nothing where none was made.</summary>
     public readonly struct Connection(nint display) : IDisposable

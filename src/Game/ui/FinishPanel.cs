@@ -45,7 +45,7 @@ public abstract class FinishPanel : UIPanel
         if (playing) PlayEmoji();
     }
 
-    private bool FitWindow() => layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height)) ?? false;
+    private bool FitWindow() => layout?.FitScreen() ?? false;
 
     protected void PlayEmoji()
     {

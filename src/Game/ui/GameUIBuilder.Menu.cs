@@ -92,8 +92,9 @@ public static partial class GameUIBuilder
     {
         var start = panel.startButton;
         var lip = Lip(start);
+        var shadow = pill.Transform.Parent?.Find("SeasonPillShadow");
         var layout = new WindowShapeLayout(null)
-            .Add(pill.RectTransform, pill.Transform.Parent?.Find("SeasonPillShadow")?.GameObject.GetComponent<RectTransform>(), Top, pill.RectTransform.SizeDelta, new Vector2(0, -30))
+            .Add(pill.RectTransform, shadow?.GameObject.GetComponent<RectTransform>(), Top, pill.RectTransform.SizeDelta, new Vector2(0, -30))
             .Scale(pill.Transform, 1.25f)
             .Add(knobs, Top, knobs.SizeDelta, new Vector2(0, -205))
             .Scale(knobs.Transform, 1.25f)
@@ -106,7 +107,7 @@ public static partial class GameUIBuilder
             .Add(chance.RectTransform, Centre, new Vector2(1600, 200), new Vector2(0, 120))
             .Font(chance, 140f);
         if (lip is not null) layout.Scale(lip.Transform, 1.35f);
-        if (pill.Transform.Parent?.Find("SeasonPillShadow") is { } shadow) layout.Scale(shadow, 1.25f);
+        if (shadow is not null) layout.Scale(shadow, 1.25f);
         return layout;
     }
 

@@ -166,7 +166,7 @@ public sealed class GameplayPanel : UIPanel
 
     protected override void Update()
     {
-        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+        layout?.FitScreen();
         if (!IsShown) return;
         var dt = Time.DeltaTime;
         _rewardedBalloonCheckTimer += dt;

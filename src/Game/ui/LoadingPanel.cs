@@ -64,7 +64,7 @@ public sealed class LoadingPanel : UIPanel
 
     protected override void Update()
     {
-        layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+        layout?.FitScreen();
         if (!IsShown) return;
         if (_waiting) _elapsed += Time.UnscaledDeltaTime;
         if (progressFill is not null) progressFill.FillAmount = _expected <= 0f ? 1f : _elapsed / _expected;

@@ -108,7 +108,7 @@ public sealed class MenuPanel : UIPanel
         if (IsShown) ShowHint();
     }
 
-    private void FitWindow() => layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+    private void FitWindow() => layout?.FitScreen();
 
     private void ShowHint()
     {

@@ -71,6 +71,9 @@ public sealed class WindowShapeLayout
         return this;
     }
 
+    /// <summary>Shows the layout of the window's shape now; nothing changes when it is shown already.</summary>
+    public bool FitScreen() => Apply(Wants(Screen.Width, Screen.Height));
+
     /// <summary>Shows the wide or the portrait layout; nothing changes when it is shown already.</summary>
     public bool Apply(bool wide)
     {

@@ -15,31 +15,29 @@ public sealed class WideWindowScale : Behaviour
     private readonly WindowShapeLayout _layout = new(null);
 
     /// <summary>Draws <paramref name="part"/> <paramref name="wideScale"/> times larger, moved by <paramref name="wideOffset"/>, whenever the window is wide.</summary>
-    public static WideWindowScale On(GameObject part, float wideScale, Vector2 wideOffset = default)
-    {
-        var fit = part.AddComponent<WideWindowScale>();
-        fit._layout.Scale(part.Transform, wideScale);
-        if (wideOffset != Vector2.Zero && part.GetComponent<RectTransform>() is { } rect) fit._layout.Shift(rect, wideOffset);
-        fit.Fit();
-        return fit;
-    }
+    public static WideWindowScale On(GameObject part, float wideScale, Vector2 wideOffset = default) =>
+        Attach(part, wideScale, (layout, rect) =>
+        {
+            if (wideOffset != Vector2.Zero) layout.Shift(rect, wideOffset);
+        });
 
     /// <summary>
     /// Draws <paramref name="part"/> <paramref name="wideScale"/> times larger at another place whenever the window
     /// is wide: anchored and pivoted at <paramref name="wideAnchor"/> of its parent, <paramref name="wideAt"/> from it.
     /// </summary>
-    public static WideWindowScale At(GameObject part, float wideScale, Vector2 wideAnchor, Vector2 wideAt)
+    public static WideWindowScale At(GameObject part, float wideScale, Vector2 wideAnchor, Vector2 wideAt) =>
+        Attach(part, wideScale, (layout, rect) => layout.Add(rect, wideAnchor, rect.SizeDelta, wideAt));
+
+    private static WideWindowScale Attach(GameObject part, float wideScale, Action<WindowShapeLayout, RectTransform> place)
     {
         var fit = part.AddComponent<WideWindowScale>();
         fit._layout.Scale(part.Transform, wideScale);
-        if (part.GetComponent<RectTransform>() is { } rect) fit._layout.Add(rect, wideAnchor, rect.SizeDelta, wideAt);
-        fit.Fit();
+        if (part.GetComponent<RectTransform>() is { } rect) place(fit._layout, rect);
+        fit._layout.FitScreen();
         return fit;
     }
 
-    protected override void OnEnable() => Fit();
+    protected override void OnEnable() => _layout.FitScreen();
 
-    protected override void Update() => Fit();
-
-    private void Fit() => _layout.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+    protected override void Update() => _layout.FitScreen();
 }

@@ -129,7 +129,7 @@ public sealed class GlassHoppingMiniGamePanel : BaseMiniGameUI
             prompt.SetActive(false);
     }
 
-    private void FitWindow() => layout?.Apply(WindowShapeLayout.Wants(Screen.Width, Screen.Height));
+    private void FitWindow() => layout?.FitScreen();
 
     private void Unsubscribe()
     {
