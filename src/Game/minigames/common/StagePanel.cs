@@ -42,6 +42,14 @@ public static class StagePanel
         return text;
     }
 
+    /// <summary>Rims <paramref name="text"/> with the panel shade, <paramref name="width"/> wide, so it reads over any scene.</summary>
+    public static Text Outlined(Text text, float width)
+    {
+        text.OutlineWidth = width;
+        text.OutlineColor = Game.Art.Palette.PanelShade;
+        return text;
+    }
+
     /// <summary>A hand that presses and holds over a pulsing ring, placed at <paramref name="position"/> from the bottom centre.</summary>
     public static Kestrune.UI.Widgets.TutorialHoldWidget HoldHand(Transform parent, Vector2 position)
     {

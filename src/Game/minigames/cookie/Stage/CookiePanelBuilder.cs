@@ -36,9 +36,7 @@ public static class CookiePanelBuilder
         // The word pops in its own scale; the holder takes the window's.
         var outcomeHolder = UIFactory.Rect("OutcomeHolder", t, Center, new Vector2(1000f, 180f), new Vector2(0f, 420f)).GameObject;
         WideWindowScale.On(outcomeHolder, WideScale);
-        var outcome = Label("Outcome", outcomeHolder.Transform, Center, new Vector2(1000f, 180f), Vector2.Zero, "", 150f, UIStyle.Gold);
-        outcome.OutlineWidth = 9f;
-        outcome.OutlineColor = Palette.PanelShade;
+        var outcome = Outlined(Label("Outcome", outcomeHolder.Transform, Center, new Vector2(1000f, 180f), Vector2.Zero, "", 150f, UIStyle.Gold), 9f);
         outcome.GameObject.SetActive(false);
         panel.outcomeText = outcome;
 
@@ -71,9 +69,7 @@ public static class CookiePanelBuilder
         // The prompt and the holding hand stay up until the needle first moves.
         var hint = new GameObject("HoldHint", area.Transform);
         RectTransform.Of(hint).Stretch();
-        var prompt = Label("Prompt", hint.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -62f), "HOLD TO CUT", 60f, Color.White);
-        prompt.OutlineWidth = 4f;
-        prompt.OutlineColor = Palette.PanelShade;
+        var prompt = Outlined(Label("Prompt", hint.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -62f), "HOLD TO CUT", 60f, Color.White), 4f);
         HoldHand(hint.Transform, new Vector2(0f, 360f));
         panel.holdPrompt = hint;
 

@@ -38,24 +38,18 @@ public static class TugOfWarPanelBuilder
         var t = panel.Transform;
         panel.UIBarController = BuildGauge(t, panel);
         BuildBoard(t, panel);
-        var status = panel.statusText = Label("Status", t, Top, new Vector2(800f, 100f), StatusAt, "", 70f, Color.White);
-        status.OutlineWidth = 6f;
-        status.OutlineColor = Palette.PanelShade;
+        var status = panel.statusText = Outlined(Label("Status", t, Top, new Vector2(800f, 100f), StatusAt, "", 70f, Color.White), 6f);
         status.Enabled = false;
 
         // Its holder scales it up in a wide window.
         var holder = UIFactory.Rect("Outcome", t, Center, new Vector2(1000f, 160f), OutcomeAt, Center);
         WideWindowScale.On(holder.GameObject, 1.4f);
-        var word = Label("Word", holder.Transform, Center, new Vector2(1000f, 160f), Vector2.Zero, "", 84f, Color.White);
-        word.OutlineWidth = 9f;
-        word.OutlineColor = Palette.PanelShade;
+        var word = Outlined(Label("Word", holder.Transform, Center, new Vector2(1000f, 160f), Vector2.Zero, "", 84f, Color.White), 9f);
         word.Enabled = false;
         panel.outcome = word.GameObject.AddComponent<OutcomeBanner>();
         panel.outcome.text = word;
 
-        var prompt = Label("Prompt", t, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 760f), "TAP TO PULL", 92f, Color.White);
-        prompt.OutlineWidth = 7f;
-        prompt.OutlineColor = Palette.PanelShade;
+        var prompt = Outlined(Label("Prompt", t, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 760f), "TAP TO PULL", 92f, Color.White), 7f);
         panel.prompt = prompt.GameObject;
         panel.TutorialTapWidget = BuildTutorial(t);
 
@@ -108,9 +102,7 @@ public static class TugOfWarPanelBuilder
         arrow.Transform.LocalRotation = Quaternions.Euler(0f, 0f, -90f);
         bar.FillPointer = pointer.RectTransform;
 
-        var title = Label("Title", g, Center, new Vector2(240f, 60f), new Vector2(0f, UIBarController.TopY + 52f), "POWER", 40f, Color.White);
-        title.OutlineWidth = 4f;
-        title.OutlineColor = Palette.PanelShade;
+        Outlined(Label("Title", g, Center, new Vector2(240f, 60f), new Vector2(0f, UIBarController.TopY + 52f), "POWER", 40f, Color.White), 4f);
         return bar;
     }
 
@@ -133,9 +125,7 @@ public static class TugOfWarPanelBuilder
         var view = side.GameObject.AddComponent<TeamCountView>();
         var s = side.Transform;
         Label("Name", s, Center, new Vector2(300f, 44f), new Vector2(0f, 62f), name, 32f, color).OutlineWidth = 0f;
-        var number = view.number = Label("Count", s, Center, new Vector2(200f, 90f), new Vector2(0f, 4f), "12", 84f, Color.White);
-        number.OutlineWidth = 5f;
-        number.OutlineColor = Palette.PanelShade;
+        view.number = Outlined(Label("Count", s, Center, new Vector2(200f, 90f), new Vector2(0f, 4f), "12", 84f, Color.White), 5f);
         view.litColor = color;
         view.darkColor = Color.White.WithAlpha(0.16f);
         for (var i = 0; i < MaxPips; i++)
